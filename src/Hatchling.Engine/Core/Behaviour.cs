@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Hatchling.Engine;
+
+/// <summary>
+/// A component that can be switched on and off and that takes part in the frame: Start before its first
+/// Update, then FixedUpdate, Update and LateUpdate while it is enabled on an active object.
+/// </summary>
+public abstract partial class Behaviour : Component
+{
+    private bool enabled = true;
+    private List<Routine>? routines;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (IsAwake && !IsDestroyed) World.RefreshLive(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => IsLive;
+
+    internal override bool IsEnabledSelf => enabled;
+    internal bool IsStarted { get; set; }
+    internal bool IsStartQueued { get; set; }
+    internal int UpdateSlot = -1;
+    internal int FixedUpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+    internal FrameCallbacks Callbacks => FrameCallbacksOf(GetType());
+
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+
+    protected Time Time => World.Time;
+    protected RandomSource Random => World.Random;
+
+    /// <summary>Runs the routine's first step now and resumes it once a frame after Update.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        var handle = World.Routines.Start(this, routine);
+        if (!handle.IsDone)
+        {
+            routines ??= new List<Routine>(2);
+            routines.Add(handle);
+        }
+        return handle;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is null || routine.Owner != this) return;
+        routine.Stop();
+        routines?.Remove(routine);
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines is null) return;
+        foreach (var routine in routines) routine.Stop();
+        routines.Clear();
+    }
+
+    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+
+    [Flags]
+    internal enum FrameCallbacks
+    {
+        None = 0,
+        Update = 1,
+        FixedUpdate = 2,
+        LateUpdate = 4,
+    }
+
+    private static readonly ConcurrentDictionary<Type, FrameCallbacks> callbacksByType = new();
+
+    // Only behaviours that override a frame method are walked each frame.
+    private static FrameCallbacks FrameCallbacksOf(Type type) => callbacksByType.GetOrAdd(type, static t =>
+    {
+        var result = FrameCallbacks.None;
+        if (Overrides(t, nameof(Update))) result |= FrameCallbacks.Update;
+        if (Overrides(t, nameof(FixedUpdate))) result |= FrameCallbacks.FixedUpdate;
+        if (Overrides(t, nameof(LateUpdate))) result |= FrameCallbacks.LateUpdate;
+        return result;
+    });
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Behaviour);
+    }
+}

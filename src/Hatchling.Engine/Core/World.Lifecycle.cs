@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Hatchling.Engine;
+
+// How objects and components enter, change and leave the world.
+public sealed partial class World
+{
+    private readonly List<GameObject> constructed = new();
+    private readonly Stack<List<GameObject>> scratchLists = new();
+    private int constructionDepth;
+
+    internal void OnObjectCreated(GameObject obj)
+    {
+        obj.Scene = activeScene;
+        activeScene.AddRoot(obj);
+        obj.ActiveInHierarchy = true;
+        if (constructionDepth > 0)
+        {
+            obj.IsUnderConstruction = true;
+            constructed.Add(obj);
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        var owner = component.GameObject;
+        if (owner.IsUnderConstruction || !owner.ActiveInHierarchy || owner.IsDestroyed) return;
+        component.IsAwake = true;
+        component.Awake();
+        RefreshLive(component);
+    }
+
+    internal void OnParentChanged(GameObject obj)
+    {
+        var parent = obj.Transform.Parent;
+        if (parent is null)
+        {
+            if (obj.Scene is null)
+            {
+                obj.Scene = activeScene;
+                activeScene.AddRoot(obj);
+            }
+        }
+        else if (obj.Scene is { } scene)
+        {
+            scene.RemoveRoot(obj);
+            obj.Scene = null;
+        }
+        RefreshActive(obj);
+    }
+
+    internal void MarkPersistent(GameObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        var rootObject = root.GameObject;
+        if (rootObject.Scene == PersistentScene) return;
+        rootObject.Scene?.RemoveRoot(rootObject);
+        rootObject.Scene = PersistentScene;
+        PersistentScene.AddRoot(rootObject);
+    }
+
+    /// <summary>Builds objects so that every Awake and OnEnable runs after the whole tree exists.</summary>
+    private void Construct(Func<GameObject?> build)
+    {
+        constructionDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            constructionDepth--;
+        }
+        if (constructionDepth > 0) return;
+
+        var batch = constructed.ToArray();
+        constructed.Clear();
+        foreach (var obj in batch) obj.IsUnderConstruction = false;
+        foreach (var obj in batch) Wake(obj);
+    }
+
+    private GameObject Build(Template template, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
+    {
+        GameObject? root = null;
+        Construct(() =>
+        {
+            root = template.Build(this);
+            if (placement is { } place)
+            {
+                root.Transform.SetParent(parent);
+                root.Transform.SetPositionAndRotation(place.Position, place.Rotation);
+            }
+            else
+            {
+                root.Transform.SetParent(parent, worldPositionStays: false);
+            }
+            return root;
+        });
+        return root!;
+    }
+
+    /// <summary>Brings a changed active switch into effect on the object and everything below it.</summary>
+    internal void RefreshActive(GameObject obj)
+    {
+        var changed = scratchLists.Count > 0 ? scratchLists.Pop() : new List<GameObject>();
+        CollectActiveChanges(obj, changed);
+        // Flags first, callbacks after: an OnEnable already sees its children as active.
+        foreach (var entry in changed)
+        {
+            if (entry.IsDestroyed || entry.IsUnderConstruction) continue;
+            if (entry.ActiveInHierarchy) Wake(entry);
+            else Sleep(entry);
+        }
+        changed.Clear();
+        scratchLists.Push(changed);
+    }
+
+    private static void CollectActiveChanges(GameObject obj, List<GameObject> changed)
+    {
+        var parentActive = obj.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+        var active = obj.ActiveSelf && parentActive && !obj.IsDestroyed;
+        if (active == obj.ActiveInHierarchy) return;
+        obj.ActiveInHierarchy = active;
+        changed.Add(obj);
+        foreach (var child in obj.Transform.Children) CollectActiveChanges(child.GameObject, changed);
+    }
+
+    private void Wake(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            if (!component.IsAwake)
+            {
+                component.IsAwake = true;
+                component.Awake();
+            }
+            RefreshLive(component);
+        }
+    }
+
+    private void Sleep(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) RefreshLive(components[i]);
+    }
+
+    /// <summary>Calls OnEnable or OnDisable when a component's effective state differs from what it was told.</summary>
+    internal void RefreshLive(Component component)
+    {
+        var owner = component.GameObject;
+        var live = component.IsAwake && !component.IsDestroyed && !owner.IsDestroyed && !owner.IsUnderConstruction &&
+                   owner.ActiveInHierarchy && component.IsEnabledSelf;
+        if (live == component.IsLive) return;
+        component.IsLive = live;
+        if (live)
+        {
+            component.OnEnable();
+            if (component is Behaviour behaviour && behaviour.IsLive)
+            {
+                if (behaviour.IsStarted) RegisterFrameCallbacks(behaviour);
+                else if (!behaviour.IsStartQueued)
+                {
+                    behaviour.IsStartQueued = true;
+                    pendingStarts.Add(behaviour);
+                }
+            }
+        }
+        else
+        {
+            if (component is Behaviour behaviour)
+            {
+                UnregisterFrameCallbacks(behaviour);
+                if (!owner.ActiveInHierarchy || component.IsDestroyPending) behaviour.StopAllRoutines();
+            }
+            component.OnDisable();
+        }
+    }
+
+    private void RegisterFrameCallbacks(Behaviour behaviour)
+    {
+        var callbacks = behaviour.Callbacks;
+        if ((callbacks & Behaviour.FrameCallbacks.Update) != 0) updates.Add(behaviour);
+        if ((callbacks & Behaviour.FrameCallbacks.FixedUpdate) != 0) fixedUpdates.Add(behaviour);
+        if ((callbacks & Behaviour.FrameCallbacks.LateUpdate) != 0) lateUpdates.Add(behaviour);
+    }
+
+    private void UnregisterFrameCallbacks(Behaviour behaviour)
+    {
+        updates.Remove(behaviour);
+        fixedUpdates.Remove(behaviour);
+        lateUpdates.Remove(behaviour);
+    }
+
+    private void DestroyObject(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var subtree = new List<GameObject>();
+        CollectSubtree(obj, subtree);
+        foreach (var entry in subtree)
+        {
+            entry.IsDestroyPending = true;
+            foreach (var component in entry.Components) component.IsDestroyPending = true;
+        }
+        foreach (var entry in subtree)
+        {
+            entry.ActiveInHierarchy = false;
+            Sleep(entry);
+        }
+        foreach (var entry in subtree)
+        {
+            var components = entry.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (component.IsDestroyed) continue;
+                component.IsDestroyed = true;
+                if (component.IsAwake) component.OnDestroy();
+            }
+            entry.IsDestroyed = true;
+        }
+
+        var parent = obj.Transform.Parent;
+        if (parent is not null) parent.DetachChild(obj.Transform);
+        obj.Scene?.RemoveRoot(obj);
+        obj.Scene = null;
+    }
+
+    private static void CollectSubtree(GameObject obj, List<GameObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children) CollectSubtree(child.GameObject, into);
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed || component is Transform) return;
+        component.IsDestroyPending = true;
+        if (component.IsLive)
+        {
+            component.IsLive = false;
+            if (component is Behaviour behaviour)
+            {
+                UnregisterFrameCallbacks(behaviour);
+                behaviour.StopAllRoutines();
+            }
+            component.OnDisable();
+        }
+        component.IsDestroyed = true;
+        if (component.IsAwake) component.OnDestroy();
+        component.GameObject.RemoveComponent(component);
+    }
+}

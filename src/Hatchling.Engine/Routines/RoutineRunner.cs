@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+
+namespace Hatchling.Engine;
+
+/// <summary>Resumes the world's routines and awaited frames once a frame, after Update.</summary>
+public sealed class RoutineRunner
+{
+    private readonly World world;
+    private readonly List<Routine> running = new(64);
+    private List<Action> nextFrame = new(8);
+    private List<Action> resuming = new(8);
+
+    internal RoutineRunner(World world) => this.world = world;
+
+    public int RunningCount => running.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            routine.Stop();
+            return routine;
+        }
+        routine.Step(world.Time);
+        if (!routine.IsDone) running.Add(routine);
+        return routine;
+    }
+
+    /// <summary>An awaitable that continues an async method on the next frame.</summary>
+    public FrameAwaitable NextFrame() => new(this);
+
+    internal void QueueForNextFrame(Action continuation) => nextFrame.Add(continuation);
+
+    internal void ResumeAll()
+    {
+        (resuming, nextFrame) = (nextFrame, resuming);
+        for (var i = 0; i < resuming.Count; i++) resuming[i]();
+        resuming.Clear();
+
+        var time = world.Time;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = running[i];
+            // Routines started during this pass already took their first step.
+            if (routine.IsDone || routine.LastStepFrame == time.FrameCount || routine.IsWaiting(time)) continue;
+            routine.Step(time);
+        }
+
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsDone)
+            {
+                routine.Owner.ForgetRoutine(routine);
+                continue;
+            }
+            running[kept++] = routine;
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+}
+
+public readonly struct FrameAwaitable(RoutineRunner runner)
+{
+    public FrameAwaiter GetAwaiter() => new(runner);
+}
+
+public readonly struct FrameAwaiter(RoutineRunner runner) : INotifyCompletion
+{
+    public bool IsCompleted => false;
+    public void OnCompleted(Action continuation) => runner.QueueForNextFrame(continuation);
+    public void GetResult() { }
+}
