@@ -146,7 +146,7 @@ public sealed class PersistentStore
 
             files.WriteDurably(TempPath, JsonSetup.SerializeToUtf8Bytes(values, indented: true), FileMode.Create);
             // Only a good file may become the backup: an unreadable one would push out the last good save.
-            if (mainFileIsGood)
+            if (mainFileIsGood && File.Exists(FilePath))
             {
                 files.Replace(TempPath, FilePath, BackupPath);
             }

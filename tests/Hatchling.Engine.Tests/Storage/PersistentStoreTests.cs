@@ -74,6 +74,19 @@ public sealed class PersistentStoreTests : IDisposable
     }
 
     [Fact]
+    public void Saving_again_after_the_file_was_deleted_under_it_writes_a_new_one()
+    {
+        var store = PersistentStore.Load(folder.Root);
+        store.SetString("progress", "1");
+        store.Save();
+        File.Delete(store.FilePath);
+
+        store.Save();
+
+        Assert.Equal("1", PersistentStore.Load(folder.Root).GetString("progress"));
+    }
+
+    [Fact]
     public void DeleteAll_empties_the_store_while_the_backup_still_holds_what_was_there()
     {
         var store = PersistentStore.Load(folder.Root);
