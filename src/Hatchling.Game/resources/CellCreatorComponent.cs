@@ -43,13 +43,12 @@ public class CellCreatorComponent : Component, IAwakeInitializible
 
     protected virtual void OnAwakeInit()
     {
-        if (GetComponent<CellResourceBag>() is { } bag)
-        {
-            bag.AwakeInit();
-            bagCells = bag.ResourceCells;
-        }
+        if (GetComponent<CellResourceBag>() is { } bag) LinkBag(bag);
         bagIconCreator = GetComponent<BagIconCreator>();
     }
+
+    /// <summary>Whichever of the two wakes second links them, so the order they were added in does not matter.</summary>
+    internal void LinkBag(CellResourceBag bag) => bagCells = bag.ResourceCells;
 
     /// <summary>Grows the list to <paramref name="count"/> cells; it never shrinks here.</summary>
     public void CreateBagCells(int count)

@@ -12,16 +12,23 @@ public class CellResourceBag : BaseResourceBag
     public event Action? ChangeBagCapacity;
 
     public IReadOnlyList<ResourceType> ResourceTypes => resourceTypes;
-    public CellCreatorComponent? CellCreatorComponent => cellCreatorComponent;
-    public int HorizontalSize => cellCreatorComponent?.HorizontalSize ?? 0;
-    public int VerticalSize => cellCreatorComponent?.VertsicalSize ?? 0;
-    public int DepthSize => cellCreatorComponent?.DeepSize ?? 0;
+    public CellCreatorComponent? CellCreatorComponent => FindCreator();
+    public int HorizontalSize => FindCreator()?.HorizontalSize ?? 0;
+    public int VerticalSize => FindCreator()?.VertsicalSize ?? 0;
+    public int DepthSize => FindCreator()?.DeepSize ?? 0;
 
     protected override void OnAwakeInit()
     {
         base.OnAwakeInit();
+        FindCreator();
+    }
+
+    private CellCreatorComponent? FindCreator()
+    {
+        if (cellCreatorComponent is not null) return cellCreatorComponent;
         cellCreatorComponent = GetComponent<CellCreatorComponent>();
-        cellCreatorComponent?.AwakeInit();
+        cellCreatorComponent?.LinkBag(this);
+        return cellCreatorComponent;
     }
 
     /// <summary>Builds the authored number of cells, once.</summary>
@@ -48,7 +55,7 @@ public class CellResourceBag : BaseResourceBag
     {
         maxCount = count;
         if (count < resourceCells.Count) RemoveCells(count);
-        else cellCreatorComponent?.CreateBagCells(count);
+        else FindCreator()?.CreateBagCells(count);
         ChangeBagCapacity?.Invoke();
     }
 
@@ -56,19 +63,19 @@ public class CellResourceBag : BaseResourceBag
     public void CreateBagMesh(int verticalSize, int horizontalSize, int depthSize)
     {
         maxCount = verticalSize * horizontalSize * depthSize;
-        cellCreatorComponent?.CreateBagCells(verticalSize, horizontalSize, depthSize);
+        FindCreator()?.CreateBagCells(verticalSize, horizontalSize, depthSize);
         ChangeBagCapacity?.Invoke();
     }
 
     public void AddCell()
     {
-        if (cellCreatorComponent is null) return;
-        cellCreatorComponent.AddNewCell();
+        if (FindCreator() is not { } creator) return;
+        creator.AddNewCell();
         maxCount++;
         ChangeBagCapacity?.Invoke();
     }
 
     public int GetCellIndex(BaseCellResource res) => IndexOf(res, resourceCells.Count);
 
-    public void CenterOnPoint(Vector3 center) => cellCreatorComponent?.CenterOnPoint(center);
+    public void CenterOnPoint(Vector3 center) => FindCreator()?.CenterOnPoint(center);
 }
