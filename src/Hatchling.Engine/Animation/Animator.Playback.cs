@@ -47,6 +47,7 @@ public sealed partial class Animator
     private void StepLayer(AnimatorLayerPlayback playback, float step, bool fireEvents)
     {
         var state = playback.Current;
+        var startGeneration = generation;
         var before = playback.Time;
         var fresh = playback.FreshEntry;
         playback.Time += step * StateRate(state);
@@ -63,7 +64,7 @@ public sealed partial class Animator
         {
             var serial = playback.EntrySerial;
             FireEvents(playback, clip, before, playback.Time, fresh);
-            if (playback.EntrySerial != serial) return;
+            if (playback.EntrySerial != serial || generation != startGeneration) return;
         }
 
         var length = state.Length;

@@ -163,8 +163,33 @@ public class AnimationEventTests
         Assert.Empty(scene.Recorder.Calls);
     }
 
+    [Fact]
+    public void An_event_that_swaps_the_controller_ends_the_old_one_cleanly()
+    {
+        var controller = new AnimatorController("before");
+        controller.AddBool("a");
+        controller.AddBool("b");
+        var layer = controller.AddLayer("Base");
+        var clip = AnimatorScene.Hold("loop", 0f);
+        clip.AddEvent(0.2f, nameof(Jumper.SwapController));
+        layer.AddState("Loop", clip).AddTransition(layer.AddState("Other"), 0f).WhenTrue("b");
+        var scene = new AnimatorScene(controller);
+        var jumper = scene.Root.AddComponent<Jumper>();
+        var plain = new AnimatorController("after");
+        plain.AddLayer("Base").AddState("Still", AnimatorScene.Hold("still", 20f));
+        jumper.Next = plain;
+
+        scene.World.Step(0.3f);
+        scene.World.Step(AnimatorScene.Frame);
+
+        Assert.True(scene.Animator.IsInState(0, "Still"));
+        Assert.Equal(20f, scene.ArmYaw, 0.01f);
+    }
+
     private sealed class Jumper : Behaviour
     {
+        public AnimatorController? Next { get; set; }
         public void JumpAway() => GetComponent<Animator>()!.Play("Elsewhere");
+        public void SwapController() => GetComponent<Animator>()!.Controller = Next;
     }
 }

@@ -55,7 +55,8 @@ public static class HumanoidController
         run.AddTransition(idle, 0.15f).WhenFalse(Run);
         body.AddAnyStateTransition(death, 0.12f).WhenTriggered(Death);
         death.AddTransition(standUp, 0.1f).WhenTriggered(Reset);
-        standUp.AddTransition(run, 0.2f).AfterExitTime(0.85f).WhenTrue(Run);
+        // Running off before fully up keeps the character from sliding while it rises.
+        standUp.AddTransition(run, 0.25f).AfterExitTime(0.55f).WhenTrue(Run);
         standUp.AddTransition(idle, 0.2f).AfterExitTime(0.85f);
 
         var upper = controller.AddLayer("UpperBody", 1f, HumanoidRig.Spine);
@@ -71,7 +72,8 @@ public static class HumanoidController
         // A swing asked to stop still finishes its stroke, so its strike window always closes.
         swing.AddTransition(carry, 0.15f).AfterExitTime(1f).WhenFalse(Attack).WhenTrue(Carry);
         swing.AddTransition(free, 0.15f).AfterExitTime(1f).WhenFalse(Attack);
-        upper.AddAnyStateTransition(levelUp, 0.1f).WhenTriggered(UpgradeTrigger);
+        // Another purchase during the show starts it over, so its end comes once, after the last purchase.
+        upper.AddAnyStateTransition(levelUp, 0.1f).WhenTriggered(UpgradeTrigger).AllowingSelf();
         upper.AddAnyStateTransition(getSword, 0.1f).WhenTriggered(GetSword);
         levelUp.AddTransition(free, 0.2f).AfterExitTime(1f);
         getSword.AddTransition(swing, 0.1f).AfterExitTime(1f).WhenTrue(Attack);
