@@ -5,7 +5,7 @@ namespace Hatchling.Engine.Animation;
 // The frame step: advance layers, fire events, take transitions, blend the layers' poses and write the bones.
 public sealed partial class Animator
 {
-    // A long stall may cross a short loop many times; a few calls per event are enough to keep game state right.
+    // A stall can cross a short loop many times in one step; beyond a few passes more calls only repeat themselves.
     private const int MaxEventPassesPerStep = 8;
 
     private Transform?[] targets = [];

@@ -64,6 +64,7 @@ public sealed class DinosaurRig
 
     public Transform Bone(string path) => RigBones.Find(Root, path);
 
+    /// <summary>Builds the bones below the root. The animator goes on this root: clip paths start at "Hips".</summary>
     public static DinosaurRig Build(Transform root)
     {
         var hips = RigBones.Create("Hips", root, new Vector3(0f, HipsHeight, HipsBack));

@@ -87,7 +87,7 @@ public sealed class HumanoidRig
     /// <summary>Every bone, parents before children.</summary>
     public IReadOnlyList<Transform> Bones { get; }
 
-    /// <summary>Builds the bones below the root, which usually carries the animator.</summary>
+    /// <summary>Builds the bones below the root. The animator goes on this root: clip paths start at "Hips".</summary>
     public static HumanoidRig Build(Transform root)
     {
         var hips = RigBones.Create("Hips", root, new Vector3(0f, HipsHeight, 0f));
