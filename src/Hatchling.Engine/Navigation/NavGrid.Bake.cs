@@ -137,7 +137,7 @@ public sealed partial class NavGrid
             ForCellsIn(box.Center, half, 0f, (grid, index, x, z, _) =>
             {
                 if (grid.walkable[index] && grid.Blocks(index, box.Bottom, box.Top, stepHeight, agentHeight) &&
-                    box.FootprintDistance(x, z) < radius)
+                    Covers(box.FootprintDistance(x, z), radius))
                 {
                     grid.walkable[index] = false;
                 }
@@ -149,13 +149,16 @@ public sealed partial class NavGrid
             ForCellsIn(cylinder.Center, half, 0f, (grid, index, x, z, _) =>
             {
                 if (grid.walkable[index] && grid.Blocks(index, cylinder.Bottom, cylinder.Top, stepHeight, agentHeight) &&
-                    cylinder.FootprintDistance(x, z) < radius)
+                    Covers(cylinder.FootprintDistance(x, z), radius))
                 {
                     grid.walkable[index] = false;
                 }
             });
         }
     }
+
+    /// <summary>Inside the footprint, or nearer to it than the agent radius.</summary>
+    private static bool Covers(float footprintDistance, float radius) => footprintDistance <= 0f || footprintDistance < radius;
 
     private bool Blocks(int index, float bottom, float top, float stepHeight, float agentHeight)
     {

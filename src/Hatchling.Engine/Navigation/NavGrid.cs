@@ -61,47 +61,33 @@ public sealed partial class NavGrid
 
     internal Vector3 CenterOf(int index) => CellCenter(index % Width, index / Width);
 
-    /// <summary>The point of a cell nearest to a world point, kept just inside so it maps back to the same cell.</summary>
-    internal Vector3 NearestPointInCell(int index, Vector3 point)
-    {
-        var x = index % Width;
-        var z = index / Width;
-        var inset = CellSize * 1e-3f;
-        var minX = Origin.X + x * CellSize;
-        var minZ = Origin.Y + z * CellSize;
-        return new Vector3(
-            Math.Clamp(point.X, minX + inset, minX + CellSize - inset),
-            heights[index],
-            Math.Clamp(point.Z, minZ + inset, minZ + CellSize - inset));
-    }
-
     /// <summary>
-    /// Nearest walkable cell to a point across the ground, optionally only within one region; -1 when none lies
-    /// within the distance. Searches rings of cells outwards and stops once no ring can hold a nearer cell.
+    /// Walkable cell whose centre is nearest to a point across the ground, optionally only within one region;
+    /// -1 when none lies within the distance. Centres, not cell edges, because a centre is where a body is
+    /// known to fit. Searches rings of cells outwards and stops once no ring can hold a nearer centre.
     /// </summary>
     internal int FindNearestWalkable(Vector3 point, float maxDistance, int region, out float distance)
     {
         distance = float.PositiveInfinity;
         if (WalkableCount == 0) return -1;
 
-        var minX = Origin.X;
-        var minZ = Origin.Y;
         var inset = CellSize * 1e-3f;
-        var clampedX = Math.Clamp(point.X, minX + inset, minX + Width * CellSize - inset);
-        var clampedZ = Math.Clamp(point.Z, minZ + inset, minZ + Depth * CellSize - inset);
+        var clampedX = Math.Clamp(point.X, Origin.X + inset, Origin.X + Width * CellSize - inset);
+        var clampedZ = Math.Clamp(point.Z, Origin.Y + inset, Origin.Y + Depth * CellSize - inset);
         var offX = point.X - clampedX;
         var offZ = point.Z - clampedZ;
         // Outside the grid, every cell is at least as far as the grid's edge (the point projects onto a convex box).
         var offGridSquared = offX * offX + offZ * offZ;
-        var cx = Math.Clamp((int)MathF.Floor((clampedX - minX) / CellSize), 0, Width - 1);
-        var cz = Math.Clamp((int)MathF.Floor((clampedZ - minZ) / CellSize), 0, Depth - 1);
+        var cx = Math.Clamp((int)MathF.Floor((clampedX - Origin.X) / CellSize), 0, Width - 1);
+        var cz = Math.Clamp((int)MathF.Floor((clampedZ - Origin.Y) / CellSize), 0, Depth - 1);
 
         var best = -1;
         var bestSquared = float.PositiveInfinity;
         var maxRing = Math.Max(Math.Max(cx, Width - 1 - cx), Math.Max(cz, Depth - 1 - cz));
         for (var ring = 0; ring <= maxRing; ring++)
         {
-            var ringGap = Math.Max(0, ring - 1) * CellSize;
+            // A centre k rings out lies at least k - 1/2 cells from the point along one axis.
+            var ringGap = MathF.Max(0f, ring - 0.5f) * CellSize;
             var lowerSquared = ringGap * ringGap + offGridSquared;
             if (lowerSquared > bestSquared || lowerSquared > maxDistance * maxDistance) break;
 
@@ -130,10 +116,8 @@ public sealed partial class NavGrid
             if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return;
             var index = z * Width + x;
             if (!walkable[index] || (region >= 0 && regions[index] != region)) return;
-            var cellMinX = minX + x * CellSize;
-            var cellMinZ = minZ + z * CellSize;
-            var dx = MathF.Max(MathF.Max(cellMinX - point.X, point.X - (cellMinX + CellSize)), 0f);
-            var dz = MathF.Max(MathF.Max(cellMinZ - point.Z, point.Z - (cellMinZ + CellSize)), 0f);
+            var dx = Origin.X + (x + 0.5f) * CellSize - point.X;
+            var dz = Origin.Y + (z + 0.5f) * CellSize - point.Z;
             var squared = dx * dx + dz * dz;
             if (squared < bestSquared)
             {

@@ -13,6 +13,8 @@ internal sealed class NavPathfinder
     // A hair over the true distance: among equal paths prefer cells nearer the goal, which saves expansions.
     private const float HeuristicWeight = 1.001f;
 
+    private const int TightenPasses = 2;
+
     private readonly NavGrid grid;
     private readonly float[] costFromStart;
     private readonly float[] estimate;
@@ -21,6 +23,9 @@ internal sealed class NavPathfinder
     private readonly int[] heapSlot;
     private readonly int[] heap;
     private readonly int[] chain;
+    private Vector3[] pulled = new Vector3[64];
+    private Vector3[] cutInto = new Vector3[64];
+    private int pulledCount;
     private int search;
     private int heapCount;
 
@@ -59,22 +64,25 @@ internal sealed class NavPathfinder
         else
         {
             startCell = grid.FindNearestWalkable(from, float.PositiveInfinity, -1, out _);
-            startPoint = grid.NearestPointInCell(startCell, from);
+            startPoint = grid.CenterOf(startCell);
             path.Add(from);
         }
 
         var region = grid.RegionOf(startCell);
         var complete = TryResolveEnd(region, to, out var endCell, out var endPoint);
 
-        path.Add(startPoint);
         if (endCell == startCell || grid.IsClearLine(startPoint, endPoint, out _))
         {
+            path.Add(startPoint);
             path.Add(endPoint);
         }
         else
         {
             var length = Search(startCell, endCell);
-            PullTight(startPoint, endPoint, length, path);
+            PullTightBothWays(startPoint, endPoint, length);
+            for (var pass = 0; pass < TightenPasses; pass++) TightenCorners();
+            CutCorners();
+            for (var i = 0; i < pulledCount; i++) path.Add(pulled[i]);
         }
         path.Status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
         return true;
@@ -90,7 +98,7 @@ internal sealed class NavPathfinder
             return true;
         }
         endCell = grid.FindNearestWalkable(to, float.PositiveInfinity, region, out _);
-        endPoint = grid.NearestPointInCell(endCell, to);
+        endPoint = grid.CenterOf(endCell);
         return false;
     }
 
@@ -227,21 +235,169 @@ internal sealed class NavPathfinder
         heapSlot[cell] = slot;
     }
 
-    /// <summary>Keeps only the corners where the straight line from the last kept corner would hit a wall.</summary>
-    private void PullTight(Vector3 startPoint, Vector3 endPoint, int length, NavPath path)
+    /// <summary>
+    /// Pulls the cell chain tight from the start and, separately, from the end, and keeps the shorter: which
+    /// way round a chain bends decides which corners a one-way pull can see past.
+    /// </summary>
+    private void PullTightBothWays(Vector3 startPoint, Vector3 endPoint, int length)
     {
-        var anchor = startPoint;
-        var previous = startPoint;
+        pulledCount = PullTight(startPoint, endPoint, length, forward: false, ref cutInto);
+        var backwardsCount = pulledCount;
+        (pulled, cutInto) = (cutInto, pulled);
+        var backwardsLength = RunLength(pulled, backwardsCount);
+
+        var forwardCount = PullTight(startPoint, endPoint, length, forward: true, ref cutInto);
+        if (RunLength(cutInto, forwardCount) < backwardsLength)
+        {
+            (pulled, cutInto) = (cutInto, pulled);
+            pulledCount = forwardCount;
+            return;
+        }
+        Array.Reverse(pulled, 0, backwardsCount);
+    }
+
+    /// <summary>Keeps only the chain points where the straight line from the last kept one would hit a wall.</summary>
+    private int PullTight(Vector3 startPoint, Vector3 endPoint, int length, bool forward, ref Vector3[] into)
+    {
+        var first = forward ? startPoint : endPoint;
+        var last = forward ? endPoint : startPoint;
+        var count = 0;
+        Keep(ref into, ref count, first);
+        var anchor = first;
+        var previous = first;
         for (var i = 1; i < length; i++)
         {
-            var point = i == length - 1 ? endPoint : grid.CenterOf(chain[i]);
+            var point = i == length - 1 ? last : grid.CenterOf(chain[forward ? i : length - 1 - i]);
             if (!grid.IsClearLine(anchor, point, out _))
             {
                 anchor = previous == anchor ? point : previous;
-                path.Add(anchor);
+                Keep(ref into, ref count, anchor);
             }
             previous = point;
         }
-        if (path.End != endPoint) path.Add(endPoint);
+        if (into[count - 1] != last) Keep(ref into, ref count, last);
+        return count;
+    }
+
+    private static void Keep(ref Vector3[] into, ref int count, Vector3 corner)
+    {
+        if (count == into.Length) Array.Resize(ref into, into.Length * 2);
+        into[count++] = corner;
+    }
+
+    private static float RunLength(Vector3[] corners, int count)
+    {
+        var length = 0f;
+        for (var i = 1; i < count; i++) length += NavPath.FlatDistance(corners[i - 1], corners[i]);
+        return length;
+    }
+
+    /// <summary>
+    /// Chain corners sit where the cell chain bent, often wide of the wall. Each corner slides towards the
+    /// straight line between its neighbours for as long as both of its runs stay clear, and goes when that
+    /// line itself is clear.
+    /// </summary>
+    private void TightenCorners()
+    {
+        var count = 1;
+        for (var k = 1; k < pulledCount - 1; k++)
+        {
+            var before = pulled[count - 1];
+            var corner = pulled[k];
+            var after = pulled[k + 1];
+            if (grid.IsClearLine(before, after, out _)) continue;
+
+            var towards = NearestOnSegment(before, after, corner);
+            var moved = 0f;
+            var tryMove = 1f;
+            for (var step = 1; step <= 6; step++)
+            {
+                var candidate = Vector3.Lerp(corner, towards, tryMove);
+                var change = 1f / (1 << step);
+                if (grid.IsClearLine(before, candidate, out _) && grid.IsClearLine(candidate, after, out _))
+                {
+                    moved = tryMove;
+                    if (step == 1) break;
+                    tryMove += change;
+                }
+                else
+                {
+                    tryMove -= change;
+                }
+                if (step == 1) tryMove = 0.5f;
+            }
+            pulled[count++] = Vector3.Lerp(corner, towards, moved);
+        }
+        pulled[count++] = pulled[pulledCount - 1];
+        pulledCount = count;
+    }
+
+    private static Vector3 NearestOnSegment(Vector3 a, Vector3 b, Vector3 point)
+    {
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var lengthSquared = ab.LengthSquared();
+        if (lengthSquared < 1e-12f) return a;
+        var t = Math.Clamp(Vector2.Dot(new Vector2(point.X - a.X, point.Z - a.Z), ab) / lengthSquared, 0f, 1f);
+        return Vector3.Lerp(a, b, t);
+    }
+
+    /// <summary>
+    /// Corners sit on cell centres, a little wide of the wall; each one is cut into two points on its runs,
+    /// as far back as the shortcut between them stays clear, which takes most of the grid's detour out.
+    /// </summary>
+    private void CutCorners()
+    {
+        if (cutInto.Length < pulledCount * 2) cutInto = new Vector3[pulledCount * 2];
+        var count = 0;
+        var previous = pulled[0];
+        cutInto[count++] = previous;
+        for (var k = 1; k < pulledCount - 1; k++)
+        {
+            var corner = pulled[k];
+            var next = pulled[k + 1];
+            var backLength = NavPath.FlatDistance(previous, corner);
+            var aheadLength = NavPath.FlatDistance(next, corner);
+            var cut = backLength < 1e-4f || aheadLength < 1e-4f ? 0f : LongestClearCut(corner, previous, next, backLength, aheadLength);
+            if (cut < 1e-3f)
+            {
+                cutInto[count++] = corner;
+                previous = corner;
+                continue;
+            }
+            var enter = corner + (previous - corner) * (cut / backLength);
+            var leave = corner + (next - corner) * (cut / aheadLength);
+            cutInto[count++] = enter;
+            cutInto[count++] = leave;
+            previous = leave;
+        }
+        cutInto[count++] = pulled[pulledCount - 1];
+        (pulled, cutInto) = (cutInto, pulled);
+        pulledCount = count;
+    }
+
+    /// <summary>How far back along both runs a corner can be cut with the shortcut still clear, by halving.</summary>
+    private float LongestClearCut(Vector3 corner, Vector3 previous, Vector3 next, float backLength, float aheadLength)
+    {
+        var back = (previous - corner) / backLength;
+        var ahead = (next - corner) / aheadLength;
+        // Half of each run at most, so the neighbouring corners keep room for their own cuts.
+        var limit = MathF.Min(backLength, aheadLength) * 0.5f;
+        if (grid.IsClearLine(corner + back * limit, corner + ahead * limit, out _)) return limit;
+        var cut = 0f;
+        var tryCut = limit * 0.5f;
+        for (var step = 2; step <= 6; step++)
+        {
+            var change = limit / (1 << step);
+            if (grid.IsClearLine(corner + back * tryCut, corner + ahead * tryCut, out _))
+            {
+                cut = tryCut;
+                tryCut += change;
+            }
+            else
+            {
+                tryCut -= change;
+            }
+        }
+        return cut;
     }
 }

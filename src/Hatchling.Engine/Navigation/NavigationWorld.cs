@@ -57,7 +57,7 @@ public sealed class NavigationWorld : WorldSystem
         }
         cell = grid.FindNearestWalkable(point, maxDistance, -1, out var distance);
         if (cell < 0) return false;
-        hit = new NavHit(grid.NearestPointInCell(cell, point), distance, true);
+        hit = new NavHit(grid.CenterOf(cell), distance, true);
         return true;
     }
 
