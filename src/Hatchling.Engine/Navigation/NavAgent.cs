@@ -248,7 +248,7 @@ public sealed class NavAgent : Behaviour
         }
 
         remainingDistance = DistanceAlongPath(position);
-        if (IsStopped || remainingDistance <= StoppingDistance || remainingDistance < ArrivalEpsilon) return wantedVelocity;
+        if (IsStopped || remainingDistance <= StoppingDistance) return wantedVelocity;
 
         var toCorner = Planar(path[cornerIndex]) - position;
         var length = toCorner.Length();
@@ -256,7 +256,8 @@ public sealed class NavAgent : Behaviour
         var speed = Speed;
         if (AutoBraking)
         {
-            var braking = MathF.Sqrt(2f * MathF.Max(Acceleration, 0f) * (remainingDistance - StoppingDistance));
+            // Braking at half the acceleration leaves the speed room to follow the curve down to a stand.
+            var braking = MathF.Sqrt(MathF.Max(Acceleration, 0f) * (remainingDistance - StoppingDistance));
             speed = MathF.Min(speed, MathF.Max(braking, MathF.Min(MinimumApproachSpeed, Speed)));
         }
         wantedVelocity = toCorner / length * speed;
@@ -270,6 +271,7 @@ public sealed class NavAgent : Behaviour
         var step = planarVelocity * deltaTime;
         if (step == Vector2.Zero) return;
 
+        var landing = false;
         if (hasPath && cornerIndex == path.Count - 1)
         {
             var toEnd = Planar(path.End) - PlanarPosition;
@@ -277,13 +279,19 @@ public sealed class NavAgent : Behaviour
             {
                 // Landing on the end this frame: stand on it rather than run past it.
                 step = toEnd;
-                planarVelocity = Vector2.Zero;
+                landing = true;
             }
         }
 
         var moved = MoveBy(step, grid);
-        var expected = planarVelocity * deltaTime;
-        if (expected != Vector2.Zero && Vector2.DistanceSquared(moved, expected) > 1e-10f)
+        var blocked = Vector2.DistanceSquared(moved, step) > 1e-10f;
+        if (landing && !blocked)
+        {
+            simulatedPosition.X = path.End.X;
+            simulatedPosition.Z = path.End.Z;
+            planarVelocity = Vector2.Zero;
+        }
+        else if (blocked)
         {
             // A wall took part of the move: keep only the speed that actually carried the agent.
             planarVelocity = moved / deltaTime;
@@ -352,7 +360,8 @@ public sealed class NavAgent : Behaviour
     {
         if (path.Count == 0) return 0f;
         var index = Math.Min(cornerIndex, path.Count - 1);
-        return Vector2.Distance(position, Planar(path[index])) + path.LengthFrom(index);
+        var distance = Vector2.Distance(position, Planar(path[index])) + path.LengthFrom(index);
+        return distance < ArrivalEpsilon ? 0f : distance;
     }
 
     private static Vector2 Planar(Vector3 point) => new(point.X, point.Z);
