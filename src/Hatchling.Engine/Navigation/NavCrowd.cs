@@ -113,9 +113,9 @@ internal sealed class NavCrowd
     /// <summary>How much of the sidestep an agent takes on itself against another: 0 none, 1 all.</summary>
     private static float SteeringShare(NavAgent self, NavAgent other, bool otherStandsStill)
     {
-        if (TryRightOfWay(self, other, out var share)) return share;
-        // Someone standing still will not step aside, so the walker goes round alone.
-        return otherStandsStill ? 1f : 0.5f;
+        // Someone standing still will not step aside, so the walker goes round alone, whatever their ranks.
+        if (otherStandsStill) return 1f;
+        return TryRightOfWay(self, other, out var share) ? share : 0.5f;
     }
 
     private static float SeparationShare(NavAgent self, NavAgent other) =>

@@ -61,13 +61,6 @@ public sealed class NavPath
         distanceFromStart[last] = last == 0 ? 0f : distanceFromStart[last - 1] + FlatDistance(corners[last - 1], corner);
     }
 
-    internal void CopyFrom(NavPath other)
-    {
-        Clear();
-        for (var i = 0; i < other.Count; i++) Add(other.corners[i]);
-        Status = other.Status;
-    }
-
     internal static float FlatDistance(Vector3 a, Vector3 b)
     {
         var dx = b.X - a.X;

@@ -9,7 +9,7 @@ namespace Hatchling.Engine.Navigation;
 public sealed class NavigationWorld : WorldSystem
 {
     /// <summary>Cells that path searches may expand in one frame; agents beyond it wait a frame with their path pending.</summary>
-    public const int DefaultSearchBudget = 40_000;
+    public const int DefaultSearchBudget = 8_000;
 
     private readonly List<NavAgent> agents = new();
     private readonly List<NavAgent> requests = new();
