@@ -93,15 +93,13 @@ public sealed class NavAgent : Behaviour
         set => planarVelocity = new Vector2(value.X, value.Z);
     }
 
-    /// <summary>The path being followed; read it, do not keep it.</summary>
-    public NavPath Path => path;
+    internal NavPath Path => path;
 
     internal int Id { get; private set; }
     internal bool IsQueued { get; set; }
     internal float StuckSeconds { get; private set; }
     internal Vector2 PlanarPosition => new(simulatedPosition.X, simulatedPosition.Z);
     internal Vector2 PlanarVelocity => planarVelocity;
-    internal Vector2 WantedVelocity => wantedVelocity;
     internal bool IsResting => wantedVelocity == Vector2.Zero && planarVelocity == Vector2.Zero;
 
     /// <summary>
@@ -132,11 +130,11 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>
     /// Puts the agent at the nearest walkable point to the position (within a few metres), forgetting its path
-    /// and speed. False, and no move, when there is no ground near or nothing is baked.
+    /// and speed. False, and no move, when the agent is disabled, there is no ground near or nothing is baked.
     /// </summary>
     public bool Warp(Vector3 position)
     {
-        if (navigation is null || !navigation.SamplePosition(position, WarpSearchDistance, out var hit)) return false;
+        if (!IsActiveAndEnabled || navigation is null || !navigation.SamplePosition(position, WarpSearchDistance, out var hit)) return false;
         ResetPath();
         hasDestination = false;
         planarVelocity = Vector2.Zero;

@@ -6,12 +6,13 @@ namespace Hatchling.Engine.Navigation;
 public sealed partial class NavGrid
 {
     /// <summary>More cells than this means a unit mistake in the level data, not a real island.</summary>
-    public const int MaxCells = 16 * 1024 * 1024;
+    public const int MaxCells = 4 * 1024 * 1024;
 
     /// <summary>
     /// Bakes the ground into cells: a cell is walkable when its centre lies on some walkable shape, at least the
     /// agent radius from the ground's edge, and clear of every obstacle grown by the agent radius. Obstacles
-    /// that pass wholly under the step height or over the agent's head do not block.
+    /// that pass wholly under the step height or over the agent's head do not block. Walkable shapes join
+    /// wherever they touch, whatever their heights, so a ledge agents must not climb is given as an obstacle.
     /// </summary>
     public static NavGrid Bake(NavBakeInput input)
     {

@@ -106,4 +106,42 @@ public class NavCrowdTests
             }
         }
     }
+
+    [Fact]
+    public void Frames_of_agents_walking_replanning_and_meeting_allocate_nothing_once_warm()
+    {
+        var scene = new NavScene().Wall(Vector3.Zero, 8f).Bake();
+        var agents = new NavAgent[10];
+        for (var i = 0; i < agents.Length; i++) agents[i] = scene.Agent(new Vector3(i % 2 == 0 ? -7f : 7f, 0f, Lane(i)), name: $"walker {i}");
+        var setOffs = 0;
+        // Each walker shuttles across the wall in its own lane, meeting the others on the way.
+        void Shuttle()
+        {
+            for (var i = 0; i < agents.Length; i++)
+            {
+                var agent = agents[i];
+                if (!NavScene.IsDone(agent)) continue;
+                agent.SetDestination(new Vector3(agent.Transform.Position.X < 0f ? 7f : -7f, 0f, Lane(i)));
+                setOffs++;
+            }
+        }
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Shuttle();
+            scene.World.Step(NavScene.Frame);
+        }
+
+        var setOffsBefore = setOffs;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            Shuttle();
+            scene.World.Step(NavScene.Frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(setOffs - setOffsBefore >= agents.Length, $"only {setOffs - setOffsBefore} arrivals while measured");
+
+        static float Lane(int i) => i * 1.2f - 5.4f;
+    }
 }
