@@ -75,11 +75,6 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
         Release();
     }
 
-    protected internal override void Awake()
-    {
-        if (Background is not null) restPosition = Background.AnchoredPosition;
-    }
-
     protected internal override void OnDisable()
     {
         if (IsHeld) ResetJoystick();
@@ -93,7 +88,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
         activePointer = eventData.PointerId;
         if (Mode == JoystickMode.Floating && Background is not null)
         {
-            Background.SetScreenPosition(eventData.Position);
+            // The base rests where it was placed whenever no finger holds it.
+            restPosition = Background.AnchoredPosition;
+            Background.SetScreenPosition(Background.ScreenPivot + eventData.Position - Background.ScreenCenter);
             // The knob's screen place follows its base in the same frame.
             World.GetSystem<UISystem>().UpdateLayout();
         }

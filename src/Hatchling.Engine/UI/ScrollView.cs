@@ -32,7 +32,7 @@ public sealed class ScrollView : Behaviour, ILayoutController, IBeginDragHandler
     public float Position => position;
 
     public int TargetPanel => targetPanel;
-    public int CurrentPanel => Math.Clamp((int)MathF.Round(position), 0, Math.Max(0, NumberOfPanels - 1));
+    public int CurrentPanel => Math.Clamp((int)MathF.Floor(position + 0.5f), 0, Math.Max(0, NumberOfPanels - 1));
     public bool IsDragging => dragging;
 
     public int NumberOfPanels
@@ -81,7 +81,7 @@ public sealed class ScrollView : Behaviour, ILayoutController, IBeginDragHandler
     public void OnEndDrag(PointerEventData eventData)
     {
         dragging = false;
-        var nearest = MathF.Round(position);
+        var nearest = MathF.Floor(position + 0.5f);
         if (velocity > FlickSpeed) nearest = MathF.Ceiling(position);
         else if (velocity < -FlickSpeed) nearest = MathF.Floor(position);
         SetTarget((int)nearest);

@@ -42,6 +42,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public virtual void OnPointerEnter(PointerEventData eventData) => IsPointerInside = true;
     public virtual void OnPointerExit(PointerEventData eventData) => IsPointerInside = false;
 
+    /// <summary>Brings the widget's own parts (a checkmark) in line with its value; runs every layout pass.</summary>
+    private protected virtual void ShowState()
+    {
+    }
+
     /// <summary>Runs in every layout pass with what the groups above allow.</summary>
     internal void ApplyState(bool allowedByGroups)
     {
@@ -49,6 +54,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         var interactable = Interactable && groupsAllow;
         var pressed = interactable && IsPointerDown && IsPointerInside;
         RectTransform.VisualScale = pressed ? PressedScale : 1f;
+        ShowState();
         if (TargetGraphic is not { } graphic) return;
         graphic.StateTint = !interactable ? DisabledTint : pressed ? PressedTint : UIColor.White;
         graphic.StateWhiten = interactable && IsPointerInside && !pressed ? HoverWhiten : 0f;

@@ -42,6 +42,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected internal override void OnDestroy() => group?.Unregister(this);
 
+    private protected override void ShowState()
+    {
+        if (Checkmark is not null && Checkmark.Enabled != isOn) Checkmark.Enabled = isOn;
+    }
+
     private void Set(bool value, bool notify)
     {
         if (Checkmark is not null) Checkmark.Enabled = value;
