@@ -18,12 +18,15 @@ public sealed class InputReader : IDesktopLayer
     private static readonly (KeyboardKey Raylib, Key Engine)[] keys = BuildKeyMap();
 
     private readonly string dataFolder;
+    private readonly HashSet<KeyboardKey> tapped = new();
     private DesktopSettings settings = new();
 
     public InputReader(string? dataFolder = null) => this.dataFolder = dataFolder ?? DataFolder.Default();
 
     public void Load(World world)
     {
+        // Escape pauses the game; it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
         settings = DesktopSettings.Load(dataFolder);
         if (settings.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
@@ -43,11 +46,24 @@ public sealed class InputReader : IDesktopLayer
         var touches = Raylib.GetTouchPointCount();
         for (var i = 1; i < touches; i++) input.SetTouch(1 + Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
 
-        foreach (var (raylibKey, key) in keys) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        ReadKeys(input);
         ReadGamepad(input);
         input.EndUpdate();
 
         if (input.GetKeyDown(Key.F11)) ToggleFullscreen();
+    }
+
+    private void ReadKeys(InputState input)
+    {
+        // A tap shorter than a frame is gone from the key state but still waits in the press queue.
+        tapped.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)key);
+        foreach (var (raylibKey, key) in keys)
+        {
+            var held = Raylib.IsKeyDown(raylibKey);
+            if (!held && !input.GetKey(key) && tapped.Contains(raylibKey)) input.SetKey(key, true);
+            input.SetKey(key, held);
+        }
     }
 
     private static void ReadGamepad(InputState input)

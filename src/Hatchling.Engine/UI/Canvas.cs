@@ -37,6 +37,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Lets a screen canvas grow taller than the reference on narrow windows.</summary>
     public bool ExpandTall = true;
 
+    /// <summary>Lets a screen canvas grow wider than the reference on wide windows instead of leaving side bands.</summary>
+    public bool ExpandWide;
+
     public WorldCanvasScaling WorldScaling = WorldCanvasScaling.WithDistance;
 
     /// <summary>World units one canvas unit covers for <see cref="WorldCanvasScaling.WithDistance"/>, before the object's scale.</summary>

@@ -48,7 +48,7 @@ public sealed class IconAtlas
             IconKind.EggYellow => EggIcon(painter, UIColor.Hex("#FFD43B"), false),
             IconKind.EggBlue => EggIcon(painter, UIColor.Hex("#4DA8FF"), false),
             IconKind.EggPurple => EggIcon(painter, UIColor.Hex("#B67CFF"), false),
-            IconKind.EggGolden => EggIcon(painter, UIColor.Hex("#FFC22E"), true),
+            IconKind.EggGolden => EggIcon(painter, UIColor.Hex("#F5A000"), true),
             IconKind.Heart => HeartIcon(painter),
             IconKind.Boot => BootIcon(painter),
             IconKind.Bag => BagIcon(painter),
@@ -161,13 +161,15 @@ public sealed class IconAtlas
 
     private static IconPainter AxeIcon(IconPainter painter)
     {
-        var handle = Segment(30, 88, 62, 16, 6);
-        var head = Polygon(52, 16, 70, 10, 88, 26, 90, 50, 72, 42, 58, 34);
-        return WithShadow(painter, Union(handle, head))
+        var handle = Segment(28, 90, 56, 14, 6);
+        var socket = Box(55, 26, 10, 11, 3, 20);
+        var blade = Intersect(Circle(62, 30, 30), Polygon(64, 2, 98, 2, 98, 64, 60, 58));
+        var head = Union(Intersect(Box(64, 29, 12, 9, 2, 20), Circle(62, 30, 30)), blade);
+        return WithShadow(painter, Union(handle, head, socket))
             .Outlined(handle, Lit("#D39A5C", "#8A5226"), UIColor.Hex("#3D2110"), 4.5f)
-            .Outlined(head, Lit("#F4F8FC", "#95A5B8", 10, 50), UIColor.Hex("#26303E"), 4.5f)
-            .Fill(Polygon(78, 20, 88, 28, 89, 46, 82, 42), UIColor.White.WithAlpha(0.75f))
-            .Fill(Box(59, 24, 8, 6, 2, -24), UIColor.Hex("#55616F"));
+            .Outlined(head, Lit("#F4F8FC", "#95A5B8", 4, 60), UIColor.Hex("#26303E"), 4.5f)
+            .Fill(Intersect(Ring(62, 30, 26.5f, 4), Polygon(70, 2, 98, 2, 98, 64, 66, 58)), UIColor.White.WithAlpha(0.8f))
+            .Outlined(socket, Lit("#7D8A99", "#4A5563", 15, 37), UIColor.Hex("#26303E"), 3);
     }
 
     private static IconPainter PickIcon(IconPainter painter)

@@ -27,11 +27,12 @@ public abstract class LayoutGroup : Behaviour, ILayoutController
     {
         var axis = IsHorizontal ? 0 : 1;
         var room = self.Size - new Vector2(Padding.Left + Padding.Right, Padding.Top + Padding.Bottom);
+        var children = self.Transform.Children;
         var total = 0f;
         var count = 0;
-        foreach (var child in self.Transform.Children)
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!IsLaidOut(child, out var rect)) continue;
+            if (!IsLaidOut(children[i], out var rect)) continue;
             total += Along(rect.SizeDelta, axis);
             count++;
         }
@@ -40,9 +41,9 @@ public abstract class LayoutGroup : Behaviour, ILayoutController
 
         var alignment = ChildAlignment.Fraction();
         var cursor = Along(new Vector2(Padding.Left, Padding.Top), axis) + (Along(room, axis) - total) * Along(alignment, axis);
-        foreach (var child in self.Transform.Children)
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!IsLaidOut(child, out var rect)) continue;
+            if (!IsLaidOut(children[i], out var rect)) continue;
             var size = rect.SizeDelta;
             var across = 1 - axis;
             var acrossRoom = Along(room, across);

@@ -41,9 +41,10 @@ public sealed class ScrollView : Behaviour, ILayoutController, IBeginDragHandler
         {
             if (Content is null) return 0;
             var count = 0;
-            foreach (var child in Content.Transform.Children)
+            var children = Content.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is not null) count++;
+                if (children[i].GameObject.ActiveSelf && children[i].GameObject.GetComponent<RectTransform>() is not null) count++;
             }
             return count;
         }
@@ -100,9 +101,10 @@ public sealed class ScrollView : Behaviour, ILayoutController, IBeginDragHandler
         var viewportSize = Viewport.SizeIn(self.Size);
         pageWidth = MathF.Max(1f, viewportSize.X);
         var index = 0;
-        foreach (var child in Content.Transform.Children)
+        var children = Content.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<RectTransform>() is not { } page) continue;
+            if (!children[i].GameObject.ActiveSelf || children[i].GameObject.GetComponent<RectTransform>() is not { } page) continue;
             page.AnchorMin = Vector2.Zero;
             page.AnchorMax = new Vector2(0f, 1f);
             page.Pivot = new Vector2(0f, 0.5f);

@@ -27,7 +27,8 @@ public sealed class UISystem : WorldSystem
     public DialogShortcuts? TopDialog => dialogs.Count > 0 ? dialogs[^1] : null;
 
     /// <summary>Where a screen canvas of this reference resolution sits in the current window.</summary>
-    public CanvasFit Fit(Vector2 reference, bool expandTall = true) => CanvasFit.Compute(ScreenSize, reference, expandTall);
+    public CanvasFit Fit(Vector2 reference, bool expandTall = true, bool expandWide = false) =>
+        CanvasFit.Compute(ScreenSize, reference, expandTall, expandWide);
 
     internal void Register(Canvas canvas)
     {
@@ -90,7 +91,7 @@ public sealed class UISystem : WorldSystem
         var rect = canvas.RectTransform;
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
         {
-            var fit = Fit(canvas.ReferenceResolution, canvas.ExpandTall);
+            var fit = Fit(canvas.ReferenceResolution, canvas.ExpandTall, canvas.ExpandWide);
             canvas.ScaleFactor = fit.Scale;
             canvas.ScreenRect = fit.ScreenRect;
             canvas.IsVisible = true;

@@ -27,6 +27,18 @@ public class CanvasLayoutTests
         Assert.Equal(canvasHeight, scene.Canvas.RectTransform.Size.Y, 2);
     }
 
+    [Fact]
+    public void A_canvas_that_asks_for_it_spans_a_wide_window_so_corner_widgets_reach_the_edges()
+    {
+        var scene = new UIScene(1920, 1080);
+        scene.Canvas.ExpandWide = true;
+        var corner = RectTransform.Create("Pause", scene.Root).Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(100, 100));
+        scene.UI.UpdateLayout();
+
+        AssertRect(new Rect(0, 0, 1920, 1080), scene.Canvas.ScreenRect, "canvas");
+        Assert.Equal(1920f - 20f * 0.5625f, corner.ScreenRect.Max.X, 3);
+    }
+
     public static TheoryData<string, Vector2, Vector2, Vector2, Vector2, Vector2, Rect, Rect> Anchored => new()
     {
         // Name, anchor min, anchor max, pivot, anchored position, size delta,
