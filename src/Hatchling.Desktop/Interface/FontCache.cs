@@ -4,45 +4,57 @@ using Raylib_cs;
 namespace Hatchling.Desktop.Interface;
 
 /// <summary>
-/// The interface font, loaded at each pixel size it is drawn at so glyphs stay crisp. The TrueType file
-/// comes from fontconfig (a bold sans); without one the built-in font is scaled.
+/// The interface font, rasterised at a ladder of pixel sizes (each about a tenth apart) so text stays crisp
+/// at any window size without a new load for every size. The TrueType file comes from fontconfig (a bold
+/// sans); without one the built-in font is scaled.
 /// </summary>
 internal sealed unsafe class FontCache
 {
-    private const int MaxLoadedSizes = 24;
+    private const int MaxLoadedSizes = 32;
 
     private static readonly int[] codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, LoadedFont> loaded = new();
     private readonly List<int> recentSizes = new();
-    private string? path;
+    private byte[]? fileData;
     private LoadedFont? fallback;
-
-    public bool HasTrueType => path is not null;
 
     public void Load()
     {
-        path = FindFontFile();
-        if (path is null) Console.WriteLine("Interface: no TrueType font found through fontconfig; using the built-in font.");
+        var path = FindFontFile();
+        if (path is not null)
+        {
+            try
+            {
+                fileData = File.ReadAllBytes(path);
+            }
+            catch (IOException)
+            {
+                fileData = null;
+            }
+        }
+        if (fileData is null) Console.WriteLine("Interface: no TrueType font found through fontconfig; using the built-in font.");
     }
 
     public LoadedFont Get(float pixelSize)
     {
-        var size = Math.Clamp((int)MathF.Round(pixelSize), 6, 400);
-        if (path is null) return fallback ??= new LoadedFont(Raylib.GetFontDefault(), owned: false);
+        if (fileData is null) return fallback ??= new LoadedFont(Raylib.GetFontDefault(), null);
+        var size = Bucket(pixelSize);
         if (loaded.TryGetValue(size, out var font))
         {
+            if (recentSizes[^1] != size)
+            {
+                recentSizes.Remove(size);
+                recentSizes.Add(size);
+            }
             return font;
         }
-        var raw = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(raw)) return fallback ??= new LoadedFont(Raylib.GetFontDefault(), owned: false);
-        Raylib.SetTextureFilter(raw.Texture, TextureFilter.Bilinear);
-        font = new LoadedFont(raw, owned: true);
+        font = Rasterise(size);
+        if (font is null) return fallback ??= new LoadedFont(Raylib.GetFontDefault(), null);
         loaded[size] = font;
         recentSizes.Add(size);
         if (recentSizes.Count > MaxLoadedSizes)
         {
-            // Window resizes walk through many sizes; keep the newest ones.
             var oldest = recentSizes[0];
             recentSizes.RemoveAt(0);
             loaded[oldest].Unload();
@@ -56,6 +68,41 @@ internal sealed unsafe class FontCache
         foreach (var font in loaded.Values) font.Unload();
         loaded.Clear();
         recentSizes.Clear();
+    }
+
+    /// <summary>The smallest size of the ladder that is at least the asked size.</summary>
+    internal static int Bucket(float pixelSize)
+    {
+        var wanted = Math.Clamp(pixelSize, 6f, 320f);
+        var size = 6f;
+        while (MathF.Round(size) < wanted - 0.01f) size = MathF.Max(size + 1f, size * 1.1f);
+        return (int)MathF.Round(size);
+    }
+
+    private LoadedFont? Rasterise(int size)
+    {
+        // Room around each glyph for the widest outline drawn at this size.
+        var padding = (int)MathF.Ceiling(size * 0.14f) + 2;
+        GlyphInfo* glyphs;
+        fixed (byte* data = fileData)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, fileData!.Length, size, points, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new LoadedFont(font, atlas);
     }
 
     private static string? FindFontFile()
@@ -94,35 +141,5 @@ internal sealed unsafe class FontCache
         for (var c = 160; c <= 255; c++) list.Add(c);
         list.AddRange([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x2605, 0x2665, 0x2713, 0x2715, 0x221E, 0x2013, 0x2014, 0x2019]);
         return list.ToArray();
-    }
-}
-
-/// <summary>A loaded font with a fast codepoint to glyph lookup.</summary>
-internal sealed unsafe class LoadedFont
-{
-    private readonly Dictionary<int, int> glyphIndex = new();
-    private readonly bool owned;
-
-    public LoadedFont(Font font, bool owned)
-    {
-        Font = font;
-        this.owned = owned;
-        for (var i = 0; i < font.GlyphCount; i++) glyphIndex[font.Glyphs[i].Value] = i;
-    }
-
-    public Font Font { get; }
-
-    /// <summary>Horizontal advance of a codepoint at a pixel size.</summary>
-    public float Advance(int codepoint, float size)
-    {
-        var scale = size / Font.BaseSize;
-        if (!glyphIndex.TryGetValue(codepoint, out var index) && !glyphIndex.TryGetValue('?', out index)) return size * 0.5f;
-        var glyph = Font.Glyphs[index];
-        return (glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width) * scale;
-    }
-
-    public void Unload()
-    {
-        if (owned) Raylib.UnloadFont(Font);
     }
 }

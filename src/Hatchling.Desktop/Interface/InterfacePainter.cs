@@ -28,6 +28,8 @@ public sealed class InterfacePainter : IDesktopLayer
     public void Load(World world)
     {
         fonts.Load();
+        foreach (var icon in IconAtlas.Shared.All) textures.Get(icon);
+        textures.Flush();
         shapes.Load(textures.Get(IconAtlas.Shared[IconKind.Disc]));
     }
 
@@ -68,6 +70,7 @@ public sealed class InterfacePainter : IDesktopLayer
         }
         if (clip is not null) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        textures.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -13,13 +13,15 @@ internal sealed class ShapeDrawer
     private const int Quads = 7;
     private const int Triangles = 4;
 
-    private Texture2D disc;
-    private uint whiteTexture;
+    private SpriteTexture disc;
 
-    public void Load(Texture2D discTexture)
+    // Plain areas sample the disc's white centre, so solid and rounded shapes share one texture and one batch.
+    private Rect white;
+
+    public void Load(SpriteTexture discTexture)
     {
         disc = discTexture;
-        whiteTexture = Rlgl.GetTextureIdDefault();
+        white = new Rect(disc.Uv.X + disc.Uv.Width / 2f, disc.Uv.Y + disc.Uv.Height / 2f, 0f, 0f);
     }
 
     public void Draw(in UIDrawCommand command, TextureCache textures)
@@ -40,18 +42,18 @@ internal sealed class ShapeDrawer
         var full = new Rect(0f, 0f, size.X, size.Y);
         if (command.Sprite is { } sprite)
         {
-            var texture = textures.Get(sprite).Id;
+            var texture = textures.Get(sprite);
             switch (command.FillMethod)
             {
                 case FillMethod.Radial360:
-                    Fan(command, texture, new Rect(0f, 0f, 1f, 1f), paint);
+                    Fan(command, texture.Id, texture.Uv, paint);
                     break;
                 case FillMethod.None:
-                    Quad(command, texture, full, new Rect(0f, 0f, 1f, 1f), paint);
+                    Quad(command, texture.Id, full, texture.Uv, paint);
                     break;
                 default:
                     var part = FillGeometry.Linear(command.FillMethod, command.FillOrigin, command.FillAmount);
-                    Quad(command, texture, Scale(part, size), part, paint);
+                    Quad(command, texture.Id, Scale(part, size), Within(texture.Uv, part), paint);
                     break;
             }
             return;
@@ -61,7 +63,7 @@ internal sealed class ShapeDrawer
         {
             case FillMethod.Radial360:
                 var round = command.CornerRadius >= MathF.Min(size.X, size.Y) / 2f - 0.5f;
-                Fan(command, round ? disc.Id : whiteTexture, round ? new Rect(0f, 0f, 1f, 1f) : new Rect(0.5f, 0.5f, 0f, 0f), paint);
+                Fan(command, disc.Id, round ? disc.Uv : white, paint);
                 break;
             case FillMethod.None:
                 Rounded(command, full, command.CornerRadius, paint);
@@ -79,7 +81,7 @@ internal sealed class ShapeDrawer
         radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f));
         if (radius < 0.5f)
         {
-            Quad(command, whiteTexture, rect, new Rect(0.5f, 0.5f, 0f, 0f), paint);
+            Quad(command, disc.Id, rect, white, paint);
             return;
         }
         float x0 = rect.X, x1 = rect.X + radius, x2 = rect.X + rect.Width - radius, x3 = rect.X + rect.Width;
@@ -88,15 +90,18 @@ internal sealed class ShapeDrawer
         // Texture after Begin: a change of draw mode resets the batch to the default texture.
         Rlgl.Begin(Quads);
         Rlgl.SetTexture(disc.Id);
-        Piece(command, x0, y0, x1, y1, 0f, 0f, 0.5f, 0.5f, paint);
-        Piece(command, x1, y0, x2, y1, 0.5f, 0f, 0.5f, 0.5f, paint);
-        Piece(command, x2, y0, x3, y1, 0.5f, 0f, 1f, 0.5f, paint);
-        Piece(command, x0, y1, x1, y2, 0f, 0.5f, 0.5f, 0.5f, paint);
-        Piece(command, x1, y1, x2, y2, 0.5f, 0.5f, 0.5f, 0.5f, paint);
-        Piece(command, x2, y1, x3, y2, 0.5f, 0.5f, 1f, 0.5f, paint);
-        Piece(command, x0, y2, x1, y3, 0f, 0.5f, 0.5f, 1f, paint);
-        Piece(command, x1, y2, x2, y3, 0.5f, 0.5f, 0.5f, 1f, paint);
-        Piece(command, x2, y2, x3, y3, 0.5f, 0.5f, 1f, 1f, paint);
+        var uv = disc.Uv;
+        float u0 = uv.X, u1 = uv.X + uv.Width / 2f, u2 = uv.X + uv.Width;
+        float v0 = uv.Y, v1 = uv.Y + uv.Height / 2f, v2 = uv.Y + uv.Height;
+        Piece(command, x0, y0, x1, y1, u0, v0, u1, v1, paint);
+        Piece(command, x1, y0, x2, y1, u1, v0, u1, v1, paint);
+        Piece(command, x2, y0, x3, y1, u1, v0, u2, v1, paint);
+        Piece(command, x0, y1, x1, y2, u0, v1, u1, v1, paint);
+        Piece(command, x1, y1, x2, y2, u1, v1, u1, v1, paint);
+        Piece(command, x2, y1, x3, y2, u1, v1, u2, v1, paint);
+        Piece(command, x0, y2, x1, y3, u0, v1, u1, v2, paint);
+        Piece(command, x1, y2, x2, y3, u1, v1, u1, v2, paint);
+        Piece(command, x2, y2, x3, y3, u1, v1, u2, v2, paint);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -158,6 +163,10 @@ internal sealed class ShapeDrawer
     }
 
     private static void SetColor(UIColor color) => Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
+
+    /// <summary>The part of a texture region that a unit sub-rectangle covers.</summary>
+    private static Rect Within(Rect region, Rect unit) =>
+        new(region.X + unit.X * region.Width, region.Y + unit.Y * region.Height, unit.Width * region.Width, unit.Height * region.Height);
 
     private static Rect Scale(Rect unit, Vector2 size) => new(unit.X * size.X, unit.Y * size.Y, unit.Width * size.X, unit.Height * size.Y);
 

@@ -10,7 +10,7 @@ internal sealed class TextDrawer
 {
     private const float LineHeight = 1.16f;
 
-    private static readonly Vector2[] outlineDirections = BuildDirections(12);
+    private static readonly Vector2[] ringDirections = BuildDirections(8);
 
     private readonly List<(int Start, int End, float Width)> lines = new(8);
 
@@ -32,16 +32,24 @@ internal sealed class TextDrawer
         {
             var outline = ToColor(command.OutlineColor);
             var width = command.OutlineWidth;
-            foreach (var direction in outlineDirections)
+            if (font.HasOutlineAtlas)
             {
-                DrawLines(command, text, font, size, top, lineStep, align.X, direction * width, outline);
-                if (width > 2.5f) DrawLines(command, text, font, size, top, lineStep, align.X, direction * width * 0.5f, outline);
+                var grown = font.Outline(width * font.Font.BaseSize / size);
+                DrawLines(command, text, font, grown, size, top, lineStep, align.X, Vector2.Zero, outline);
+            }
+            else
+            {
+                // The built-in font has no room around its glyphs: copies of the text around a ring instead.
+                foreach (var direction in ringDirections)
+                {
+                    DrawLines(command, text, font, font.Font, size, top, lineStep, align.X, direction * width, outline);
+                }
             }
         }
-        DrawLines(command, text, font, size, top, lineStep, align.X, Vector2.Zero, fill);
+        DrawLines(command, text, font, font.Font, size, top, lineStep, align.X, Vector2.Zero, fill);
     }
 
-    private void DrawLines(in UIDrawCommand command, string text, LoadedFont font, float size, float top, float lineStep, float alignX, Vector2 offset, Color color)
+    private void DrawLines(in UIDrawCommand command, string text, LoadedFont font, Font face, float size, float top, float lineStep, float alignX, Vector2 offset, Color color)
     {
         for (var l = 0; l < lines.Count; l++)
         {
@@ -52,7 +60,7 @@ internal sealed class TextDrawer
             {
                 var codepoint = Next(text, ref i);
                 var screen = command.ToScreen(pen);
-                Raylib.DrawTextCodepoint(font.Font, codepoint, new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y)), size, color);
+                Raylib.DrawTextCodepoint(face, codepoint, new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y)), size, color);
                 pen.X += font.Advance(codepoint, size);
             }
         }
