@@ -38,7 +38,8 @@ public sealed class InputReader : IDesktopLayer
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.SetScreenSize(size);
         world.GetSystem<UISystem>().ScreenSize = size;
-        input.SetFocus(Raylib.IsWindowFocused());
+        var focused = Raylib.IsWindowFocused();
+        input.SetFocus(focused);
 
         input.SetMouse(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.AddScroll(Raylib.GetMouseWheelMoveV());
@@ -46,21 +47,22 @@ public sealed class InputReader : IDesktopLayer
         var touches = Raylib.GetTouchPointCount();
         for (var i = 1; i < touches; i++) input.SetTouch(1 + Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
 
-        ReadKeys(input);
+        ReadKeys(input, focused);
         ReadGamepad(input);
         input.EndUpdate();
 
         if (input.GetKeyDown(Key.F11)) ToggleFullscreen();
     }
 
-    private void ReadKeys(InputState input)
+    /// <summary>Without focus every key counts as released: the window never hears a key let go elsewhere.</summary>
+    private void ReadKeys(InputState input, bool focused)
     {
         // A tap shorter than a frame is gone from the key state but still waits in the press queue.
         tapped.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)key);
         foreach (var (raylibKey, key) in keys)
         {
-            var held = Raylib.IsKeyDown(raylibKey);
+            var held = focused && Raylib.IsKeyDown(raylibKey);
             if (!held && !input.GetKey(key) && tapped.Contains(raylibKey)) input.SetKey(key, true);
             input.SetKey(key, held);
         }

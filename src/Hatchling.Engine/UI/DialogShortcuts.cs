@@ -1,8 +1,8 @@
 namespace Hatchling.Engine.UI;
 
 /// <summary>
-/// Lets the keyboard answer a window while it is open: Enter clicks <see cref="AcceptButton"/> and Escape
-/// (or the gamepad's East button) clicks <see cref="CancelButton"/>. The most recently opened window wins,
+/// Lets the keyboard answer a window while it is open: Enter (or the gamepad's South button) clicks
+/// <see cref="AcceptButton"/> and Escape (or East) clicks <see cref="CancelButton"/>. The most recently opened window wins,
 /// and a key it used reaches nothing else (Escape closes the window instead of pausing the game).
 /// </summary>
 public sealed class DialogShortcuts : Behaviour

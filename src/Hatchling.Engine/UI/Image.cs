@@ -14,7 +14,7 @@ public sealed class Image : Graphic
     public float CornerRadius;
 
     /// <summary>Keeps the sprite's proportions, centred in the rectangle.</summary>
-    public bool PreserveAspect;
+    public bool KeepProportions;
 
     /// <summary>Bottom colour of a vertical gradient, or clear for none.</summary>
     public UIColor GradientBottom = UIColor.Clear;
@@ -48,7 +48,7 @@ public sealed class Image : Graphic
         var command = new UIDrawCommand { Kind = UIDrawKind.Shape };
         Place(ref command, context);
         var scale = RectTransform.PixelsPerUnit;
-        if (PreserveAspect && Sprite is not null) FitAspect(ref command, Sprite.Aspect);
+        if (KeepProportions && Sprite is not null) FitProportions(ref command, Sprite.Proportion);
         command.Color = color;
         if (GradientBottom.A > 0f)
         {
@@ -68,10 +68,10 @@ public sealed class Image : Graphic
         list.Add() = command;
     }
 
-    private static void FitAspect(ref UIDrawCommand command, float aspect)
+    private static void FitProportions(ref UIDrawCommand command, float proportion)
     {
         var size = command.Size;
-        var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+        var fitted = size.X / size.Y > proportion ? new Vector2(size.Y * proportion, size.Y) : new Vector2(size.X, size.X / proportion);
         command.Position = command.ToScreen((size - fitted) / 2f);
         command.Size = fitted;
     }

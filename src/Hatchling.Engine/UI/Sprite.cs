@@ -25,7 +25,8 @@ public sealed class Sprite
     /// <summary>Grows whenever the pixels change, so a painter knows to upload them again.</summary>
     public int Version { get; private set; }
 
-    public float Aspect => (float)Width / Height;
+    /// <summary>Width divided by height.</summary>
+    public float Proportion => (float)Width / Height;
 
     public void MarkChanged() => Version++;
 

@@ -23,7 +23,7 @@ public static class UIFactory
     {
         var image = Image(parent, name, UIColor.White);
         image.Sprite = sprite;
-        image.PreserveAspect = true;
+        image.KeepProportions = true;
         image.RaycastTarget = false;
         return image;
     }

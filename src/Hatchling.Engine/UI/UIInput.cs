@@ -6,7 +6,7 @@ namespace Hatchling.Engine.UI;
 /// Routes pointers to widgets at the end of each input update: a press goes to the topmost graphic that
 /// catches presses and from there up the hierarchy to the first handler; a press that starts on a widget is
 /// marked consumed so the joystick and the game never see it. A click needs press and release on the same
-/// widget without a drag in between. Enter and Escape answer the topmost dialog.
+/// widget without a drag in between. Enter and Escape (the gamepad's South and East) answer the topmost dialog.
 /// </summary>
 public sealed class UIInput : WorldSystem
 {
@@ -100,9 +100,10 @@ public sealed class UIInput : WorldSystem
     private static void RouteKeys(InputState input, UISystem ui)
     {
         if (ui.TopDialog is not { } dialog) return;
-        if (input.GetKeyDown(Key.Enter) && dialog.Accept())
+        if ((input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.South)) && dialog.Accept())
         {
             input.ConsumeKey(Key.Enter);
+            input.ConsumeButton(GamepadButton.South);
         }
         if ((input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.East)) && dialog.Cancel())
         {

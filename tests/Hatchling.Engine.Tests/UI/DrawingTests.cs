@@ -97,12 +97,12 @@ public class DrawingTests
     }
 
     [Fact]
-    public void A_preserved_aspect_icon_is_centred_in_its_rectangle()
+    public void An_icon_that_keeps_its_proportions_is_centred_in_its_rectangle()
     {
         var scene = new UIScene();
         var icon = scene.Box("Icon", new Vector2(100, 100), new Vector2(400, 200));
         icon.Sprite = new Sprite("wide", 20, 10);
-        icon.PreserveAspect = true;
+        icon.KeepProportions = true;
         icon.Sprite = new Sprite("tall", 10, 20);
 
         var command = scene.Draw().Commands[0];
