@@ -109,7 +109,8 @@ public sealed class PauseCard : IDesktopLayer
         volumeLabel = UIFactory.Text(panel.Transform, "Percent", "80%", 52, Ink, TextAnchor.MiddleRight);
         volumeLabel.OutlineWidth = 0;
         volumeLabel.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-90, 400), new Vector2(200, 80), new Vector2(1f, 0f));
-        volume = BuildSlider(panel.Transform);
+        volume = UIFactory.Slider(panel.Transform, "Volume", UIColor.Hex("#FFD43B"));
+        volume.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 500), new Vector2(680, 90), new Vector2(0.5f, 0f));
         volume.OnValueChanged.AddListener(value =>
         {
             target.GetSystem<AudioSystem>().MasterVolume = value;
@@ -128,28 +129,6 @@ public sealed class PauseCard : IDesktopLayer
         shortcuts.AcceptButton = resume;
         shortcuts.CancelButton = resume;
         return canvas.GameObject;
-    }
-
-    private static Slider BuildSlider(Transform parent)
-    {
-        var bar = RectTransform.Create("Volume", parent).Place(new Vector2(0.5f, 0f), new Vector2(0, 500), new Vector2(680, 90), new Vector2(0.5f, 0f));
-        var track = UIFactory.Image(bar.Transform, "Track", Ink.WithAlpha(0.8f), 24);
-        track.RectTransform.Stretch(0, 22, 0, 22);
-        var fillArea = RectTransform.Create("FillArea", track.Transform).Stretch(6, 6, 6, 6);
-        var fill = UIFactory.Image(fillArea.Transform, "Fill", UIColor.Hex("#FFD43B"), 18);
-        fill.GradientBottom = UIColor.Hex("#FFAE00");
-        fill.RaycastTarget = false;
-        var handleArea = RectTransform.Create("HandleArea", bar.Transform).Stretch(40, 0, 40, 0);
-        var handle = UIFactory.Image(handleArea.Transform, "Handle", UIColor.White, 45);
-        handle.GradientBottom = UIColor.Hex("#D9E1EA");
-        handle.OutlineColor = Ink;
-        handle.OutlineWidth = 6;
-        handle.RectTransform.SizeDelta = new Vector2(90, 90);
-        var slider = bar.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill.RectTransform;
-        slider.HandleRect = handle.RectTransform;
-        slider.TargetGraphic = handle;
-        return slider;
     }
 
     private void ShowVolume(float value)
