@@ -19,7 +19,6 @@ public sealed class InputReader : IDesktopLayer
 
     private readonly string dataFolder;
     private readonly HashSet<KeyboardKey> tapped = new();
-    private DesktopSettings settings = new();
 
     public InputReader(string? dataFolder = null) => this.dataFolder = dataFolder ?? DataFolder.Default();
 
@@ -27,8 +26,7 @@ public sealed class InputReader : IDesktopLayer
     {
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        settings = DesktopSettings.Load(dataFolder);
-        if (settings.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (DesktopSettings.Load(dataFolder).Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     public void BeforeStep(World world)
@@ -86,8 +84,8 @@ public sealed class InputReader : IDesktopLayer
     private void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
-        settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        settings.Save(dataFolder);
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        DesktopSettings.Change(dataFolder, s => s.Fullscreen = fullscreen);
     }
 
     private static (KeyboardKey, Key)[] BuildKeyMap()

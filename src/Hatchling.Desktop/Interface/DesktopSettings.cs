@@ -27,6 +27,14 @@ public sealed class DesktopSettings
         }
     }
 
+    /// <summary>Changes one setting in the file, keeping what other parts of the desktop saved meanwhile.</summary>
+    public static void Change(string folder, Action<DesktopSettings> change)
+    {
+        var settings = Load(folder);
+        change(settings);
+        settings.Save(folder);
+    }
+
     /// <summary>Writes through a temporary file so a crash never leaves half a file.</summary>
     public void Save(string folder)
     {

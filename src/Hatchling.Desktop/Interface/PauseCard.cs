@@ -21,7 +21,7 @@ public sealed class PauseCard : IDesktopLayer
     private GameObject? card;
     private Slider? volume;
     private Text? volumeLabel;
-    private DesktopSettings settings = new();
+    private float savedVolume;
     private float savedTimeScale = 1f;
     private bool hadFocus;
 
@@ -37,8 +37,8 @@ public sealed class PauseCard : IDesktopLayer
     public void Load(World target)
     {
         world = target;
-        settings = DesktopSettings.Load(dataFolder);
-        target.GetSystem<AudioSystem>().MasterVolume = settings.Volume;
+        savedVolume = DesktopSettings.Load(dataFolder).Volume;
+        target.GetSystem<AudioSystem>().MasterVolume = savedVolume;
         card = Build(target);
         card.SetActive(false);
     }
@@ -72,9 +72,9 @@ public sealed class PauseCard : IDesktopLayer
         card.SetActive(false);
         world.Time.TimeScale = savedTimeScale;
         var chosen = world.GetSystem<AudioSystem>().MasterVolume;
-        if (chosen == settings.Volume) return;
-        settings.Volume = chosen;
-        settings.Save(dataFolder);
+        if (chosen == savedVolume) return;
+        savedVolume = chosen;
+        DesktopSettings.Change(dataFolder, s => s.Volume = chosen);
     }
 
     private GameObject Build(World target)

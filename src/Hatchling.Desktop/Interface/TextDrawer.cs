@@ -21,6 +21,13 @@ internal sealed class TextDrawer
         if (size < 1f) return;
         var font = fonts.Get(size);
         Layout(text, font, size, command.Wrap ? command.Size.X : float.PositiveInfinity);
+        if (command.MinFontSize < size && lines.Count == 1 && lines[0].Width > command.Size.X && lines[0].Width > 0f)
+        {
+            // Widths grow with the size, so one measurement tells the size that fits.
+            size = MathF.Max(command.MinFontSize, size * command.Size.X / lines[0].Width);
+            font = fonts.Get(size);
+            Layout(text, font, size, float.PositiveInfinity);
+        }
 
         var align = command.Alignment.Fraction();
         var lineStep = size * LineHeight;

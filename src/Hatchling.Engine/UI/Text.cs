@@ -15,6 +15,11 @@ public sealed class Text : Graphic
     /// <summary>Outline width in canvas units.</summary>
     public float OutlineWidth;
 
+    /// <summary>Shrinks a single line that is too wide for its rectangle, down to <see cref="MinFontSize"/>.</summary>
+    public bool ShrinkToFit;
+
+    public float MinFontSize = 24f;
+
     public Text() => RaycastTarget = false;
 
     internal override void Emit(UIDrawList list, in UIContext context)
@@ -30,6 +35,7 @@ public sealed class Text : Graphic
         command.FontSize = FontSize * scale;
         command.Alignment = Alignment;
         command.Wrap = Wrap;
+        command.MinFontSize = ShrinkToFit && !Wrap ? MathF.Min(MinFontSize, FontSize) * scale : command.FontSize;
         if (OutlineWidth > 0f && OutlineColor.A > 0f)
         {
             command.OutlineColor = OutlineColor with { A = OutlineColor.A * context.Alpha };

@@ -36,6 +36,9 @@ public struct UIDrawCommand
     public float FontSize;
     public TextAnchor Alignment;
     public bool Wrap;
+
+    /// <summary>Smallest size the text may shrink to so one line fits its width; equal to the size when it may not.</summary>
+    public float MinFontSize;
     public Rect Clip;
     public bool HasClip;
 

@@ -48,6 +48,8 @@ public static class UIFactory
         text.Alignment = alignment;
         text.OutlineColor = TextOutline;
         text.OutlineWidth = MathF.Max(2f, fontSize * 0.08f);
+        text.ShrinkToFit = true;
+        text.MinFontSize = MathF.Min(fontSize, 32f);
         return text;
     }
 
