@@ -13,17 +13,17 @@ public sealed class Light : Behaviour
 {
     public LightType Type { get; set; } = LightType.Directional;
     public Color Color { get; set; } = Color.FromHex("#FFF4E0");
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.85f;
     public bool Shadows { get; set; } = true;
 
     /// <summary>0 = shadows invisible, 1 = shadowed parts get only ambient light.</summary>
     public float ShadowStrength { get; set; } = 0.55f;
 
     /// <summary>How far from the camera shadows are drawn, in metres.</summary>
-    public float ShadowDistance { get; set; } = 60f;
+    public float ShadowDistance { get; set; } = 45f;
 
-    public Color AmbientColor { get; set; } = Color.FromHex("#B8D4F0");
-    public Color AmbientGroundColor { get; set; } = Color.FromHex("#8C7F66");
+    public Color AmbientColor { get; set; } = Color.FromHex("#5E6B78");
+    public Color AmbientGroundColor { get; set; } = Color.FromHex("#4F4638");
 
     /// <summary>The first enabled directional light of the world, or none.</summary>
     public static Light? Main(World world) => RenderSystem.Of(world).MainLight;

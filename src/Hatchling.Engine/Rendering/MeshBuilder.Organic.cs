@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Hatchling.Engine.Rendering;
 
-// Seeded natural shapes, faceted for the low-poly look: the same seed always gives the same shape.
+// Seeded natural shapes for the low-poly look: the same seed always gives the same shape.
 public sealed partial class MeshBuilder
 {
     /// <summary>A sphere of near-equal triangles, smooth shaded; each subdivision quadruples the triangles.</summary>
@@ -15,7 +15,7 @@ public sealed partial class MeshBuilder
         return builder.Build("Icosphere");
     }
 
-    /// <summary>A lumpy, slightly flattened stone of roughly the given radius.</summary>
+    /// <summary>A lumpy, slightly flattened stone of roughly the given radius; draw it with flat shading.</summary>
     public static Mesh Rock(int seed, float radius, int detail = 1, Color? color = null)
     {
         var random = new Random(seed);
@@ -27,8 +27,8 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>
-    /// A tree's leafy top: a main blob with a few smaller ones around it, faceted, about
-    /// <paramref name="radius"/> across and centred on the origin.
+    /// A tree's leafy top: a main blob with a few smaller ones around it, about <paramref name="radius"/>
+    /// across and centred on the origin; draw it with flat shading for facets.
     /// </summary>
     public static Mesh TreeCrown(int seed, float radius, Color? color = null)
     {
@@ -44,10 +44,10 @@ public sealed partial class MeshBuilder
             var size = radius * (0.45f + (float)random.NextDouble() * 0.2f);
             var offset = new Vector3(MathF.Cos(angle) * radius * 0.5f, Jitter(random, 0.2f) * radius - radius * 0.1f, MathF.Sin(angle) * radius * 0.5f);
             var shade = leaf * (0.9f + (float)random.NextDouble() * 0.2f);
-            builder.Add(Lump(random, "Blob", size, 1, new Vector3(1f, 0.85f, 1f), 0.15f, shade, 0.06f), Matrix4x4.CreateTranslation(offset));
+            builder.Add(Lump(random, "Blob", size, 0, new Vector3(1f, 0.85f, 1f), 0.15f, shade, 0.06f), Matrix4x4.CreateTranslation(offset));
         }
         var top = radius * 0.45f;
-        builder.Add(Lump(random, "Top", top, 1, Vector3.One, 0.15f, leaf * 1.08f, 0.05f), Matrix4x4.CreateTranslation(0f, radius * 0.55f, 0f));
+        builder.Add(Lump(random, "Top", top, 0, Vector3.One, 0.15f, leaf * 1.08f, 0.05f), Matrix4x4.CreateTranslation(0f, radius * 0.55f, 0f));
         return builder.Build("TreeCrown");
     }
 
@@ -71,23 +71,24 @@ public sealed partial class MeshBuilder
         return builder.Build("PineCrown");
     }
 
-    /// <summary>An icosphere pushed in and out along its radii: still closed and star-shaped around its centre.</summary>
+    /// <summary>
+    /// An icosphere pushed in and out along its radii: still closed and star-shaped around its centre. Its
+    /// vertices are shared between faces to keep the vertex count low; a material with flat shading gives it
+    /// the faceted look, and a slight shade per vertex mottles the faces.
+    /// </summary>
     private static Mesh Lump(Random random, string name, float radius, int detail, Vector3 stretch, float roughness, Color color, float shadeVariation)
     {
         var (points, triangles) = IcosphereTopology(detail);
         var builder = new MeshBuilder();
-        var moved = new Vector3[points.Count];
-        for (var i = 0; i < points.Count; i++) moved[i] = points[i] * stretch * radius * (1f + Jitter(random, roughness));
-        for (var i = 0; i < triangles.Count; i += 3)
+        foreach (var point in points)
         {
-            var a = moved[triangles[i]];
-            var b = moved[triangles[i + 1]];
-            var c = moved[triangles[i + 2]];
-            // A slight shade per facet makes the faces read even under flat light.
             builder.Color = color * (1f + Jitter(random, shadeVariation));
-            builder.FlatTriangle(a, b, c, a + b + c);
+            builder.Vertex(point * stretch * radius * (1f + Jitter(random, roughness)), point, SphereUv(point));
         }
-        return builder.Build(name);
+        for (var i = 0; i < triangles.Count; i += 3) builder.Triangle(triangles[i], triangles[i + 1], triangles[i + 2]);
+        var mesh = builder.Build(name);
+        mesh.RecalculateNormals();
+        return mesh;
     }
 
     private static (List<Vector3> Points, List<int> Triangles) IcosphereTopology(int subdivisions)

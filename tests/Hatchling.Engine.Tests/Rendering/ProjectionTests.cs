@@ -128,6 +128,34 @@ public class ProjectionTests
         Assert.True(camera.Frustum.Intersects(new Bounds(center, size)) == visible, label);
     }
 
+    [Fact]
+    public void The_shadow_box_holds_what_the_camera_sees_and_moves_in_whole_texels()
+    {
+        var camera = MakeCamera(new Vector3(0f, 12f, -10f), MathX.Euler(50f, 0f, 0f));
+        var sun = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
+        var shadow = ShadowProjection.Fit(camera, sun, 40f, 2048);
+
+        foreach (var point in (Vector3[])[new(0f, 0f, 0f), new(3f, 0f, 4f), new(-2f, 2f, 1f)])
+        {
+            Assert.True(camera.WorldToScreenPoint(point).Z > 0f);
+            var clip = Vector4.Transform(new Vector4(point, 1f), shadow.ViewProjection);
+            Assert.InRange(clip.X, -1f, 1f);
+            Assert.InRange(clip.Y, -1f, 1f);
+            Assert.InRange(clip.Z, -1f, 1f);
+        }
+
+        // Nearer to the light means a smaller depth, so shadow-map tests compare the right way.
+        var top = Vector4.Transform(new Vector4(0f, 5f, 0f, 1f) - new Vector4(sun * 5f, 0f), shadow.ViewProjection);
+        var bottom = Vector4.Transform(new Vector4(0f, 5f, 0f, 1f), shadow.ViewProjection);
+        Assert.True(top.Z < bottom.Z);
+
+        camera.Transform.Position += new Vector3(0.013f, 0f, 0f);
+        var moved = ShadowProjection.Fit(camera, sun, 40f, 2048);
+        var shift = Vector4.Transform(Vector4.UnitW, moved.ViewProjection) - Vector4.Transform(Vector4.UnitW, shadow.ViewProjection);
+        var texels = shift.X * 2048f / 2f;
+        Assert.Equal(MathF.Round(texels), texels, 2);
+    }
+
     private static Vector3 Ndc(Camera camera, Vector3 world)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), camera.GlViewProjection);
