@@ -134,4 +134,24 @@ public class SkinningTests
         var sockCenter = Bounds.FromPoints(skinned.Positions.AsSpan(5)).Center;
         AssertNear(new Vector3(-0.8f, 1f, 0f), sockCenter);
     }
+
+    [Fact]
+    public void Primitives_fixed_to_bones_make_one_model_that_moves_with_its_limbs()
+    {
+        var leg = new Leg();
+        var model = new SkinnedModelBuilder(leg.Root.Transform)
+            .Add(leg.Thigh, MeshBuilder.Box(0.2f), new Vector3(0f, 0.5f, 0f))
+            .Add(leg.Shin, MeshBuilder.Box(0.2f), new Vector3(0f, 0.5f, 0f), Color.Red)
+            .Build(new Material("skin"));
+
+        Assert.Equal(2, model.Bones.Length);
+        Assert.Equal(48, model.SharedMesh!.VertexCount);
+        Assert.Equal(Color.Red, model.SharedMesh.Colors[24]);
+
+        leg.Shin.LocalRotation = MathX.AngleAxis(90f, Vector3.UnitZ);
+        var skinned = model.Skin();
+
+        AssertNear(new Vector3(0f, 0.5f, 0f), Bounds.FromPoints(skinned.Positions.AsSpan(0, 24)).Center);
+        AssertNear(new Vector3(-0.5f, 1f, 0f), Bounds.FromPoints(skinned.Positions.AsSpan(24)).Center);
+    }
 }

@@ -68,6 +68,19 @@ public class StaticBatchingTests
     }
 
     [Fact]
+    public void Far_apart_props_batch_by_patch_so_a_camera_skips_the_patches_it_does_not_see()
+    {
+        Prop("near", sand, new Vector3(0f, 0f, 0f));
+        Prop("also near", sand, new Vector3(4f, 0f, 0f));
+        Prop("far away", sand, new Vector3(0f, 0f, 200f));
+
+        var batches = StaticBatching.Combine(level, patchSize: 24f);
+
+        Assert.Equal([2, 1], batches.Select(b => b.MemberCount));
+        Assert.Equal(["Static batch sand"], Visible());
+    }
+
+    [Fact]
     public void A_hidden_member_leaves_the_batch_and_returns_when_shown()
     {
         var a = Prop("a", sand, Vector3.Zero);
