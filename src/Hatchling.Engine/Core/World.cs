@@ -66,6 +66,7 @@ public sealed partial class World
     {
         current = this;
         Time.BeginFrame(unscaledDelta);
+        Routines.BeginFrame();
         RunPendingStarts();
 
         fixedAccumulator += Time.FrameDeltaTime;
@@ -155,8 +156,7 @@ public sealed partial class World
     /// <summary>Swaps the active scene at the end of this frame; persistent objects stay.</summary>
     public void LoadScene(SceneDefinition definition)
     {
-        var operation = new SceneLoadOperation();
-        pendingSceneLoad = (definition, operation);
+        pendingSceneLoad = (definition, new SceneLoadOperation { Progress = 0.9f });
     }
 
     /// <summary>Loads a scene over the coming frames, reporting progress until it is activated.</summary>
@@ -227,7 +227,7 @@ public sealed partial class World
         for (var i = 0; i < pendingDestroys.Count; i++)
         {
             var (target, dueAt) = pendingDestroys[i];
-            if (dueAt > now + 1e-9) continue;
+            if (dueAt > now + 1e-5) continue;
             pendingDestroys[i] = (target, double.NaN);
             DestroyImmediate(target);
         }

@@ -79,10 +79,12 @@ public static class MathX
         return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
     }
 
+    /// <summary>Degrees between two rotations; atan2 keeps small angles exact where acos would not.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(dot) * Rad2Deg;
+        var delta = Quaternion.Inverse(a) * b;
+        var axisLength = new Vector3(delta.X, delta.Y, delta.Z).Length();
+        return 2f * MathF.Atan2(axisLength, MathF.Abs(delta.W)) * Rad2Deg;
     }
 
     public static float Angle(Vector3 a, Vector3 b)

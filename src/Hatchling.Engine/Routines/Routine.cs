@@ -23,7 +23,6 @@ public sealed class Routine
 
     public Behaviour Owner { get; }
     public bool IsDone { get; private set; }
-    internal int LastStepFrame { get; private set; } = -1;
 
     public void Stop()
     {
@@ -53,7 +52,6 @@ public sealed class Routine
     /// <summary>Advances to the next yield; marks the routine done when its body ends.</summary>
     internal void Step(Time time)
     {
-        LastStepFrame = time.FrameCount;
         while (!IsDone && nested.Count > 0)
         {
             var current = nested.Peek();

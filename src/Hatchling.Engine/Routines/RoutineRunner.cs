@@ -10,6 +10,7 @@ public sealed class RoutineRunner
     private readonly List<Routine> running = new(64);
     private List<Action> nextFrame = new(8);
     private List<Action> resuming = new(8);
+    private int eligible;
 
     internal RoutineRunner(World world) => this.world = world;
 
@@ -33,19 +34,26 @@ public sealed class RoutineRunner
 
     internal void QueueForNextFrame(Action continuation) => nextFrame.Add(continuation);
 
+    /// <summary>
+    /// Fixes what this frame resumes: routines and continuations that exist when it begins. Whatever starts
+    /// during the frame took its first step already and waits for the next one.
+    /// </summary>
+    internal void BeginFrame()
+    {
+        eligible = running.Count;
+        (resuming, nextFrame) = (nextFrame, resuming);
+    }
+
     internal void ResumeAll()
     {
-        (resuming, nextFrame) = (nextFrame, resuming);
         for (var i = 0; i < resuming.Count; i++) resuming[i]();
         resuming.Clear();
 
         var time = world.Time;
-        var count = running.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < eligible; i++)
         {
             var routine = running[i];
-            // Routines started during this pass already took their first step.
-            if (routine.IsDone || routine.LastStepFrame == time.FrameCount || routine.IsWaiting(time)) continue;
+            if (routine.IsDone || routine.IsWaiting(time)) continue;
             routine.Step(time);
         }
 

@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace HatchlingIsle;
+
+/// <summary>Reads the flags of the executable; anything unknown or malformed is an error with a reason.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: HatchlingIsle [options]
+
+          --headless          run the game without a window (needs --frames)
+          --frames N          stop after N frames
+          --level N           start on level N (1 is the first island)
+          --reset-save        forget the saved progress and start a new game
+          --data-dir DIR      keep the save, logs and screenshots in DIR
+          --seed N            seed the random numbers (repeatable runs)
+          --autoplay          let the play-through bot steer the character
+          --report FILE       with --autoplay: write what the bot achieved as JSON
+          --screenshot FILE   save a PNG of the last frame (window only)
+          --ads never         advertisements are never ready
+          --show-fps          show the frame-rate readout
+          --help              show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            switch (flag)
+            {
+                case "--headless": options = options with { Headless = true }; break;
+                case "--reset-save": options = options with { ResetSave = true }; break;
+                case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--show-fps": options = options with { ShowFps = true }; break;
+                case "--help" or "-h": options = options with { Help = true }; break;
+                case "--frames":
+                    if (!TryCount(args, ref i, flag, 1, out var frames, out error)) return false;
+                    options = options with { Frames = frames };
+                    break;
+                case "--level":
+                    if (!TryCount(args, ref i, flag, 1, out var level, out error)) return false;
+                    options = options with { Level = level };
+                    break;
+                case "--seed":
+                    if (!TryCount(args, ref i, flag, int.MinValue, out var seed, out error)) return false;
+                    options = options with { Seed = seed };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, flag, out var dir, out error)) return false;
+                    options = options with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                case "--report":
+                    if (!TryValue(args, ref i, flag, out var report, out error)) return false;
+                    options = options with { ReportFile = Path.GetFullPath(report) };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, flag, out var shot, out error)) return false;
+                    options = options with { ScreenshotFile = Path.GetFullPath(shot) };
+                    break;
+                case "--ads":
+                    if (!TryValue(args, ref i, flag, out var ads, out error)) return false;
+                    if (ads != "never")
+                    {
+                        error = $"--ads takes 'never', not '{ads}'";
+                        return false;
+                    }
+                    options = options with { AdsNeverReady = true };
+                    break;
+                default:
+                    error = $"unknown option '{flag}'";
+                    return false;
+            }
+        }
+
+        if (options.Headless && options.Frames is null && !options.Help)
+        {
+            error = "--headless needs --frames N";
+            return false;
+        }
+        if (options.Headless && options.ScreenshotFile is not null)
+        {
+            error = "--screenshot needs the window; leave out --headless";
+            return false;
+        }
+        if (options.ReportFile is not null && !options.Autoplay)
+        {
+            error = "--report goes with --autoplay";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string error)
+    {
+        error = string.Empty;
+        value = string.Empty;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{flag} needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool TryCount(IReadOnlyList<string> args, ref int i, string flag, int minimum, out int value, out string error)
+    {
+        value = 0;
+        if (!TryValue(args, ref i, flag, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < minimum)
+        {
+            error = minimum == int.MinValue ? $"{flag} needs a whole number, not '{text}'" : $"{flag} needs a whole number of at least {minimum}, not '{text}'";
+            return false;
+        }
+        return true;
+    }
+}

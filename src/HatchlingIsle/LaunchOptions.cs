@@ -1,0 +1,18 @@
+namespace HatchlingIsle;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public int? Level { get; init; }
+    public bool ResetSave { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Autoplay { get; init; }
+    public string? ReportFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public bool AdsNeverReady { get; init; }
+    public bool ShowFps { get; init; }
+    public bool Help { get; init; }
+}

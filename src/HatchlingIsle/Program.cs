@@ -1,0 +1,48 @@
+using Hatchling.Content;
+using Hatchling.Engine;
+using Hatchling.Engine.Storage;
+using HatchlingIsle;
+
+if (!CommandLine.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine($"HatchlingIsle: {error}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var dataFolder = DataFolder.Prepare(options.DataDir);
+GameSession? session = null;
+try
+{
+    var world = new World(options.Seed);
+    session = GameBootstrap.Start(world, new GameStartOptions
+    {
+        DataFolder = dataFolder,
+        Level = options.Level - 1,
+        ResetSave = options.ResetSave,
+        Seed = options.Seed,
+    });
+    if (session.StoreProblem is { } problem) Console.Error.WriteLine($"Hatchling Isle: {problem}");
+
+    var exitCode = options.Headless ? HeadlessRun.Run(session, options) : WindowRun.Run(session, options);
+    session.Save();
+    return exitCode;
+}
+catch (ContentException exception)
+{
+    Console.Error.WriteLine($"Hatchling Isle cannot start: {exception.Message}");
+    return 3;
+}
+catch (Exception exception)
+{
+    // The save is left as it was: a crash must not write half-updated progress.
+    var log = CrashLog.Write(dataFolder, exception, session?.LevelInfo);
+    Console.Error.WriteLine($"Hatchling Isle stopped after an error: {exception.Message}");
+    Console.Error.WriteLine($"The details are in {log}");
+    return 1;
+}

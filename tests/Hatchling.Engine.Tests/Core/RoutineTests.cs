@@ -1,0 +1,182 @@
+using System.Collections;
+using Hatchling.Engine;
+
+namespace Hatchling.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private const float Frame = 0.02f;
+
+    public sealed class Runner : Behaviour
+    {
+        public readonly List<string> Marks = new();
+    }
+
+    private static (World World, Runner Runner) NewRunner()
+    {
+        var world = new World(seed: 3);
+        var runner = new GameObject("runner").AddComponent<Runner>();
+        return (world, runner);
+    }
+
+    private static IEnumerator WaitThenMark(Runner runner, object wait, string mark)
+    {
+        runner.Marks.Add("start@" + runner.World.Time.FrameCount);
+        yield return wait;
+        runner.Marks.Add(mark + "@" + runner.World.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_one_second_wait_at_fifty_frames_a_second_resumes_on_the_fiftieth_frame()
+    {
+        var (world, runner) = NewRunner();
+        runner.StartRoutine(WaitThenMark(runner, new WaitSeconds(1f), "done"));
+
+        world.StepFrames(49, Frame);
+        Assert.Equal(["start@0"], runner.Marks);
+        world.Step(Frame);
+        Assert.Equal(["start@0", "done@49"], runner.Marks);
+    }
+
+    [Fact]
+    public void Scaled_waits_follow_the_time_scale_and_realtime_waits_do_not()
+    {
+        var (world, runner) = NewRunner();
+        world.Time.TimeScale = 0.5f;
+        runner.StartRoutine(WaitThenMark(runner, new WaitSeconds(1f), "scaled"));
+        runner.StartRoutine(WaitThenMark(runner, new WaitSecondsRealtime(1f), "real"));
+
+        world.StepFrames(100, Frame);
+
+        Assert.Contains("real@49", runner.Marks);
+        Assert.Contains("scaled@99", runner.Marks);
+    }
+
+    [Fact]
+    public void Null_waits_one_frame_and_wait_until_resumes_on_the_frame_the_condition_holds()
+    {
+        var (world, runner) = NewRunner();
+        var open = false;
+        runner.StartRoutine(WaitThenMark(runner, null!, "frame"));
+        runner.StartRoutine(WaitThenMark(runner, new WaitUntil(() => open), "until"));
+
+        world.Step(Frame);
+        world.Step(Frame);
+        open = true;
+        world.Step(Frame);
+
+        Assert.Equal(["start@0", "start@0", "frame@0", "until@2"], runner.Marks);
+    }
+
+    [Fact]
+    public void Nested_routines_run_in_place_and_a_routine_can_wait_for_another()
+    {
+        var (world, runner) = NewRunner();
+        IEnumerator Inner()
+        {
+            runner.Marks.Add("inner");
+            yield return null;
+            runner.Marks.Add("inner done");
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            runner.Marks.Add("outer");
+        }
+        var outer = runner.StartRoutine(Outer());
+        IEnumerator Waiter()
+        {
+            yield return outer;
+            runner.Marks.Add("waiter");
+        }
+        runner.StartRoutine(Waiter());
+
+        world.StepFrames(3, Frame);
+
+        Assert.Equal(["inner", "inner done", "outer", "waiter"], runner.Marks);
+    }
+
+    // A destroy takes effect at the end of the frame, so the routine still ticks once in that frame.
+    public static TheoryData<string, Action<Runner, Routine>, int> Stoppers => new()
+    {
+        { "stop one", (runner, routine) => runner.StopRoutine(routine), 3 },
+        { "stop all", (runner, _) => runner.StopAllRoutines(), 3 },
+        { "deactivate the parent", (runner, _) => runner.Transform.Parent!.GameObject.SetActive(false), 3 },
+        { "destroy the object", (runner, _) => runner.World.Destroy(runner.GameObject), 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stoppers))]
+    public void A_stopped_routine_never_resumes(string how, Action<Runner, Routine> stop, int expectedTicks)
+    {
+        var (world, runner) = NewRunner();
+        var parent = new GameObject("parent");
+        runner.Transform.SetParent(parent.Transform);
+        var ticks = 0;
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+        var routine = runner.StartRoutine(Count());
+        world.StepFrames(2, Frame);
+        stop(runner, routine);
+        world.StepFrames(3, Frame);
+
+        Assert.True(ticks == expectedTicks, $"{how}: {ticks} ticks");
+        Assert.True(routine.IsDone, how);
+    }
+
+    [Fact]
+    public void Disabling_the_behaviour_keeps_its_routines_running()
+    {
+        var (world, runner) = NewRunner();
+        runner.StartRoutine(WaitThenMark(runner, new WaitSeconds(0.1f), "done"));
+        runner.Enabled = false;
+        world.StepFrames(10, Frame);
+        Assert.Contains("done@4", runner.Marks);
+    }
+
+    private sealed class FrameCounter : Behaviour
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void An_awaited_frame_continues_after_the_next_update()
+    {
+        var world = new World();
+        var counter = new GameObject("counter").AddComponent<FrameCounter>();
+        var seen = new List<int>();
+        async Task Fill()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                seen.Add(counter.Updates);
+                await world.Routines.NextFrame();
+            }
+        }
+        world.RunAsync(Fill);
+        world.StepFrames(4, Frame);
+
+        Assert.Equal([0, 1, 2], seen);
+    }
+
+    [Fact]
+    public void A_failing_async_job_stops_the_frame_instead_of_vanishing()
+    {
+        var world = new World();
+        async Task Broken()
+        {
+            await world.Routines.NextFrame();
+            throw new InvalidOperationException("pool template missing");
+        }
+        world.RunAsync(Broken);
+        var error = Assert.Throws<AggregateException>(() => world.StepFrames(2, Frame));
+        Assert.Contains("pool template missing", error.InnerExceptions[0].Message);
+    }
+}

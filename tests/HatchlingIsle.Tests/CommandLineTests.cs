@@ -1,0 +1,41 @@
+using HatchlingIsle;
+
+namespace HatchlingIsle.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        string[] args =
+        [
+            "--headless", "--frames", "300", "--level", "2", "--reset-save", "--data-dir", "/tmp/isle",
+            "--seed", "-4", "--autoplay", "--report", "/tmp/r.json", "--ads", "never", "--show-fps",
+        ];
+        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
+        Assert.Equal(
+            new LaunchOptions
+            {
+                Headless = true, Frames = 300, Level = 2, ResetSave = true, DataDir = "/tmp/isle", Seed = -4,
+                Autoplay = true, ReportFile = "/tmp/r.json", AdsNeverReady = true, ShowFps = true,
+            },
+            options);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("--frames needs a value", "--headless", "--frames")]
+    [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
+    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--level needs a value", "--level", "--headless")]
+    [InlineData("--ads takes 'never', not 'always'", "--ads", "always")]
+    [InlineData("--headless needs --frames N", "--headless")]
+    [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
+    [InlineData("--report goes with --autoplay", "--report", "r.json")]
+    [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
+    public void Bad_flags_are_refused_with_a_reason(string expected, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Equal(expected, error);
+    }
+}
