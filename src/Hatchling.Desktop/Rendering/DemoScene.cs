@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.Animation;
 using Hatchling.Engine.Rendering;
 
 namespace Hatchling.Desktop.Rendering;
@@ -16,6 +17,9 @@ public sealed record DemoSceneOptions
     /// <summary>Trees and rocks marked static and merged into batches; the game's own ones move and shake.</summary>
     public bool BatchProps { get; init; } = true;
 
+    /// <summary>A hero swinging an axe and a dinosaur, both running round the middle.</summary>
+    public bool Characters { get; init; } = true;
+
     /// <summary>Switch between the wide and the close shot every few seconds.</summary>
     public bool CameraTour { get; init; } = true;
 
@@ -26,6 +30,8 @@ public sealed record DemoSceneOptions
 /// <summary>What the demo built, for callers that add characters or move the camera.</summary>
 public sealed record DemoSceneContents(
     GameObject Island,
+    Animator? Hero,
+    Animator? Dinosaur,
     Camera Camera,
     VirtualCamera WideShot,
     VirtualCamera CloseShot,
@@ -34,7 +40,8 @@ public sealed record DemoSceneContents(
 
 /// <summary>
 /// A bright low-poly island shown before the game's content exists: grass on a sandy beach in a
-/// turquoise sea, trees, rocks, spinning pickups, a swaying skinned sapling and a sparkle, under a warm sun.
+/// turquoise sea, trees, rocks, spinning pickups, a swaying skinned sapling, a sparkle, and a hero and a
+/// dinosaur running round, under a warm sun.
 /// </summary>
 public static class DemoScene
 {
@@ -73,7 +80,8 @@ public static class DemoScene
         waterRenderer.SharedMaterial = materials.Water;
         waterRenderer.CastShadows = false;
 
-        var taken = new List<(Vector2 Position, float Radius)> { (Vector2.Zero, 3f) };
+        // Keep the middle clear for the pickups and the runners' circles.
+        var taken = new List<(Vector2 Position, float Radius)> { (Vector2.Zero, options.Characters ? 6.6f : 3f) };
         for (var i = 0; i < options.Trees; i++)
         {
             if (!TryPlace(random, radius * 0.92f, 1.1f, taken, out var spot)) continue;
@@ -96,6 +104,22 @@ public static class DemoScene
 
         StaticBatching.Combine(island);
 
+        Animator? hero = null;
+        Animator? dinosaur = null;
+        if (options.Characters)
+        {
+            var skin = new Material("Character");
+            hero = DemoCharacters.Hero(world, skin);
+            hero.SetBool(HumanoidController.Run, true);
+            hero.SetBool(HumanoidController.Attack, true);
+            hero.SetFloat(HumanoidController.MoveSpeed, 1f);
+            hero.GameObject.AddComponent(new DemoRunner { Radius = 3.4f, Speed = 2.6f });
+            dinosaur = DemoCharacters.Dinosaur(world, skin, Color.FromHex("#5BB0F5"));
+            dinosaur.Transform.LocalScale = new Vector3(1.4f);
+            dinosaur.SetBool(DinosaurController.Run, true);
+            dinosaur.GameObject.AddComponent(new DemoRunner { Radius = 5.2f, Speed = -2.2f });
+        }
+
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
@@ -109,18 +133,20 @@ public static class DemoScene
             FieldOfView = 50f,
             Priority = 10,
         });
+        var star = hero?.Transform ?? stage;
         var close = new GameObject("Close Shot").AddComponent(new VirtualCamera
         {
-            Follow = stage,
-            LookAt = stage,
-            FollowOffset = new Vector3(2.5f, 3.5f, -6f),
-            LookAtOffset = new Vector3(0f, 0.8f, 0f),
+            Follow = star,
+            LookAt = star,
+            FollowOffset = new Vector3(0f, 3.2f, -5.5f),
+            LookAtOffset = new Vector3(0f, 0.9f, 0f),
+            FollowDamping = 0.3f,
             FieldOfView = 45f,
             Priority = 0,
         });
         if (options.CameraTour) cameraObject.AddComponent(new DemoCameraTour { Wide = wide, CloseUp = close });
 
-        return new DemoSceneContents(island, camera, wide, close, stage, sun);
+        return new DemoSceneContents(island, hero, dinosaur, camera, wide, close, stage, sun);
     }
 
     private static void AddTree(GameObject island, Random random, Vector2 spot, Materials materials, bool batched)

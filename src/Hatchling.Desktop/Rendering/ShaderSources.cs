@@ -58,6 +58,7 @@ internal static class ShaderSources
 
         out vec4 finalColor;
 
+        // Nine depth comparisons weighted like four bilinear taps: a soft edge without blocky steps.
         float shadowAt(vec3 normal)
         {
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
@@ -65,16 +66,22 @@ internal static class ShaderSources
             float slope = 1.0 - clamp(dot(normal, -lightDirection), 0.0, 1.0);
             float bias = shadowParams.w * (1.0 + 3.0 * slope);
             float texel = shadowParams.z;
+            vec2 grid = p.xy / texel;
+            vec2 cell = floor(grid);
+            vec2 f = grid - cell - 0.5;
+            vec3 wx = vec3(0.5 - f.x, 1.0, 0.5 + f.x);
+            vec3 wy = vec3(0.5 - f.y, 1.0, 0.5 + f.y);
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
+            for (int x = 0; x < 3; x++)
             {
-                for (int y = -1; y <= 1; y++)
+                for (int y = 0; y < 3; y++)
                 {
-                    float depth = texture(texture1, p.xy + vec2(x, y) * texel).r;
-                    lit += p.z - bias > depth ? 0.0 : 1.0;
+                    vec2 at = (cell + vec2(float(x - 1), float(y - 1)) + 0.5) * texel;
+                    float depth = texture(texture1, at).r;
+                    lit += (p.z - bias > depth ? 0.0 : 1.0) * wx[x] * wy[y];
                 }
             }
-            return lit / 9.0;
+            return lit / 4.0;
         }
 
         void main()
