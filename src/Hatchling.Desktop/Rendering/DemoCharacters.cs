@@ -26,8 +26,8 @@ public static class DemoCharacters
         var root = new GameObject("Hero");
         var rig = HumanoidRig.Build(root.Transform);
         var model = new SkinnedModelBuilder(root.Transform);
-        var ball = MeshBuilder.Sphere(1f, 14, 9);
-        var block = MeshBuilder.RoundedBox(Vector3.One, 0.2f, 2);
+        var ball = MeshBuilder.Sphere(1f, 12, 7);
+        var block = MeshBuilder.RoundedBox(Vector3.One, 0.2f, 1);
 
         model.Add(rig.HipsBone, block, new Vector3(0f, -0.02f, 0f), Quaternion.Identity, new Vector3(0.32f, 0.2f, 0.2f), pants);
         model.Add(rig.SpineBone, block, new Vector3(0f, 0.08f, 0f), Quaternion.Identity, new Vector3(0.32f, 0.2f, 0.2f), shirt);
@@ -41,14 +41,14 @@ public static class DemoCharacters
         }
         foreach (var (upper, lower, hand) in (ReadOnlySpan<(Transform, Transform, Transform)>)[(rig.UpperArmLBone, rig.LowerArmLBone, rig.HandLBone), (rig.UpperArmRBone, rig.LowerArmRBone, rig.HandRBone)])
         {
-            model.Add(upper, MeshBuilder.Capsule(0.062f, 0.34f, 10, 3), new Vector3(0f, -0.13f, 0f), shirt);
-            model.Add(lower, MeshBuilder.Capsule(0.05f, 0.3f, 10, 3), new Vector3(0f, -0.12f, 0f), skin);
+            model.Add(upper, MeshBuilder.Capsule(0.062f, 0.34f, 8, 2), new Vector3(0f, -0.13f, 0f), shirt);
+            model.Add(lower, MeshBuilder.Capsule(0.05f, 0.3f, 8, 2), new Vector3(0f, -0.12f, 0f), skin);
             model.Add(hand, ball, new Vector3(0f, -0.03f, 0f), Quaternion.Identity, new Vector3(0.058f), skin);
         }
         foreach (var (upper, lower, foot) in (ReadOnlySpan<(Transform, Transform, Transform)>)[(rig.UpperLegLBone, rig.LowerLegLBone, rig.FootLBone), (rig.UpperLegRBone, rig.LowerLegRBone, rig.FootRBone)])
         {
-            model.Add(upper, MeshBuilder.Capsule(0.078f, 0.5f, 10, 3), new Vector3(0f, -0.2f, 0f), pants);
-            model.Add(lower, MeshBuilder.Capsule(0.066f, 0.46f, 10, 3), new Vector3(0f, -0.2f, 0f), pants);
+            model.Add(upper, MeshBuilder.Capsule(0.078f, 0.5f, 8, 2), new Vector3(0f, -0.2f, 0f), pants);
+            model.Add(lower, MeshBuilder.Capsule(0.066f, 0.46f, 8, 2), new Vector3(0f, -0.2f, 0f), pants);
             model.Add(foot, block, new Vector3(0f, -0.005f, 0.05f), Quaternion.Identity, new Vector3(0.12f, 0.08f, 0.23f), shoes);
         }
         // An axe along the tool holder's +Y, its grip at the origin.
@@ -68,8 +68,8 @@ public static class DemoCharacters
         var root = new GameObject("Dinosaur");
         var rig = DinosaurRig.Build(root.Transform);
         var model = new SkinnedModelBuilder(root.Transform);
-        var ball = MeshBuilder.Sphere(1f, 14, 9);
-        var block = MeshBuilder.RoundedBox(Vector3.One, 0.25f, 2);
+        var ball = MeshBuilder.Sphere(1f, 12, 7);
+        var block = MeshBuilder.RoundedBox(Vector3.One, 0.25f, 1);
         var belly = Color.Lerp(body, Color.FromHex("#FFF3C4"), 0.6f);
         var spikes = Color.FromHex("#FF9F43");
         var along = MathX.Euler(90f, 0f, 0f);
@@ -77,7 +77,7 @@ public static class DemoCharacters
         model.Add(rig.HipsBone, ball, new Vector3(0f, 0.02f, 0.08f), Quaternion.Identity, new Vector3(0.25f, 0.22f, 0.32f), body);
         model.Add(rig.ChestBone, ball, new Vector3(0f, 0f, -0.02f), Quaternion.Identity, new Vector3(0.23f, 0.21f, 0.26f), body);
         model.Add(rig.ChestBone, ball, new Vector3(0f, -0.07f, -0.05f), Quaternion.Identity, new Vector3(0.17f, 0.15f, 0.24f), belly);
-        model.Add(rig.Bone(DinosaurRig.Neck), MeshBuilder.Capsule(0.1f, 0.36f, 10, 3), new Vector3(0f, 0.07f, 0.07f), MathX.Euler(45f, 0f, 0f), Vector3.One, body);
+        model.Add(rig.Bone(DinosaurRig.Neck), MeshBuilder.Capsule(0.1f, 0.36f, 8, 2), new Vector3(0f, 0.07f, 0.07f), MathX.Euler(45f, 0f, 0f), Vector3.One, body);
         model.Add(rig.HeadBone, block, new Vector3(0f, 0.03f, 0.08f), Quaternion.Identity, new Vector3(0.24f, 0.18f, 0.32f), body);
         model.Add(rig.JawBone, block, new Vector3(0f, -0.03f, 0.1f), Quaternion.Identity, new Vector3(0.2f, 0.07f, 0.26f), belly);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -85,8 +85,8 @@ public static class DemoCharacters
             model.Add(rig.HeadBone, ball, new Vector3(0.1f * side, 0.09f, 0.12f), Quaternion.Identity, new Vector3(0.04f), Color.White);
             model.Add(rig.HeadBone, ball, new Vector3(0.125f * side, 0.095f, 0.135f), Quaternion.Identity, new Vector3(0.02f), dark);
         }
-        model.Add(rig.Bone(DinosaurRig.Tail1), MeshBuilder.Capsule(0.13f, 0.42f, 10, 3), new Vector3(0f, 0f, -0.12f), along, Vector3.One, body);
-        model.Add(rig.Bone(DinosaurRig.Tail2), MeshBuilder.Capsule(0.095f, 0.38f, 10, 3), new Vector3(0f, 0f, -0.13f), along, Vector3.One, body);
+        model.Add(rig.Bone(DinosaurRig.Tail1), MeshBuilder.Capsule(0.13f, 0.42f, 8, 2), new Vector3(0f, 0f, -0.12f), along, Vector3.One, body);
+        model.Add(rig.Bone(DinosaurRig.Tail2), MeshBuilder.Capsule(0.095f, 0.38f, 8, 2), new Vector3(0f, 0f, -0.13f), along, Vector3.One, body);
         model.Add(rig.Bone(DinosaurRig.Tail3), MeshBuilder.Cone(0.075f, 0.32f, 10), new Vector3(0f, 0f, -0.13f), MathX.Euler(-90f, 0f, 0f), Vector3.One, body);
         foreach (var (bone, z) in (ReadOnlySpan<(Transform, float)>)[(rig.HipsBone, 0.1f), (rig.Bone(DinosaurRig.Spine), 0f), (rig.ChestBone, 0f), (rig.Bone(DinosaurRig.Tail1), -0.1f)])
         {
@@ -100,8 +100,8 @@ public static class DemoCharacters
                      (DinosaurRig.FrontLegR, DinosaurRig.FrontShinR, DinosaurRig.FrontFootR, 0.85f),
                  ])
         {
-            model.Add(rig.Bone(leg), MeshBuilder.Capsule(0.1f * size, 0.34f * size, 10, 3), new Vector3(0f, -0.11f, 0f), body);
-            model.Add(rig.Bone(shin), MeshBuilder.Capsule(0.07f * size, 0.28f * size, 10, 3), new Vector3(0f, -0.11f, 0f), body);
+            model.Add(rig.Bone(leg), MeshBuilder.Capsule(0.1f * size, 0.34f * size, 8, 2), new Vector3(0f, -0.11f, 0f), body);
+            model.Add(rig.Bone(shin), MeshBuilder.Capsule(0.07f * size, 0.28f * size, 8, 2), new Vector3(0f, -0.11f, 0f), body);
             model.Add(rig.Bone(foot), block, new Vector3(0f, 0.01f, 0.04f), Quaternion.Identity, new Vector3(0.13f, 0.06f, 0.18f) * size, belly);
         }
         model.Build(material, "Dinosaur");

@@ -62,7 +62,7 @@ public static class DemoScene
             Color = Color.FromHex("#FFF3DC"),
             Intensity = 0.85f,
             ShadowStrength = 0.6f,
-            ShadowDistance = 50f,
+            ShadowDistance = 35f,
             AmbientColor = Color.FromHex("#63717F"),
             AmbientGroundColor = Color.FromHex("#5A5040"),
         });

@@ -336,7 +336,9 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         var material = item.Material;
         litMaterial.Maps[0].Color = ToRaylib(material.Color);
         litMaterial.Maps[0].Texture = material.Texture is { } texture ? textures.Get(texture) : white;
-        SetSurface(material.Emission.ToVector4(), new Vector4(
+        // Emission's fourth lane tells the shader whether to read the texture at all.
+        var emission = material.Emission.ToVector3();
+        SetSurface(new Vector4(emission, material.Texture is null ? 0f : 1f), new Vector4(
             material.FlatShading ? 1f : 0f, material.Unlit ? 1f : 0f, item.ReceiveShadows ? 1f : 0f, material.DoubleSided ? 1f : 0f));
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(item.Mesh, litMaterial, Matrix4x4.Transpose(item.Matrix));

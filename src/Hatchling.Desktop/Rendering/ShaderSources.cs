@@ -71,6 +71,19 @@ internal static class ShaderSources
             vec2 f = grid - cell - 0.5;
             vec3 wx = vec3(0.5 - f.x, 1.0, 0.5 + f.x);
             vec3 wy = vec3(0.5 - f.y, 1.0, 0.5 + f.y);
+            // The four corners first: where they agree the pixel is plainly lit or plainly shadowed,
+            // which is most of the screen, and the other five lookups are skipped.
+            float corners = 0.0;
+            for (int x = 0; x < 3; x += 2)
+            {
+                for (int y = 0; y < 3; y += 2)
+                {
+                    float depth = texture(texture1, (cell + vec2(float(x - 1), float(y - 1)) + 0.5) * texel).r;
+                    corners += p.z - bias > depth ? 0.0 : 1.0;
+                }
+            }
+            if (corners < 0.5) return 0.0;
+            if (corners > 3.5) return 1.0;
             float lit = 0.0;
             for (int x = 0; x < 3; x++)
             {
@@ -86,7 +99,8 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor;
+            if (emission.w > 0.5) base *= texture(texture0, fragTexCoord);
             vec3 normal = normalize(fragNormal);
             if (surface.x > 0.5)
             {

@@ -20,7 +20,7 @@ public sealed class Light : Behaviour
     public float ShadowStrength { get; set; } = 0.55f;
 
     /// <summary>How far from the camera shadows are drawn, in metres.</summary>
-    public float ShadowDistance { get; set; } = 45f;
+    public float ShadowDistance { get; set; } = 40f;
 
     public Color AmbientColor { get; set; } = Color.FromHex("#5E6B78");
     public Color AmbientGroundColor { get; set; } = Color.FromHex("#4F4638");
