@@ -5,8 +5,10 @@ namespace Hatchling.Engine.Rendering;
 /// <summary>
 /// A one-shot spray of small tumbling cubes: wood chips, dust, sparkles, a puff of smoke. <see cref="Play"/>
 /// throws <see cref="Count"/> particles out of the object's position along its up axis within
-/// <see cref="SpreadAngle"/>; each fades from the start to the end colour and size over its life. Particles
-/// live in world space, so moving the emitter afterwards leaves them where they flew.
+/// <see cref="SpreadAngle"/>; each fades from the start to the end colour and size over its life. The burst
+/// leaves from where the object stands after this frame's Update, so an effect switched on and then moved
+/// (as pools do) starts at its new place. Particles live in world space: moving the emitter afterwards
+/// leaves them where they flew.
 /// </summary>
 public sealed class ParticleBurst : Behaviour
 {
@@ -14,6 +16,7 @@ public sealed class ParticleBurst : Behaviour
     private readonly Random random = new(Interlocked.Increment(ref seedCounter) * 7919);
     private Particle[] particles = [];
     private int alive;
+    private int waiting;
 
     public int Count { get; set; } = 12;
     public float LifetimeMin { get; set; } = 0.5f;
@@ -46,7 +49,7 @@ public sealed class ParticleBurst : Behaviour
 
     public bool PlayOnEnable { get; set; } = true;
 
-    public bool IsPlaying => alive > 0;
+    public bool IsPlaying => alive > 0 || waiting > 0;
     public int AliveCount => alive;
 
     /// <summary>The live particles, for drawing.</summary>
@@ -58,37 +61,29 @@ public sealed class ParticleBurst : Behaviour
     public Color ColorAt(in Particle particle) => Color.Lerp(StartColor, EndColor, particle.Progress);
     public float SizeAt(in Particle particle) => MathX.LerpUnclamped(StartSize, EndSize, particle.Progress) * particle.SizeScale;
 
-    /// <summary>Throws a fresh burst; particles still flying from an earlier one keep going.</summary>
+    /// <summary>Throws a fresh burst this frame; particles still flying from an earlier one keep going.</summary>
     public void Play()
     {
         if (Count <= 0) return;
-        if (particles.Length < alive + Count) Array.Resize(ref particles, alive + Count);
-        var origin = Transform.Position;
-        var rotation = Transform.Rotation;
-        var cosSpread = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * MathX.Deg2Rad);
-        for (var i = 0; i < Count; i++)
-        {
-            var direction = Vector3.Transform(RandomInCone(cosSpread), rotation);
-            var speed = Lerp(SpeedMin, SpeedMax);
-            particles[alive++] = new Particle
-            {
-                Position = origin + RandomUnit() * (StartRadius * Next()),
-                Velocity = direction * speed,
-                SpinAxis = RandomUnit(),
-                Spin = Next() * MathF.Tau,
-                SpinSpeed = (Next() * 2f - 1f) * MaxSpin * MathF.Tau,
-                Lifetime = Lerp(LifetimeMin, LifetimeMax),
-                SizeScale = 0.7f + Next() * 0.6f,
-            };
-        }
+        waiting += Count;
         RenderSystem.Of(World).StartSimulating(this);
     }
 
-    /// <summary>Removes every particle at once.</summary>
-    public void Stop() => alive = 0;
+    /// <summary>Removes every particle at once, and any burst not yet thrown.</summary>
+    public void Stop()
+    {
+        alive = 0;
+        waiting = 0;
+    }
 
-    /// <summary>Moves the particles on; those past their lifetime disappear.</summary>
+    /// <summary>Moves the particles on (those past their lifetime disappear), then throws the bursts asked for.</summary>
     public void Simulate(float deltaTime)
+    {
+        Advance(deltaTime);
+        if (waiting > 0) Spawn();
+    }
+
+    private void Advance(float deltaTime)
     {
         var drag = MathF.Max(0f, 1f - Drag * deltaTime);
         var gravity = new Vector3(0f, -Gravity * deltaTime, 0f);
@@ -106,6 +101,30 @@ public sealed class ParticleBurst : Behaviour
             p.Position += p.Velocity * deltaTime;
             p.Spin += p.SpinSpeed * deltaTime;
         }
+    }
+
+    private void Spawn()
+    {
+        if (particles.Length < alive + waiting) Array.Resize(ref particles, alive + waiting);
+        var origin = Transform.Position;
+        var rotation = Transform.Rotation;
+        var cosSpread = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * MathX.Deg2Rad);
+        for (var i = 0; i < waiting; i++)
+        {
+            var direction = Vector3.Transform(RandomInCone(cosSpread), rotation);
+            var speed = Lerp(SpeedMin, SpeedMax);
+            particles[alive++] = new Particle
+            {
+                Position = origin + RandomUnit() * (StartRadius * Next()),
+                Velocity = direction * speed,
+                SpinAxis = RandomUnit(),
+                Spin = Next() * MathF.Tau,
+                SpinSpeed = (Next() * 2f - 1f) * MaxSpin * MathF.Tau,
+                Lifetime = Lerp(LifetimeMin, LifetimeMax),
+                SizeScale = 0.7f + Next() * 0.6f,
+            };
+        }
+        waiting = 0;
     }
 
     protected internal override void OnEnable()

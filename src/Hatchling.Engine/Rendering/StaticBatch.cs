@@ -42,7 +42,7 @@ public sealed class StaticBatch : Component
     }
 
     internal bool Draws(Renderer renderer) =>
-        renderer.BatchIndex < included.Length && members[renderer.BatchIndex].Renderer == renderer && included[renderer.BatchIndex];
+        Renderer.IsActiveAndEnabled && renderer.BatchIndex < included.Length && members[renderer.BatchIndex].Renderer == renderer && included[renderer.BatchIndex];
 
     /// <summary>Rebuilds the merged triangles when members were hidden, shown or changed since the last frame.</summary>
     internal void Synchronize(bool force = false)

@@ -16,7 +16,11 @@ public class ParticleBurstTests
         var burst = ParticleEffects.Chips(effect, Color.FromHex("#A0703C"), count: 8);
 
         Assert.True(burst.IsPlaying, "a burst plays as soon as it is enabled");
+        // A pool places an effect after switching it on: the burst leaves from where it stands this frame.
+        effect.Transform.Position = new Vector3(5f, 1f, 0f);
+        world.Step(Frame);
         Assert.Equal(8, burst.AliveCount);
+        Assert.All(burst.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, effect.Transform.Position) < 0.2f));
         Assert.All(burst.Particles.ToArray(), p => Assert.True(p.Velocity.Y > 0f, "chips leave upwards"));
 
         world.StepFrames(10, Frame);
@@ -56,8 +60,10 @@ public class ParticleBurstTests
         Assert.False(effect.IsPlaying);
 
         effect.GameObject.SetActive(true);
+        world.Step(Frame);
         Assert.Equal(5, effect.AliveCount);
         effect.Play();
+        world.Step(Frame);
         Assert.Equal(10, effect.AliveCount);
     }
 }
