@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
             UpdateMassProperties();
             ApplyForces(h, step == 0);
             MoveBodyColliders();
-            BuildContacts();
+            BuildContacts(h);
             PrepareContacts(h);
             jointSolver.Prepare(h);
             for (var i = 0; i < iterations; i++)
@@ -70,13 +70,12 @@ public sealed partial class PhysicsWorld
             body.TransformPose = pose;
             if (!body.HasState)
             {
-                body.State.Position = body.MoveTarget ?? pose.Position;
-                body.State.Rotation = body.RotateTarget ?? pose.Rotation;
-                body.KinematicTargetPosition = body.State.Position;
-                body.KinematicTargetRotation = body.State.Rotation;
+                body.State.Position = pose.Position;
+                body.State.Rotation = pose.Rotation;
                 body.HasState = true;
+                body.HasWritten = false;
             }
-            else if (body.IsKinematic)
+            if (body.IsKinematic)
             {
                 FollowKinematicTarget(body, body.MoveTarget ?? pose.Position, body.RotateTarget ?? pose.Rotation, dt);
             }
@@ -281,17 +280,24 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void BuildContacts()
+    /// <summary>
+    /// Contacts of every dynamic body's solid colliders. The margin grows with what the body can travel in the
+    /// substep, so a gap that would close is already a contact the solver closes exactly (no sinking in first).
+    /// </summary>
+    private void BuildContacts(float h)
     {
         contactCount = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             if (!body.IsDynamic) continue;
+            var spin = body.AngularSpeed.Length();
             foreach (var collider in body.Colliders)
             {
                 if (collider.IsTrigger) continue;
-                var reach = collider.Shape.Bounds.Expand(ContactMargin);
+                var sweep = (body.LinearVelocity.Length() + spin * collider.Shape.Bounds.Extents.Length()) * h;
+                var margin = ContactMargin + sweep;
+                var reach = collider.Shape.Bounds.Expand(margin);
                 stepCandidates.Clear();
                 if (!UseGrid || !grid.Collect(reach, NextSearchStamp(), stepCandidates))
                 {
@@ -300,20 +306,20 @@ public sealed partial class PhysicsWorld
                         if (other.Shape.Bounds.Intersects(reach)) stepCandidates.Add(other);
                     }
                 }
-                foreach (var other in stepCandidates) AddContacts(body, i, collider, other);
+                foreach (var other in stepCandidates) AddContacts(body, i, collider, other, margin, h);
             }
         }
         stepCandidates.Clear();
     }
 
-    private void AddContacts(Rigidbody body, int bodyIndex, Collider collider, Collider other)
+    private void AddContacts(Rigidbody body, int bodyIndex, Collider collider, Collider other, float margin, float h)
     {
         if (other.IsTrigger || other.Body == body) return;
         var partner = other.Body ?? WorldAnchor;
         // A pair of dynamic bodies is handled once, from the one listed first.
         if (partner.IsDynamic && partner.SolverIndex < bodyIndex) return;
         if (!LayersCollide(collider.GameObject.Layer, other.GameObject.Layer)) return;
-        ContactBuilder.Build(collider.Shape, other.Shape, ContactMargin, manifold);
+        ContactBuilder.Build(collider.Shape, other.Shape, margin + partner.LinearVelocity.Length() * h, manifold);
         if (manifold.Count == 0) return;
         var friction = MathF.Sqrt(collider.Friction * other.Friction);
         for (var k = 0; k < manifold.Count; k++)
