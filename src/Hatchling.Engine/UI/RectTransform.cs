@@ -153,10 +153,15 @@ public sealed class RectTransform : Component
         var pivotLocal = size * Pivot;
         var pivotInParent = AnchorReference(parentSize) + AnchoredPosition;
         var matrix = Matrix3x2.CreateTranslation(-pivotLocal);
+        if (VisualScale != 1f)
+        {
+            // A pressed look shrinks about the middle, wherever the pivot is.
+            matrix = Matrix3x2.CreateTranslation(-size / 2f) * Matrix3x2.CreateScale(VisualScale) * Matrix3x2.CreateTranslation(size / 2f) * matrix;
+        }
         if (applyTransform)
         {
             var scale = Transform.LocalScale;
-            matrix *= Matrix3x2.CreateScale(scale.X * VisualScale, scale.Y * VisualScale);
+            matrix *= Matrix3x2.CreateScale(scale.X, scale.Y);
             var turn = ZAngle(Transform.LocalRotation);
             if (turn != 0f) matrix *= Matrix3x2.CreateRotation(-turn);
         }

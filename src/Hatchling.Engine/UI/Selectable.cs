@@ -42,6 +42,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public virtual void OnPointerEnter(PointerEventData eventData) => IsPointerInside = true;
     public virtual void OnPointerExit(PointerEventData eventData) => IsPointerInside = false;
 
+    /// <summary>Size factor for the look while held down; read before the widget's rectangle is laid out.</summary>
+    internal float CurrentVisualScale => Interactable && groupsAllow && IsPointerDown && IsPointerInside ? PressedScale : 1f;
+
     /// <summary>Brings the widget's own parts (a checkmark) in line with its value; runs every layout pass.</summary>
     private protected virtual void ShowState()
     {
@@ -53,7 +56,6 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         groupsAllow = allowedByGroups;
         var interactable = Interactable && groupsAllow;
         var pressed = interactable && IsPointerDown && IsPointerInside;
-        RectTransform.VisualScale = pressed ? PressedScale : 1f;
         ShowState();
         if (TargetGraphic is not { } graphic) return;
         graphic.StateTint = !interactable ? DisabledTint : pressed ? PressedTint : UIColor.White;

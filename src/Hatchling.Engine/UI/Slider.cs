@@ -16,6 +16,9 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     private float maxValue = 1f;
     private float value;
 
+    // The track must not shrink under the finger: the value follows the pointer along it.
+    public Slider() => PressedScale = 1f;
+
     public UIEvent<float> OnValueChanged { get; } = new();
 
     public float MinValue

@@ -179,6 +179,7 @@ public sealed class UISystem : WorldSystem
             if (!child.ActiveSelf || child.IsDestroyed) continue;
             var childRect = child.GetComponent<RectTransform>();
             if (childRect is null) continue;
+            childRect.VisualScale = child.GetComponent<Selectable>() is { IsActiveAndEnabled: true } selectable ? selectable.CurrentVisualScale : 1f;
             childRect.Layout(rect.LocalToScreen, rect.LayoutSize, context.Canvas, applyTransform: true);
             Visit(child, childRect, context, list);
         }

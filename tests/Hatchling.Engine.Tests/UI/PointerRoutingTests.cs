@@ -111,10 +111,12 @@ public class PointerRoutingTests
         Assert.True(scene.Router.IsHoveringClickable);
         Assert.True(face.StateWhiten > 0f);
 
+        var centre = button.RectTransform.ScreenCenter;
         scene.Press(new Vector2(200, 170));
         scene.UI.UpdateLayout();
         Assert.Equal(button.PressedTint, face.StateTint);
-        Assert.True(button.RectTransform.VisualScale < 1f);
+        Assert.True(button.RectTransform.ScreenRect.Width < 300f);
+        Assert.Equal(centre, button.RectTransform.ScreenCenter);
 
         scene.Release(new Vector2(200, 170));
         button.Interactable = false;
