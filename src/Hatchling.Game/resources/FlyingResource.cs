@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Engine.Physics;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 
@@ -16,6 +17,7 @@ public class FlyingResource : BaseCellResource, IPoolObject
     public int Cost = 1;
     protected FlyingComponent? flyingComponent;
     public bool isMayPoolDestroy = true;
+    protected Collider? resourceCollider;
     protected bool isCheckCollision;
     private bool isAwakeInit;
     private EndFlyingAction? endFlyingToPlayer;
@@ -45,6 +47,7 @@ public class FlyingResource : BaseCellResource, IPoolObject
         isAwakeInit = true;
         flyingComponent = GetComponent<FlyingComponent>();
         flyingComponent?.AwakeInit();
+        resourceCollider = GetComponent<Collider>();
         Init();
     }
 
@@ -100,6 +103,11 @@ public class FlyingResource : BaseCellResource, IPoolObject
     public virtual void GetFromPool() { }
 
     public void EnableCheckCollision(bool isEnable) => isCheckCollision = isEnable;
+
+    public void EnableCollider(bool isEnable)
+    {
+        if (resourceCollider is not null) resourceCollider.Enabled = isEnable;
+    }
 
     private void Credit(int costValue)
     {

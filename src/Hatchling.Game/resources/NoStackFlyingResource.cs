@@ -1,3 +1,4 @@
+using Hatchling.Engine.Physics;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
 
@@ -9,6 +10,11 @@ namespace Hatchling.Game.Resources;
 /// </summary>
 public class NoStackFlyingResource : FlyingResource
 {
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<BasePlayer>() is { } character) OnCharacterEnter(character);
+    }
+
     /// <summary>A character walked into the piece; no bag is involved, so any character collects it.</summary>
     public bool OnCharacterEnter(BasePlayer character)
     {

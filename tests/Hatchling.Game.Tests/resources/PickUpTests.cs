@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.Physics;
 using Hatchling.Game.Core;
 using Hatchling.Game.Resources;
 
@@ -42,6 +43,34 @@ public sealed class PickUpTests
         Assert.Equal([egg], collected);
         Assert.Same(egg, bag.ResourceCells[0].CeilResource);
         test.World.StepFrames(15, Frame);
+        Assert.Equal(bag.ResourceCells[0].Transform.Position, egg.Transform.Position);
+    }
+
+    [Fact]
+    public void Running_into_an_armed_egg_puts_it_on_the_back_and_a_carried_egg_is_not_picked_up_again()
+    {
+        using var test = new TestWorld();
+        var game = new TestGame(test);
+        var body = game.Player.GameObject;
+        body.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        body.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        var bag = Bags.Column(test.World, 3, game.Player.Transform);
+        bag.Transform.LocalPosition = new Vector3(0f, 1f, -0.5f);
+        var egg = Pieces.Make(test.World, Pieces.Egg, new Vector3(0f, 0.3f, 3f));
+        egg.EnableCheckCollision(true);
+        var collected = 0;
+        egg.PlayerCollect += _ => collected++;
+
+        for (var i = 0; i < 60; i++)
+        {
+            game.Player.Transform.Position += new Vector3(0f, 0f, 0.1f);
+            test.World.Step(1f / 60f);
+        }
+        test.World.StepFrames(60, 1f / 60f);
+
+        Assert.Equal(1, collected);
+        Assert.Same(egg, bag.ResourceCells[0].CeilResource);
+        Assert.Equal(1, bag.CurrentCount);
         Assert.Equal(bag.ResourceCells[0].Transform.Position, egg.Transform.Position);
     }
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.Physics;
 using Hatchling.Game.Config;
 using Hatchling.Game.Resources;
 
 namespace Hatchling.Game.Tests.Resources;
 
-/// <summary>Piece templates as the content builds them: the piece, its flying component and a known flight setting.</summary>
+/// <summary>Piece templates as the content builds them: the piece, its trigger, its flying component and a known flight setting.</summary>
 public static class Pieces
 {
     /// <summary>Flights of exactly one second, one unit high, without tumbling, so positions can be checked.</summary>
@@ -28,6 +29,7 @@ public static class Pieces
     public static Template<StackFlyingResource> Stack(string name, ResourceType type) => new(name, world =>
     {
         var piece = new GameObject(name, world);
+        piece.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
         piece.AddComponent(new FlyingComponent { config = OneSecondFlight });
         return piece.AddComponent(new StackFlyingResource { resourceType = type });
     });
@@ -35,6 +37,7 @@ public static class Pieces
     public static Template<NoStackFlyingResource> NoStack(string name, ResourceType type) => new(name, world =>
     {
         var piece = new GameObject(name, world);
+        piece.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
         piece.AddComponent(new FlyingComponent { config = OneSecondFlight });
         return piece.AddComponent(new NoStackFlyingResource { resourceType = type });
     });
