@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Engine.Physics;
 using Hatchling.Game.Config;
 using Hatchling.Game.Resources;
 
@@ -34,10 +35,11 @@ public static class PieceTemplates
 
     public static void AddTo(TemplateCatalog catalog)
     {
-        catalog.Add(Chip(ContentTemplates.WoodPiece, ResourceType.Wood));
-        catalog.Add(Chip(ContentTemplates.StonePiece, ResourceType.Stone));
-        catalog.Add(Chip(ContentTemplates.MoneyPiece, ResourceType.Money));
-        foreach (var type in EggTypes) catalog.Add(Egg(EggName(type), type));
+        var looks = new PieceLooks();
+        catalog.Add(Chip(ContentTemplates.WoodPiece, ResourceType.Wood, looks));
+        catalog.Add(Chip(ContentTemplates.StonePiece, ResourceType.Stone, looks));
+        catalog.Add(Chip(ContentTemplates.MoneyPiece, ResourceType.Money, looks));
+        foreach (var type in EggTypes) catalog.Add(Egg(EggName(type), type, looks));
     }
 
     /// <summary>Every egg type, from the level-one eggs up to the golden egg.</summary>
@@ -53,19 +55,28 @@ public static class PieceTemplates
         return level.Length == 0 ? name[..split] + " egg" : name[..split] + " egg " + level;
     }
 
-    private static ResourceTemplate Chip(string name, ResourceType type) =>
+    private static ResourceTemplate Chip(string name, ResourceType type, PieceLooks looks) =>
         new(type, new Template<NoStackFlyingResource>(name, world =>
         {
-            var piece = new GameObject(name, world);
+            var piece = Body(world, name, type, looks);
             piece.AddComponent(new FlyingComponent { config = ChipFlight });
             return piece.AddComponent(new NoStackFlyingResource { resourceType = type });
         }));
 
-    private static ResourceTemplate Egg(string name, ResourceType type) =>
+    private static ResourceTemplate Egg(string name, ResourceType type, PieceLooks looks) =>
         new(type, new Template<StackFlyingResource>(name, world =>
         {
-            var piece = new GameObject(name, world);
+            var piece = Body(world, name, type, looks);
             piece.AddComponent(new FlyingComponent { config = EggFlight });
             return piece.AddComponent(new StackFlyingResource { resourceType = type });
         }));
+
+    // The trigger is what a character walks into to collect a piece lying on the ground.
+    private static GameObject Body(World world, string name, ResourceType type, PieceLooks looks)
+    {
+        var piece = new GameObject(name, world);
+        piece.AddComponent(new SphereCollider { Radius = PieceLooks.TouchRadius(type), IsTrigger = true });
+        looks.Dress(piece, type);
+        return piece;
+    }
 }
