@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hatchling.Engine;
+using Hatchling.Engine.Physics;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 using Hatchling.Game.Resources;
@@ -9,7 +10,8 @@ namespace Hatchling.Bench.Resources;
 
 /// <summary>
 /// One frame with 300 pieces in the air: half fly into the cells of a stack on a running character, which
-/// they follow, half arc to fixed points on the ground. Flights are long enough that none lands while measured.
+/// they follow, half arc to fixed points on the ground. Each piece carries its pick-up trigger, so the physics
+/// step moves 300 triggers too. Flights are long enough that none lands while measured.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -30,6 +32,7 @@ public class FlightFrameBenchmark
         var piece = new Template<StackFlyingResource>("wood", w =>
         {
             var obj = new GameObject("wood", w);
+            obj.AddComponent(new SphereCollider { Radius = 0.35f, IsTrigger = true });
             obj.AddComponent(new FlyingComponent { config = config });
             return obj.AddComponent(new StackFlyingResource { resourceType = ResourceType.Wood });
         });

@@ -25,7 +25,6 @@ public class CellCreatorComponent : Component, IAwakeInitializible
     public int HorizontalSize => horizontalSize;
     public int VertsicalSize => vertsicalSize;
     public int DeepSize => deepSize;
-    public IReadOnlyList<Cell> BagCells => bagCells;
 
     // A zero authored size would divide by zero; one cell per row is the smallest grid there is.
     private int Columns => Math.Max(1, horizontalSize);

@@ -36,8 +36,6 @@ public class FlyingResource : BaseCellResource, IPoolObject
     /// <summary>Walking into the piece collects it.</summary>
     public bool IsCheckCollision => isCheckCollision;
 
-    public FlyingComponent? FlyingComponent => flyingComponent;
-
     protected override void Awake() => AwakeInit();
 
     /// <summary>Once in the piece's life; callers may run it before the engine does on a pooled piece.</summary>

@@ -20,8 +20,6 @@ public sealed class FlyingTargetPosition
 
     public FlyingTargetPosition(Vector3 position) => lastKnownPosition = position;
 
-    public Transform? Transform => transform;
-
     public Vector3 TargetPosition
     {
         get

@@ -9,16 +9,15 @@ namespace Hatchling.Game.Resources;
 /// </summary>
 public class PhysicalCellCreatorComponent : CellCreatorComponent
 {
+    private static readonly PhysicalBagConfig initialConfig = new();
+
+    /// <summary>The body on this object that the bottom cell is welded to.</summary>
     protected Rigidbody? rb;
     public PhysicalBagConfig? physicConfig;
-
-    public Rigidbody? Rb => rb;
 
     protected override void OnAwakeInit()
     {
         base.OnAwakeInit();
-        // The stack makes no marker squares; its anchor is this object's own body.
-        bagIconCreator = null;
         rb = GetComponent<Rigidbody>();
     }
 
@@ -35,6 +34,8 @@ public class PhysicalCellCreatorComponent : CellCreatorComponent
         cell.InitRb(physicConfig);
         if (bagCells.Count == 1)
         {
+            // Welded to nothing, the bottom cell would hold its place in the world while the character walks off.
+            rb ??= GetComponent<Rigidbody>();
             cell.JointToFixed(rb);
         }
         else if (bagCells[^2] is PhysicalCell below)
@@ -49,7 +50,7 @@ public class PhysicalCellCreatorComponent : CellCreatorComponent
     /// <summary>Spreads the configured total over the cells as a ramp from the bottom cell's mass.</summary>
     public void UpdateAllMass()
     {
-        var config = physicConfig ?? new PhysicalBagConfig();
+        var config = physicConfig ?? initialConfig;
         var count = bagCells.Count;
         for (var i = 0; i < count; i++)
         {
