@@ -17,10 +17,10 @@ public static class WindowRun
             {
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
-                ScreenshotFolder = dataFolder,
                 ShowFps = options.ShowFps,
             },
             new InputReader(dataFolder),
+            new PauseCard(dataFolder),
             new SceneRenderer(),
             new InterfacePainter(dataFolder),
             new AudioOutput(dataFolder));
