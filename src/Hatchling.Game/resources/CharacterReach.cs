@@ -12,6 +12,12 @@ public static class CharacterReach
     /// <summary>The carried bag: the first flying-piece bag on the character or beneath it, as its bag controller finds it.</summary>
     public static CellFlyingResourceBag? BagOf(BasePlayer character) => character.GetComponentInChildren<CellFlyingResourceBag>();
 
+    /// <summary>
+    /// Whether the character's bag is carried for the AI helper rather than the player: every character
+    /// that is not the player is the helper, until its bag controller carries the mark itself.
+    /// </summary>
+    public static bool IsAIControlled(BasePlayer character) => character is not Player;
+
     /// <summary>The marked point on the character, else the character itself.</summary>
     public static Transform FlyingTargetOf(BasePlayer character) =>
         character.GetComponentInChildren<FlyingResourceTarget>()?.Transform ?? character.Transform;
