@@ -11,6 +11,7 @@ public sealed class CoreConfig
     public Template<LevelController>[] levels = [];
     public ResourceTypesConfig resouceConfig = new();
     public DinoSpawnByEggConfig dinoHatchingConfig = new();
+    public ShopConfig shopConfig = new();
 
     /// <summary>The tutorial shared by every level from index 2 on; none leaves those levels without one.</summary>
     public Template? secondTutorialPrefab;
@@ -18,5 +19,6 @@ public sealed class CoreConfig
     public IReadOnlyList<Template<LevelController>> Levels => levels;
     public ResourceTypesConfig ResouceConfig => resouceConfig;
     public DinoSpawnByEggConfig DinoHatchingConfig => dinoHatchingConfig;
+    public ShopConfig ShopConfig => shopConfig;
     public Template? SecondTutorialPrefab => secondTutorialPrefab;
 }
