@@ -11,10 +11,12 @@ public static class ContentTemplates
     public const string MoneyPiece = "Money piece";
     public const string HitEffect = "Hit effect";
 
-    public static TemplateCatalog Create()
+    public static TemplateCatalog Create(EconomySettings economy)
     {
         var catalog = new TemplateCatalog();
         PieceTemplates.AddTo(catalog);
+        PlatformsTemplates.AddTo(catalog, economy);
+        MoneyCrowdTemplates.AddTo(catalog, economy.MoneyPile);
         catalog.Add(new Template<Effect>(HitEffect, world => new GameObject(HitEffect, world).AddComponent<Effect>()));
         return catalog;
     }
