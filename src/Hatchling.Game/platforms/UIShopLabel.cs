@@ -10,6 +10,8 @@ public class UIShopLabel : Behaviour, IPoolObject
 {
     public Text? textMesh;
     private float moveSpeed;
+    private float lifeLeft;
+    private bool isRunning;
     private RectTransform? rect;
     public bool isMayPoolDestroy = true;
 
@@ -27,7 +29,7 @@ public class UIShopLabel : Behaviour, IPoolObject
 
     public void ReturnToPool() { }
 
-    /// <summary>Shows "+ " and <paramref name="moneyText"/> at the given tilt, rising, for <paramref name="liveTime"/> seconds.</summary>
+    /// <summary>Shows "+ " and <paramref name="moneyText"/> at the given tilt, rising, for <paramref name="liveTime"/> seconds, then goes back to its pool.</summary>
     public void StartEffect(string moneyText, Quaternion rotation, float moveSpeed, float liveTime)
     {
         this.moveSpeed = moveSpeed;
@@ -35,9 +37,8 @@ public class UIShopLabel : Behaviour, IPoolObject
         Transform.LocalRotation = rotation;
         // Parked labels may come back under a scaled parent; a label keeps its own size.
         Transform.LocalScale = Vector3.One;
-        var pools = PoolManager.Instance;
-        if (pools is not null && pools.poolingOfObjects.ContainsKey(GameObject)) pools.ReturnObject(GameObject, liveTime);
-        else Destroy(GameObject, liveTime);
+        lifeLeft = liveTime;
+        isRunning = true;
     }
 
     public void SetText(string text)
@@ -45,11 +46,21 @@ public class UIShopLabel : Behaviour, IPoolObject
         if (textMesh is not null) textMesh.Value = text;
     }
 
-    // Along its own up axis, which its tilt turns; canvas units run downwards.
+    // Along its own up axis, which its tilt turns; canvas units run downwards. The label counts down its
+    // own life rather than asking the pools for a delayed return, which would start a routine per label.
     protected override void Update()
     {
-        if (rect is null) return;
-        var up = Vector3.Transform(Vector3.UnitY, Transform.LocalRotation);
-        rect.AnchoredPosition += new Vector2(up.X, -up.Y) * (moveSpeed * Time.DeltaTime);
+        if (!isRunning) return;
+        if (rect is not null)
+        {
+            var up = Vector3.Transform(Vector3.UnitY, Transform.LocalRotation);
+            rect.AnchoredPosition += new Vector2(up.X, -up.Y) * (moveSpeed * Time.DeltaTime);
+        }
+        lifeLeft -= Time.DeltaTime;
+        if (lifeLeft > 0f) return;
+        isRunning = false;
+        var pools = PoolManager.Instance;
+        if (pools is not null && pools.poolingOfObjects.ContainsKey(GameObject)) pools.ReturnObject(GameObject);
+        else Destroy(GameObject);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Game.Config;
+using Hatchling.Engine;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Platforms;
@@ -217,5 +218,21 @@ public sealed class SellingPlatformTests
 
         Assert.All(selling.LabelsOnScreen(), label => Assert.True(Vector2.Distance(middle, label.Middle) < 1f, $"{label.Text} at {label.Middle}, not {middle}"));
         Assert.Equal(2, selling.LabelsOnScreen().Count);
+    }
+
+    [Fact]
+    public void A_label_no_pool_holds_is_made_for_the_sale_and_removed_after_its_time()
+    {
+        using var test = new TestWorld();
+        var unpooled = new Template<UIShopLabel>("unpooled label", world => world.Instantiate(SellingScene.Label));
+        var selling = new SellingScene(test, labels: new ShopParticleSpawnerConfig { shopLabel = unpooled, liveTime = 0.5f });
+
+        var label = selling.Spawner.SpawnLabel(9)!;
+        selling.Scene.Seconds(0.3f);
+        Assert.Equal("+ 9", Assert.Single(selling.LabelsOnScreen()).Text);
+        selling.Scene.Seconds(0.3f);
+
+        Assert.True(label.IsDestroyed);
+        Assert.Empty(selling.LabelsOnScreen());
     }
 }
