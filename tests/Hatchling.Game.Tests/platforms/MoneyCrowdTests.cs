@@ -87,7 +87,7 @@ public sealed class MoneyCrowdTests
         first.WalkTo(CrowdPlace, 2f);
         first.Game.Save.SaveParametrs();
 
-        test.Restart().MakeCurrent();
+        test.Restart();
         var again = new PlatformScene(test);
         var taken = Crowd(test.World, "pile-taken", 12, CrowdPlace);
         var left = Crowd(test.World, "pile-left", 12, new Vector3(20f, 0f, 20f));
