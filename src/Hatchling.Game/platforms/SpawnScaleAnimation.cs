@@ -43,6 +43,8 @@ public class SpawnScaleAnimation : Behaviour
 
     public void StartScaling()
     {
+        // An object placed after its creation (a spawn point gives it its scale) settles back to where it stood.
+        if (!IsAnimating) startScale = Transform.LocalScale;
         StopAllRoutines();
         StartRoutine(Scaling());
     }
