@@ -15,6 +15,7 @@ public static class ContentTemplates
     {
         var catalog = new TemplateCatalog();
         PieceTemplates.AddTo(catalog);
+        RawResourcesTemplates.AddTo(catalog);
         catalog.Add(new Template<Effect>(HitEffect, world => new GameObject(HitEffect, world).AddComponent<Effect>()));
         return catalog;
     }
