@@ -16,6 +16,7 @@ public static class ContentTemplates
         var catalog = new TemplateCatalog();
         PieceTemplates.AddTo(catalog);
         RawResourcesTemplates.AddTo(catalog);
+        ToolsTemplates.AddTo(catalog);
         catalog.Add(new Template<Effect>(HitEffect, world => new GameObject(HitEffect, world).AddComponent<Effect>()));
         return catalog;
     }
