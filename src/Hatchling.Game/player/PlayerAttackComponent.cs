@@ -89,7 +89,7 @@ public class PlayerAttackComponent : Behaviour
         Weapon = GetComponentInChildren<Weapon>(includeInactive: true);
         Weapon?.Init();
         EnableWeapon(false);
-        if (swordHitAudio is not null) swordHitAudio.Clip = config?.swordHit;
+        if (swordHitAudio is not null && config is not null) swordHitAudio.Clip = config.swordHit;
     }
 
     /// <summary>Searches while no window is open, strikes while one is.</summary>
