@@ -27,6 +27,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     private readonly DynamicBatcher surfaceBatcher = new(withSurface: true);
     private readonly DynamicBatcher depthBatcher = new(withSurface: false);
     private readonly List<MergeGroup> groups = new();
+    private readonly List<(Mesh Mesh, MergeGroup Group)> mergedDraws = new(16);
     private readonly List<(EngineMesh Mesh, Matrix4x4 Matrix)>[] depthGroups = [new(256), new(16)];
     private readonly List<Renderer> visible = new(512);
     private readonly List<Renderer> casters = new(512);
@@ -142,6 +143,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         VisibleCount = visible.Count;
         GatherItems(camera.Transform.Position);
         particles.Fill(render, camera);
+        // Filled while the shadow map is still being rasterized, before anything needs to read it.
+        PrepareMergedGroups();
 
         Raylib.BeginMode3D(placeholderCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(RenderMath.GlProjection(camera)));
@@ -301,21 +304,28 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         return created;
     }
 
-    /// <summary>Small props, trees and pieces first: they hide most of the ground drawn after them.</summary>
-    private void DrawMergedGroups()
+    private void PrepareMergedGroups()
     {
         surfaceBatcher.Reset();
+        mergedDraws.Clear();
         foreach (var group in groups)
         {
             if (group.Count == 0) continue;
             for (var i = 0; i < group.Count; i++)
             {
                 var mesh = group.MeshAt(i);
-                if (!surfaceBatcher.Fits(mesh)) Draw(new DrawItem(surfaceBatcher.Finish(), group.Material, Matrix4x4.Identity, group.ReceiveShadows, 0f));
+                if (!surfaceBatcher.Fits(mesh)) mergedDraws.Add((surfaceBatcher.Finish(), group));
                 surfaceBatcher.Add(mesh, group.MatrixAt(i));
             }
-            Draw(new DrawItem(surfaceBatcher.Finish(), group.Material, Matrix4x4.Identity, group.ReceiveShadows, 0f));
+            mergedDraws.Add((surfaceBatcher.Finish(), group));
         }
+    }
+
+    /// <summary>Small props, trees and pieces first: they hide most of the ground drawn after them.</summary>
+    private void DrawMergedGroups()
+    {
+        foreach (var (mesh, group) in mergedDraws) Draw(new DrawItem(mesh, group.Material, Matrix4x4.Identity, group.ReceiveShadows, 0f));
+        mergedDraws.Clear();
     }
 
     private void SortByDistance(DrawItem[] items, int count, bool farthestFirst)
