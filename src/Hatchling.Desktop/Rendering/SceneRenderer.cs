@@ -121,7 +121,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         var camera = MainCamera(world);
         if (camera is null || screenWidth <= 0 || screenHeight <= 0)
         {
-            Raylib.ClearBackground(ToRaylib(new EngineCamera().BackgroundColor));
+            Raylib.ClearBackground(ToRaylib(EngineCamera.DefaultBackground));
             return;
         }
         camera.ScreenSize = new Vector2(screenWidth, screenHeight);
@@ -129,7 +129,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
 
         var render = RenderSystem.Of(world);
         var light = render.MainLight;
-        var shadows = shadowMap is not null && light is { Shadows: true, Intensity: > 0f };
+        var shadows = shadowMap is not null && light is { Shadows: true, Intensity: > 0f, ShadowStrength: > 0f };
         var lightViewProjection = Matrix4x4.Identity;
         if (shadows)
         {
