@@ -208,9 +208,12 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         Rlgl.SetCullFace(1);
         depthBatcher.Reset();
         foreach (var list in depthGroups) list.Clear();
+        var cameraView = camera.Frustum;
+        var sun = Vector3.Normalize(fit.LightDirection);
         foreach (var caster in casters)
         {
-            if (!caster.CastShadows || caster.DrawnMesh is not { } mesh || mesh.Indices.Length == 0) continue;
+            if (!caster.CastShadows || !ShadowProjection.CastsIntoView(caster.Bounds, sun, cameraView)) continue;
+            if (caster.DrawnMesh is not { } mesh || mesh.Indices.Length == 0) continue;
             var material = caster.MaterialFor(0);
             if (DynamicBatcher.CanMerge(mesh))
             {
