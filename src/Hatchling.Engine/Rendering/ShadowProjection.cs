@@ -25,8 +25,7 @@ public readonly record struct ShadowProjection(Matrix4x4 View, Matrix4x4 Project
     public static bool CastsIntoView(Bounds caster, Vector3 lightDirection, in Frustum view)
     {
         var drop = (caster.Max.Y + FloorDepth) / MathF.Max(0.2f, -lightDirection.Y);
-        var swept = caster;
-        swept.Encapsulate(new Bounds(caster.Center + lightDirection * drop, caster.Size));
+        var swept = caster.Encapsulate(caster with { Center = caster.Center + lightDirection * drop });
         return view.Intersects(swept);
     }
 

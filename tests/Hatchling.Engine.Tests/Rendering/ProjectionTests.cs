@@ -125,7 +125,7 @@ public class ProjectionTests
     public void The_frustum_keeps_what_the_camera_sees(string label, Vector3 center, Vector3 size, bool visible)
     {
         var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
-        Assert.True(camera.Frustum.Intersects(new Bounds(center, size)) == visible, label);
+        Assert.True(camera.Frustum.Intersects(Bounds.FromCenterAndSize(center, size)) == visible, label);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public class ProjectionTests
         // Sunlight towards +X, +Z and down: shadows fall to the right and away from the camera.
         var sun = Vector3.Normalize(new Vector3(1f, -1f, 1f));
 
-        Assert.True(ShadowProjection.CastsIntoView(new Bounds(center, new Vector3(1f, 2f, 1f)), sun, camera.Frustum) == casts, label);
+        Assert.True(ShadowProjection.CastsIntoView(Bounds.FromCenterAndSize(center, new Vector3(1f, 2f, 1f)), sun, camera.Frustum) == casts, label);
     }
 
     private static Vector3 Ndc(Camera camera, Vector3 world)
