@@ -29,7 +29,7 @@ try
     });
     if (session.StoreProblem is { } problem) Console.Error.WriteLine($"Hatchling Isle: {problem}");
 
-    var exitCode = options.Headless ? HeadlessRun.Run(session, options) : WindowRun.Run(session, options);
+    var exitCode = options.Headless ? HeadlessRun.Run(session, options) : WindowRun.Run(session, options, dataFolder);
     session.Save();
     return exitCode;
 }

@@ -1,7 +1,5 @@
 using Hatchling.Engine;
-using Hatchling.Game.Config;
 using Hatchling.Game.Core;
-using Hatchling.Game.Resources;
 
 namespace Hatchling.Content;
 
@@ -16,14 +14,8 @@ public static class ContentTemplates
     public static TemplateCatalog Create()
     {
         var catalog = new TemplateCatalog();
-        catalog.Add(Piece(WoodPiece, ResourceType.Wood));
-        catalog.Add(Piece(StonePiece, ResourceType.Stone));
-        catalog.Add(Piece(MoneyPiece, ResourceType.Money));
+        PieceTemplates.AddTo(catalog);
         catalog.Add(new Template<Effect>(HitEffect, world => new GameObject(HitEffect, world).AddComponent<Effect>()));
         return catalog;
     }
-
-    private static ResourceTemplate Piece(string name, ResourceType type) =>
-        new(type, new Template<FlyingResource>(name, world =>
-            new GameObject(name, world).AddComponent(new FlyingResource { resourceType = type })));
 }

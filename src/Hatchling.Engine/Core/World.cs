@@ -48,9 +48,12 @@ public sealed partial class World
     /// <summary>Makes this world the one new objects are created in.</summary>
     public void MakeCurrent() => current = this;
 
-    public T GetSystem<T>() where T : WorldSystem, new()
+    public T GetSystem<T>() where T : WorldSystem, new() =>
+        systemsByType.TryGetValue(typeof(T), out var found) ? (T)found : AddSystem<T>();
+
+    // Apart from the lookup: the closure below would otherwise be allocated on every call.
+    private T AddSystem<T>() where T : WorldSystem, new()
     {
-        if (systemsByType.TryGetValue(typeof(T), out var found)) return (T)found;
         var system = new T { World = this };
         systemsByType[typeof(T)] = system;
         var index = systems.FindIndex(s => s.Order > system.Order);

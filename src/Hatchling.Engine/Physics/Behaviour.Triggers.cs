@@ -1,0 +1,45 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Hatchling.Engine.Physics;
+
+namespace Hatchling.Engine;
+
+// Trigger callbacks, told after each physics step to the enabled behaviours of both objects of a pair (and of
+// the rigid body's object when the collider sits on a child of it).
+public abstract partial class Behaviour
+{
+    /// <summary>The other collider started to touch a trigger of this object, or this trigger touched it.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Once per physics step while the pair keeps touching.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>The pair stopped touching; not told when a collider was disabled or its object deactivated.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    private static readonly ConcurrentDictionary<Type, bool> triggerReceivers = new();
+    private byte triggerReceiverState;
+
+    /// <summary>Only behaviours that override a trigger method are visited by the trigger pass.</summary>
+    internal bool ReceivesTriggers
+    {
+        get
+        {
+            if (triggerReceiverState == 0)
+            {
+                var receives = triggerReceivers.GetOrAdd(GetType(), static type =>
+                    OverridesTrigger(type, nameof(OnTriggerEnter)) ||
+                    OverridesTrigger(type, nameof(OnTriggerStay)) ||
+                    OverridesTrigger(type, nameof(OnTriggerExit)));
+                triggerReceiverState = receives ? (byte)1 : (byte)2;
+            }
+            return triggerReceiverState == 1;
+        }
+    }
+
+    private static bool OverridesTrigger(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Collider)]);
+        return method is not null && method.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,135 @@
+namespace Hatchling.Engine.Physics;
+
+/// <summary>
+/// Uniform grid over the ground plane (X and Z): each cell lists the colliders whose bounds reach into it.
+/// Colliders that span many cells (the ground, long walls) sit in one list that every search walks.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>Colliders covering more cells than this skip the grid.</summary>
+    private const int LargeCellCount = 64;
+
+    /// <summary>Searches covering more cells than this are cheaper as a walk over every collider.</summary>
+    private const int SearchCellLimit = 256;
+
+    private readonly Dictionary<long, List<Collider>> cells = new(1024);
+    private readonly List<Collider> large = new(16);
+    private float cellSize;
+    private float inverseCellSize;
+
+    public SpatialGrid(float cellSize) => SetCellSize(cellSize);
+
+    public float CellSize => cellSize;
+
+    public void SetCellSize(float size)
+    {
+        if (!(size > 0f) || float.IsInfinity(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "A grid cell needs a positive size.");
+        cellSize = size;
+        inverseCellSize = 1f / size;
+    }
+
+    public void Clear()
+    {
+        cells.Clear();
+        large.Clear();
+    }
+
+    public void Insert(Collider collider)
+    {
+        Range(collider.Shape.Bounds, out var minX, out var minZ, out var maxX, out var maxZ);
+        collider.GridMinX = minX;
+        collider.GridMinZ = minZ;
+        collider.GridMaxX = maxX;
+        collider.GridMaxZ = maxZ;
+        if (CellCount(minX, minZ, maxX, maxZ) > LargeCellCount)
+        {
+            collider.InLargeList = true;
+            large.Add(collider);
+            return;
+        }
+        collider.InLargeList = false;
+        for (var x = minX; x <= maxX; x++)
+        {
+            for (var z = minZ; z <= maxZ; z++)
+            {
+                var key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list))
+                {
+                    list = new List<Collider>(4);
+                    cells.Add(key, list);
+                }
+                list.Add(collider);
+            }
+        }
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (collider.InLargeList)
+        {
+            large.Remove(collider);
+            return;
+        }
+        for (var x = collider.GridMinX; x <= collider.GridMaxX; x++)
+        {
+            for (var z = collider.GridMinZ; z <= collider.GridMaxZ; z++)
+            {
+                if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(collider);
+            }
+        }
+    }
+
+    /// <summary>Re-files a collider whose bounds changed; most moves stay within the same cells.</summary>
+    public void Update(Collider collider)
+    {
+        Range(collider.Shape.Bounds, out var minX, out var minZ, out var maxX, out var maxZ);
+        if (minX == collider.GridMinX && minZ == collider.GridMinZ && maxX == collider.GridMaxX && maxZ == collider.GridMaxZ) return;
+        Remove(collider);
+        Insert(collider);
+    }
+
+    /// <summary>
+    /// Adds each collider whose bounds meet the box once (marked with the stamp); false when the box covers so many
+    /// cells that the caller should walk every collider instead.
+    /// </summary>
+    public bool Collect(Bounds bounds, int stamp, List<Collider> into)
+    {
+        Range(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
+        if (CellCount(minX, minZ, maxX, maxZ) > SearchCellLimit) return false;
+        for (var x = minX; x <= maxX; x++)
+        {
+            for (var z = minZ; z <= maxZ; z++)
+            {
+                if (!cells.TryGetValue(Key(x, z), out var list)) continue;
+                for (var i = 0; i < list.Count; i++) Consider(list[i], bounds, stamp, into);
+            }
+        }
+        for (var i = 0; i < large.Count; i++) Consider(large[i], bounds, stamp, into);
+        return true;
+    }
+
+    private static void Consider(Collider collider, Bounds bounds, int stamp, List<Collider> into)
+    {
+        if (collider.QueryMark == stamp) return;
+        collider.QueryMark = stamp;
+        if (collider.Shape.Bounds.Intersects(bounds)) into.Add(collider);
+    }
+
+    private void Range(Bounds bounds, out int minX, out int minZ, out int maxX, out int maxZ)
+    {
+        var min = bounds.Min;
+        var max = bounds.Max;
+        minX = Cell(min.X);
+        minZ = Cell(min.Z);
+        maxX = Cell(max.X);
+        maxZ = Cell(max.Z);
+    }
+
+    // Clamped so a collider far out, of absurd size or with a broken pose still maps to a valid cell range.
+    private int Cell(float coordinate) =>
+        float.IsNaN(coordinate) ? 0 : (int)Math.Clamp(MathF.Floor(coordinate * inverseCellSize), -1_000_000f, 1_000_000f);
+
+    private static long CellCount(int minX, int minZ, int maxX, int maxZ) => (long)(maxX - minX + 1) * (maxZ - minZ + 1);
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}
