@@ -20,6 +20,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
 {
     private static readonly Camera3D placeholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 
+    private static readonly Light defaultSun = new();
+
     private readonly SceneRendererOptions options;
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -389,10 +391,11 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
 
     private void SetFrameUniforms(EngineCamera camera, Light? light, bool shadows, Matrix4x4 lightViewProjection)
     {
+        // A scene without a sun still gets the look of the default one, from above and a little behind.
         var direction = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Normalize(light.Transform.Forward);
-        var lightColor = light is null ? new Vector3(0.9f) : light.Color.ToVector3() * light.Intensity;
-        var sky = light?.AmbientColor ?? new EngineColor(0.6f, 0.65f, 0.7f);
-        var ground = light?.AmbientGroundColor ?? new EngineColor(0.4f, 0.38f, 0.35f);
+        var lightColor = (light ?? defaultSun).Color.ToVector3() * (light ?? defaultSun).Intensity;
+        var sky = (light ?? defaultSun).AmbientColor;
+        var ground = (light ?? defaultSun).AmbientGroundColor;
         var texel = shadowMap is null ? 0f : 1f / shadowMap.Size;
         var strength = light?.ShadowStrength ?? 0f;
         Raylib.SetShaderValue(lit, locLightDirection, direction, ShaderUniformDataType.Vec3);
