@@ -12,15 +12,17 @@ public static class WindowRun
 {
     public static int Run(GameSession session, LaunchOptions options, string dataFolder)
     {
+        var pause = new PauseCard(dataFolder);
         var host = new DesktopHost(
             new DesktopHostOptions
             {
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
                 ShowFps = options.ShowFps,
+                QuitRequested = () => pause.QuitRequested,
             },
             new InputReader(dataFolder),
-            new PauseCard(dataFolder),
+            pause,
             new SceneRenderer(),
             new InterfacePainter(dataFolder),
             new AudioOutput(dataFolder));
