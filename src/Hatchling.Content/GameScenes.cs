@@ -34,13 +34,15 @@ public static class GameScenes
         new GameObject("Loading", world).AddComponent(new LoadController { nextScene = next });
     });
 
-    public static SceneDefinition Game(GameContent content, PersistentStore store, int? levelOverride) => new(GameScene, world =>
+    public static SceneDefinition Game(GameContent content, PersistentStore store, int? levelOverride, bool developerKeys = false) => new(GameScene, world =>
     {
         var camera = new GameObject("Main Camera", world).AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 16f, -22f);
         camera.Transform.LookAt(new Vector3(0f, 0f, -4f));
 
-        var player = new GameObject("Player", world).AddComponent<Player>();
+        var player = world.Instantiate(content.Player.Player);
+        PlayerControls.Build(world);
+        if (developerKeys) new GameObject("Developer keys", world).AddComponent<DeveloperKeys>();
 
         var root = new GameObject("GameManager", world);
         var save = root.AddComponent(new SaveLoadController

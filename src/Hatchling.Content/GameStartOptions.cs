@@ -16,4 +16,7 @@ public sealed record GameStartOptions
     public bool ResetSave { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Switches on the developer's shortcut keys, such as a free speed level on U.</summary>
+    public bool DeveloperKeys { get; init; }
 }

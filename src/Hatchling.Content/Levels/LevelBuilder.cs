@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Engine.Physics;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
@@ -25,6 +26,8 @@ public static class LevelBuilder
             ground.Transform.Position = piece.Position;
             ground.Transform.LocalScale = piece.Size;
             ground.AddComponent<Ground>();
+            // The character stands and runs on it.
+            ground.AddComponent<BoxCollider>();
         }
 
         foreach (var placed in level.Objects) Place(world, placed, root.Transform);

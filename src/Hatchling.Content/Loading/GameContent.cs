@@ -13,7 +13,8 @@ public sealed record GameContent(
     float TimeBetweenFinishAndShowWindow,
     IReadOnlyList<PoolDefinition> Pools,
     IReadOnlyList<ResourcePoolStruct> ResourcePools,
-    IReadOnlyList<LevelDefinition> Levels);
+    IReadOnlyList<LevelDefinition> Levels,
+    PlayerContent Player);
 
 /// <summary>A pool of one template, filled with <paramref name="PoolCount"/> clones while loading.</summary>
 public sealed record PoolDefinition(Template Template, int PoolCount);
