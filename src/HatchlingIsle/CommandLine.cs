@@ -19,6 +19,7 @@ public static class CommandLine
           --screenshot FILE   save a PNG of the last frame (window only)
           --ads never         advertisements are never ready
           --show-fps          show the frame-rate readout
+          --dev-keys          developer keys: U buys one more speed level
           --help              show this text
         """;
 
@@ -35,6 +36,7 @@ public static class CommandLine
                 case "--reset-save": options = options with { ResetSave = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--show-fps": options = options with { ShowFps = true }; break;
+                case "--dev-keys": options = options with { DeveloperKeys = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--frames":
                     if (!TryCount(args, ref i, flag, 1, out var frames, out error)) return false;

@@ -26,6 +26,7 @@ try
         Level = options.Level - 1,
         ResetSave = options.ResetSave,
         Seed = options.Seed,
+        DeveloperKeys = options.DeveloperKeys,
     });
     if (session.StoreProblem is { } problem) Console.Error.WriteLine($"Hatchling Isle: {problem}");
 
