@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hatchling.Engine.Physics;
 
 /// <summary>
@@ -34,6 +36,7 @@ internal sealed class SpatialGrid
         large.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Insert(Collider collider)
     {
         Range(collider.Shape.Bounds, out var minX, out var minZ, out var maxX, out var maxZ);
@@ -63,6 +66,7 @@ internal sealed class SpatialGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Collider collider)
     {
         if (collider.InLargeList)
@@ -92,6 +96,7 @@ internal sealed class SpatialGrid
     /// Adds each collider whose bounds meet the box once (marked with the stamp); false when the box covers so many
     /// cells that the caller should walk every collider instead.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Collect(Bounds bounds, int stamp, List<Collider> into)
     {
         Range(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
