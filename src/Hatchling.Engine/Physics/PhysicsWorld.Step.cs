@@ -4,7 +4,8 @@ using System.Runtime.CompilerServices;
 namespace Hatchling.Engine.Physics;
 
 // The fixed step: read poses, split into substeps fast enough that nothing skips through a wall, push bodies
-// apart and hold joints with sequential impulses, write the poses back, then report triggers.
+// apart with sequential impulses and hold joints with an exact solve, write the poses back, then report
+// triggers.
 // The hot loops of physics are compiled fully optimised from the start (AggressiveOptimization): on runtime
 // 10.0.12 loops moved from quick to optimised code while running (on-stack replacement) lost track of object
 // references across a garbage collection and crashed with access violations under load.
@@ -34,9 +35,6 @@ public sealed partial class PhysicsWorld
     private readonly ContactManifold manifold = new();
     private ContactConstraint[] contacts = new ContactConstraint[256];
     private int contactCount;
-
-    /// <summary>Contact points of the last substep; for tests and debug drawing.</summary>
-    internal int ContactCount => contactCount;
 
     protected internal override void OnFixedStep() => Simulate(World.Time.FixedDeltaTime);
 
@@ -92,10 +90,17 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                if (MovedByCode(body))
+                var placed = PlacedByCode(body);
+                if (placed || ParentJumped(body))
                 {
                     body.State.Position = pose.Position;
                     body.State.Rotation = pose.Rotation;
+                    body.Replaced = placed;
+                    body.WakeUp();
+                }
+                else if (body.IsSleeping && ParentShifted(body))
+                {
+                    // Awake, it is written back under its parent's new pose and so stays where physics has it.
                     body.WakeUp();
                 }
                 if (body.MoveTarget is { } position) body.State.Position = position;
@@ -141,19 +146,28 @@ public sealed partial class PhysicsWorld
         body.KinematicTargetRotation = targetRotation;
     }
 
-    /// <summary>
-    /// A dynamic body's pose belongs to physics, also under a moving parent (a jointed stack sways instead of
-    /// being carried rigidly); code that sets its transform, or a parent placed far away, moves it at once.
-    /// </summary>
-    private static bool MovedByCode(Rigidbody body)
+    // A dynamic body's pose belongs to physics, also under a moving parent (a jointed stack sways instead of
+    // being carried rigidly); code that sets its transform, or a parent placed far away, moves it at once.
+    private static bool PlacedByCode(Rigidbody body)
     {
         if (!body.HasWritten) return true;
         var transform = body.Transform;
-        if (transform.LocalPosition != body.WrittenLocalPosition || transform.LocalRotation != body.WrittenLocalRotation) return true;
-        if (transform.Parent is not { } parent) return false;
+        return transform.LocalPosition != body.WrittenLocalPosition || transform.LocalRotation != body.WrittenLocalRotation;
+    }
+
+    private static bool ParentJumped(Rigidbody body)
+    {
+        if (body.Transform.Parent is not { } parent) return false;
         var parentPose = Pose.Of(parent);
         return Vector3.Distance(parentPose.Position, body.WrittenParentPosition) > TeleportDistance ||
                MathX.Angle(parentPose.Rotation, body.WrittenParentRotation) > TeleportDegrees;
+    }
+
+    private static bool ParentShifted(Rigidbody body)
+    {
+        if (body.Transform.Parent is not { } parent) return false;
+        var parentPose = Pose.Of(parent);
+        return parentPose.Position != body.WrittenParentPosition || parentPose.Rotation != body.WrittenParentRotation;
     }
 
     /// <summary>Each collider's place in its body's frame, so substeps move it with the body.</summary>
@@ -234,12 +248,15 @@ public sealed partial class PhysicsWorld
         {
             var joint = joints[jointIndex];
             if (!joint.Begin(this) || !(joint.BodyA.IsDynamic || joint.BodyB.IsDynamic)) continue;
+            // Bodies laid out anew by code (a bag that grows and rearranges its cells) rest in their new places.
+            if (joint.BodyA.Replaced || joint.BodyB.Replaced) joint.Reconnect();
             activeJoints.Add(joint);
             joint.BodyA.IsJointed = true;
             joint.BodyB.IsJointed = true;
             joint.BodyA.WakeUp();
             joint.BodyB.WakeUp();
         }
+        for (var i = 0; i < bodies.Count; i++) bodies[i].Replaced = false;
     }
 
     /// <summary>

@@ -41,9 +41,6 @@ public sealed partial class PhysicsWorld
         public bool IsCurrent => First.Generation == FirstGeneration && Second.Generation == SecondGeneration;
     }
 
-    /// <summary>Pairs touching now; for tests.</summary>
-    internal int TriggerPairCount => triggerPairs.Count;
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateTriggers()
     {

@@ -254,6 +254,9 @@ public sealed class Rigidbody : Component
     internal bool InContact;
     internal float RestingTime;
     internal bool IsJointed;
+
+    /// <summary>Set this step by code through its transform (not by a parent's jump).</summary>
+    internal bool Replaced;
     internal bool OwnsContacts;
     internal float Sweep;
     internal float Reach;
