@@ -65,17 +65,17 @@ public sealed partial class PhysicsWorld
     {
         for (var b = 0; b < bodies.Count; b++)
         {
-            var colliders = bodies[b].Colliders;
-            for (var c = 0; c < colliders.Count; c++)
+            var attached = bodies[b].Colliders;
+            for (var c = 0; c < attached.Count; c++)
             {
-                var collider = colliders[c];
+                var collider = attached[c];
                 stepCandidates.Clear();
                 var reach = collider.Shape.Bounds;
                 if (!UseGrid || !grid.Collect(reach, NextSearchStamp(), stepCandidates))
                 {
-                    for (var k = 0; k < this.colliders.Count; k++)
+                    for (var k = 0; k < colliders.Count; k++)
                     {
-                        if (this.colliders[k].Shape.Bounds.Intersects(reach)) stepCandidates.Add(this.colliders[k]);
+                        if (colliders[k].Shape.Bounds.Intersects(reach)) stepCandidates.Add(colliders[k]);
                     }
                 }
                 for (var k = 0; k < stepCandidates.Count; k++) ConsiderTriggerPair(collider, stepCandidates[k]);
