@@ -1,3 +1,4 @@
+using Hatchling.Content;
 using Hatchling.Engine;
 using Hatchling.Engine.Storage;
 using HatchlingIsle;
@@ -15,15 +16,32 @@ if (options.Help)
 }
 
 var dataFolder = DataFolder.Prepare(options.DataDir);
+GameSession? session = null;
 try
 {
     var world = new World(options.Seed);
-    world.StepFrames(options.Frames ?? 1);
-    return 0;
+    session = GameBootstrap.Start(world, new GameStartOptions
+    {
+        DataFolder = dataFolder,
+        Level = options.Level - 1,
+        ResetSave = options.ResetSave,
+        Seed = options.Seed,
+    });
+    if (session.StoreProblem is { } problem) Console.Error.WriteLine($"Hatchling Isle: {problem}");
+
+    var exitCode = options.Headless ? HeadlessRun.Run(session, options) : WindowRun.Run(session, options, dataFolder);
+    session.Save();
+    return exitCode;
+}
+catch (ContentException exception)
+{
+    Console.Error.WriteLine($"Hatchling Isle cannot start: {exception.Message}");
+    return 3;
 }
 catch (Exception exception)
 {
-    var log = CrashLog.Write(dataFolder, exception, levelInfo: null);
+    // The save is left as it was: a crash must not write half-updated progress.
+    var log = CrashLog.Write(dataFolder, exception, session?.LevelInfo);
     Console.Error.WriteLine($"Hatchling Isle stopped after an error: {exception.Message}");
     Console.Error.WriteLine($"The details are in {log}");
     return 1;

@@ -51,7 +51,7 @@ public sealed partial class World
     public T GetSystem<T>() where T : WorldSystem, new() =>
         systemsByType.TryGetValue(typeof(T), out var found) ? (T)found : AddSystem<T>();
 
-    // Apart from GetSystem so the closure below is not allocated on every lookup.
+    // Apart from the lookup: the closure below would otherwise be allocated on every call.
     private T AddSystem<T>() where T : WorldSystem, new()
     {
         var system = new T { World = this };

@@ -19,6 +19,12 @@ public sealed class Camera : Behaviour
     /// <summary>Pixel size of the surface the camera draws to; the host keeps it current.</summary>
     public Vector2 ScreenSize = new(720, 1280);
 
+    /// <summary>The soft sky blue shown behind a scene that sets no colour of its own.</summary>
+    public static readonly Color DefaultBackground = Color.FromHex("#9ED3F2");
+
+    /// <summary>What shows where nothing is drawn: the sky.</summary>
+    public Color BackgroundColor = DefaultBackground;
+
     /// <summary>The enabled camera with the lowest depth: the one the player looks through.</summary>
     public static Camera? Main
     {
@@ -70,6 +76,15 @@ public sealed class Camera : Behaviour
         var local = new Vector3(ndcX * Aspect / focal, ndcY / focal, 1f);
         return Vector3.Normalize(Transform.TransformDirection(local));
     }
+
+    /// <summary>OpenGL view-projection of this camera (row vectors), mirrored for the left-handed world.</summary>
+    public Matrix4x4 GlViewProjection => RenderMath.GlViewProjection(this);
+
+    /// <summary>What the camera can see, for skipping objects outside it.</summary>
+    public Frustum Frustum => new(GlViewProjection);
+
+    /// <summary>Whether an object on this layer is drawn by this camera.</summary>
+    public bool Draws(int layer) => CullingMask.Contains(layer);
 
     protected internal override void OnEnable() => live.Add(this);
     protected internal override void OnDisable() => live.Remove(this);

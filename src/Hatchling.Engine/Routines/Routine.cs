@@ -55,7 +55,10 @@ public sealed class Routine
         while (!IsDone && nested.Count > 0)
         {
             var current = nested.Peek();
-            if (!current.MoveNext())
+            var moved = current.MoveNext();
+            // The step may have stopped its own routine, for instance by switching its object off.
+            if (IsDone) return;
+            if (!moved)
             {
                 nested.Pop();
                 continue;

@@ -1,0 +1,31 @@
+using Hatchling.Engine;
+using Hatchling.Engine.Storage;
+using Hatchling.Game.Core;
+
+namespace Hatchling.Content;
+
+/// <summary>The one way into a game: loads and checks the content, opens the save, builds the loading scene.</summary>
+public static class GameBootstrap
+{
+    /// <exception cref="ContentException">A content file is missing or broken; its message is the one line to show.</exception>
+    public static GameSession Start(World world, GameStartOptions options)
+    {
+        world.MakeCurrent();
+        // Listeners and singletons of an earlier game in this process must not reach this one.
+        GameStatics.Reset();
+        var content = ContentLoader.Load(options.ContentFolder ?? ContentLoader.DefaultFolder);
+        if (options.Seed is { } seed) world.Random.Reseed(seed);
+
+        var dataFolder = DataFolder.Prepare(options.DataFolder);
+        var store = PersistentStore.Load(dataFolder);
+        if (options.ResetSave)
+        {
+            store.DeleteAll();
+            store.Save();
+        }
+
+        var game = GameScenes.Game(content, store, options.Level, options.DeveloperKeys);
+        world.BuildScene(GameScenes.Loading(content, game));
+        return new GameSession(world, content, store, world.FindObjectOfType<LoadController>()!);
+    }
+}

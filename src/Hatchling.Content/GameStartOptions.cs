@@ -1,0 +1,22 @@
+namespace Hatchling.Content;
+
+/// <summary>How the executable asks for a game to start.</summary>
+public sealed record GameStartOptions
+{
+    /// <summary>Where the save and crash logs go; null takes the player's data folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Where the content data files are; null takes the folder shipped beside the game.</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>Start at this level number instead of the saved one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Forget all stored progress before starting.</summary>
+    public bool ResetSave { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Switches on the developer's shortcut keys, such as a free speed level on U.</summary>
+    public bool DeveloperKeys { get; init; }
+}

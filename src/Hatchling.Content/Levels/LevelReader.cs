@@ -1,0 +1,40 @@
+namespace Hatchling.Content;
+
+/// <summary>Reads one level file, named by the core file's level list.</summary>
+internal static class LevelReader
+{
+    public static LevelDefinition Read(string dataFolder, DataNode levelName, TemplateCatalog templates)
+    {
+        var key = levelName.String();
+        if (key.IndexOfAny(['/', '\\']) >= 0 || key.Contains("..", StringComparison.Ordinal))
+        {
+            throw levelName.Fault("a level name without folders");
+        }
+        var shownName = $"{ContentLoader.LevelsFolder}/{key}.json";
+        var file = DataNode.Open(Path.Combine(dataFolder, ContentLoader.LevelsFolder, key + ".json"), shownName);
+
+        var spawn = file.Field("spawn").Object();
+        return new LevelDefinition(
+            key,
+            file.Field("name").String(),
+            shownName,
+            new PlacedObject(spawn.Field("position").Vector3(), spawn.TryField("rotationY")?.Float() ?? 0f),
+            file.Field("ground").Items().Select(g => new GroundPiece(g.Object().Field("position").Vector3(), g.Field("size").Vector3())).ToArray(),
+            file.Field("objects").Items().Select(o => Placed(o, templates)).ToArray(),
+            file.Field("freeBags").Items().Select(b => new FreeBagDefinition(
+                b.Object().Field("id").String(),
+                b.Field("position").Vector3(),
+                b.Field("items").Items().Select(i => Item(i, templates)).ToArray())).ToArray());
+    }
+
+    // Only items that can sit in a bag cell may form a pile.
+    private static PlacedTemplate Item(DataNode node, TemplateCatalog templates) => new(
+        templates.ResolveResource(node.Object().Field("template")).Template,
+        node.Field("position").Vector3(),
+        node.TryField("rotationY")?.Float() ?? 0f);
+
+    private static PlacedTemplate Placed(DataNode node, TemplateCatalog templates) => new(
+        templates.Resolve(node.Object().Field("template")),
+        node.Field("position").Vector3(),
+        node.TryField("rotationY")?.Float() ?? 0f);
+}

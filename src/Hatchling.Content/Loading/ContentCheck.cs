@@ -1,0 +1,47 @@
+namespace Hatchling.Content;
+
+/// <summary>Cross-references between files that no single file can check on its own.</summary>
+internal static class ContentCheck
+{
+    public static void Verify(GameContent content, DataNode poolsFile)
+    {
+        VerifyResourcePools(content, poolsFile);
+        VerifySaveIds(content);
+    }
+
+    private static void VerifyResourcePools(GameContent content, DataNode poolsFile)
+    {
+        var config = content.CoreConfig;
+        for (var i = 0; i < content.ResourcePools.Count; i++)
+        {
+            var entry = content.ResourcePools[i];
+            var hasTemplate = entry.isDino
+                ? config.DinoHatchingConfig.GetDragonConfigByType(entry.Type)?.dargonPrefab is not null
+                : config.ResouceConfig.GetResourceByType(entry.Type) is not null;
+            if (hasTemplate) continue;
+            var source = entry.isDino ? "a dinosaur template for it" : $"a template for it in {ContentLoader.ResourcesFile}";
+            throw new ContentException(poolsFile.File, $"resourcePools[{i}].Type", $"a type with {source}", entry.Type.ToString());
+        }
+    }
+
+    // A save identifier names one bag or platform in the whole game: two levels sharing one would share progress.
+    private static void VerifySaveIds(GameContent content)
+    {
+        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
+        var seenLevels = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var level in content.Levels)
+        {
+            if (!seenLevels.Add(level.Key)) continue;
+            var index = 0;
+            foreach (var id in level.SaveIds)
+            {
+                if (owners.TryGetValue(id, out var owner))
+                {
+                    throw new ContentException(level.File, $"freeBags[{index}].id", "an identifier no other bag uses", $"\"{id}\", also used in {owner}");
+                }
+                owners.Add(id, level.File);
+                index++;
+            }
+        }
+    }
+}

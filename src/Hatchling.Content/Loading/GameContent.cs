@@ -1,0 +1,20 @@
+using Hatchling.Engine;
+using Hatchling.Game.Config;
+using Hatchling.Game.Core;
+
+namespace Hatchling.Content;
+
+/// <summary>Everything the data files and the code-built templates give the game, checked and ready to use.</summary>
+public sealed record GameContent(
+    TemplateCatalog Templates,
+    CoreConfig CoreConfig,
+    SaveLoadConfig SaveLoadConfig,
+    float SaveTime,
+    float TimeBetweenFinishAndShowWindow,
+    IReadOnlyList<PoolDefinition> Pools,
+    IReadOnlyList<ResourcePoolStruct> ResourcePools,
+    IReadOnlyList<LevelDefinition> Levels,
+    PlayerContent Player);
+
+/// <summary>A pool of one template, filled with <paramref name="PoolCount"/> clones while loading.</summary>
+public sealed record PoolDefinition(Template Template, int PoolCount);

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Hatchling.Engine;
+using Raylib_cs;
+
+namespace Hatchling.Desktop.Hosting;
+
+/// <summary>
+/// The game's window: opens it, then each frame lets the layers read devices, steps the world by the real
+/// frame time (clamped), and draws the layers in order. F12 saves a screenshot when a folder is given;
+/// full screen belongs to the input layer, which remembers the choice.
+/// Everything the layers loaded is unloaded before the window closes.
+/// </summary>
+public sealed class DesktopHost
+{
+    private const int DefaultScreenshotFrame = 60;
+    private readonly DesktopHostOptions options;
+    private readonly List<IDesktopLayer> layers = new();
+
+    public DesktopHost(DesktopHostOptions options, params IEnumerable<IDesktopLayer> layers)
+    {
+        this.options = options;
+        this.layers.AddRange(layers);
+    }
+
+    public IReadOnlyList<IDesktopLayer> Layers => layers;
+
+    /// <summary>Adds a layer drawn after the ones before it; only before <see cref="Run"/>.</summary>
+    public DesktopHost Add(IDesktopLayer layer)
+    {
+        layers.Add(layer);
+        return this;
+    }
+
+    /// <summary>Why no window can open here, or none when a display is there.</summary>
+    public static string? DisplayProblem(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "No display found (neither DISPLAY nor WAYLAND_DISPLAY is set): start the game from a desktop session, or run it with --headless.";
+    }
+
+    public static string? DisplayProblem() => DisplayProblem(Environment.GetEnvironmentVariable);
+
+    /// <summary>Runs the window until it is closed or the frame limit is reached.</summary>
+    /// <exception cref="DisplayUnavailableException">There is no display to open the window on.</exception>
+    public DesktopRunSummary Run(World world)
+    {
+        // Without a display raylib fails inside native code, taking the process with it.
+        if (DisplayProblem() is { } problem) throw new DisplayUnavailableException(problem);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("The game window could not be opened on this display.");
+
+        var loadedLayers = 0;
+        var frames = 0;
+        var clock = new Stopwatch();
+        string? written = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(240, 320);
+            Raylib.SetTargetFPS(options.TargetFps);
+            foreach (var layer in layers)
+            {
+                layer.Load(world);
+                loadedLayers++;
+            }
+
+            var screenshotFrame = options.ScreenshotPath is null ? -1 : options.FrameLimit ?? DefaultScreenshotFrame;
+            clock.Start();
+            while (!Raylib.WindowShouldClose() && options.QuitRequested?.Invoke() != true &&
+                   (options.FrameLimit is not { } limit || frames < limit))
+            {
+                var saveScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12) && options.ScreenshotFolder is not null;
+
+                foreach (var layer in layers) layer.BeforeStep(world);
+                world.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime));
+
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                Raylib.BeginDrawing();
+                foreach (var layer in layers) layer.Draw(world, width, height);
+                if (options.ShowFps) Raylib.DrawFPS(10, 10);
+                frames++;
+                // Read the picture before EndDrawing swaps it away.
+                if (frames == screenshotFrame) written = Capture(options.ScreenshotPath!);
+                if (saveScreenshot) SaveRequestedScreenshot(options.ScreenshotFolder!);
+                Raylib.EndDrawing();
+            }
+            clock.Stop();
+        }
+        finally
+        {
+            for (var i = loadedLayers - 1; i >= 0; i--) layers[i].Unload();
+            Raylib.CloseWindow();
+        }
+        return new DesktopRunSummary(frames, frames == 0 ? 0 : clock.Elapsed.TotalMilliseconds / frames, written);
+    }
+
+    // A screenshot the player asked for must not end the game when the folder is not writable.
+    private static void SaveRequestedScreenshot(string folder)
+    {
+        try
+        {
+            var path = Capture(Path.Combine(folder, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png"));
+            Console.WriteLine($"Screenshot saved: {path}");
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Screenshot not saved: {problem.Message}");
+        }
+    }
+
+    private static string Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) throw new IOException($"Could not write the screenshot {full}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return full;
+    }
+}

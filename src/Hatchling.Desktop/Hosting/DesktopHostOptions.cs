@@ -1,0 +1,31 @@
+namespace Hatchling.Desktop.Hosting;
+
+/// <summary>How the desktop window opens and how long it runs.</summary>
+public sealed record DesktopHostOptions
+{
+    public int Width { get; init; } = 720;
+    public int Height { get; init; } = 1280;
+    public string Title { get; init; } = "Hatchling Isle";
+
+    /// <summary>Run this many frames, then close; none runs until the window is closed.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Write a PNG of the last frame (of <see cref="FrameLimit"/>, else of frame 60) to this path.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames a second to pace at; 0 runs as fast as the machine can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    public bool ShowFps { get; init; }
+
+    /// <summary>Where F12 saves screenshots (the data folder); none keeps F12 idle.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    /// <summary>Longest frame fed to the world, so a stall does not fling everything forward.</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+
+    public bool Antialiasing { get; init; }
+
+    /// <summary>Asked once a frame; true closes the window as the close button would.</summary>
+    public Func<bool>? QuitRequested { get; init; }
+}

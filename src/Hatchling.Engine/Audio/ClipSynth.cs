@@ -1,0 +1,96 @@
+namespace Hatchling.Engine.Audio;
+
+/// <summary>
+/// Builds sound effects from tones, noise and envelopes, so the game ships no sound files. The noise is
+/// seeded: a clip is the same on every run.
+/// </summary>
+public sealed class ClipSynth
+{
+    public const int SampleRate = 22050;
+
+    private readonly float[] samples;
+    private uint noiseState;
+
+    public ClipSynth(float seconds, uint seed = 1)
+    {
+        samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
+        noiseState = seed == 0 ? 1u : seed;
+    }
+
+    public float Seconds => (float)samples.Length / SampleRate;
+
+    /// <summary>A tone gliding from one pitch to another, with a fast attack and an exponential fade.</summary>
+    public ClipSynth Tone(float start, float duration, float fromHz, float toHz, float volume, float decay, Wave wave = Wave.Sine)
+    {
+        var phase = 0.0;
+        var first = (int)(start * SampleRate);
+        var count = (int)(duration * SampleRate);
+        for (var i = 0; i < count && first + i < samples.Length; i++)
+        {
+            var t = (float)i / SampleRate;
+            var progress = (float)i / count;
+            var hz = fromHz + (toHz - fromHz) * progress;
+            phase += hz / SampleRate;
+            var envelope = Attack(t) * MathF.Exp(-decay * t) * volume;
+            samples[first + i] += Shape(wave, (float)(phase - Math.Floor(phase))) * envelope;
+        }
+        return this;
+    }
+
+    /// <summary>Noise through a one-pole low-pass whose cut-off glides, shaped by a rise and a fade.</summary>
+    public ClipSynth Noise(float start, float duration, float volume, float decay, float fromCutoff = 0.5f, float toCutoff = 0.5f, float rise = 0.004f)
+    {
+        var first = (int)(start * SampleRate);
+        var count = (int)(duration * SampleRate);
+        var filtered = 0f;
+        for (var i = 0; i < count && first + i < samples.Length; i++)
+        {
+            var t = (float)i / SampleRate;
+            var cutoff = fromCutoff + (toCutoff - fromCutoff) * i / count;
+            filtered += (NextNoise() - filtered) * cutoff;
+            var envelope = MathF.Min(1f, t / rise) * MathF.Exp(-decay * t) * volume;
+            samples[first + i] += filtered * envelope;
+        }
+        return this;
+    }
+
+    /// <summary>Scales the clip so its loudest sample reaches the peak, and fades the last milliseconds out.</summary>
+    public AudioClip Build(string name, float peak = 0.8f)
+    {
+        var loudest = 0f;
+        foreach (var sample in samples) loudest = MathF.Max(loudest, MathF.Abs(sample));
+        var gain = loudest > 0f ? peak / loudest : 0f;
+        var tail = Math.Min(samples.Length, SampleRate / 200);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var fade = i >= samples.Length - tail ? (float)(samples.Length - i) / tail : 1f;
+            samples[i] = Math.Clamp(samples[i] * gain * fade, -1f, 1f);
+        }
+        return new AudioClip(name, SampleRate, samples);
+    }
+
+    public enum Wave
+    {
+        Sine,
+        Triangle,
+        SoftSquare,
+    }
+
+    private static float Attack(float t) => MathF.Min(1f, t / 0.003f);
+
+    private static float Shape(Wave wave, float cycle) => wave switch
+    {
+        Wave.Triangle => 1f - 4f * MathF.Abs(cycle - 0.5f),
+        Wave.SoftSquare => MathF.Tanh(MathF.Sin(cycle * MathF.Tau) * 3f),
+        _ => MathF.Sin(cycle * MathF.Tau),
+    };
+
+    private float NextNoise()
+    {
+        // xorshift32: cheap and the same everywhere.
+        noiseState ^= noiseState << 13;
+        noiseState ^= noiseState >> 17;
+        noiseState ^= noiseState << 5;
+        return noiseState / (float)uint.MaxValue * 2f - 1f;
+    }
+}

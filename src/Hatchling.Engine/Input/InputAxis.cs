@@ -1,0 +1,7 @@
+namespace Hatchling.Engine.Input;
+
+public enum InputAxis
+{
+    Horizontal,
+    Vertical,
+}

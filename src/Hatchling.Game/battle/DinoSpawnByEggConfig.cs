@@ -1,0 +1,32 @@
+using Hatchling.Game.Config;
+using Hatchling.Game.Resources;
+
+namespace Hatchling.Game.Battle;
+
+/// <summary>Which dinosaur each egg kind hatches into; also tells the pools and the bag restorer the dinosaur templates.</summary>
+public sealed class DinoSpawnByEggConfig
+{
+    public DinoTypeStruct[] dinoTypes = [];
+
+    public EggHathicngConfig? GetDragonConfigByType(ResourceType type)
+    {
+        foreach (var entry in dinoTypes)
+        {
+            if (entry.Type == type) return entry.HatchingConfig;
+        }
+        return null;
+    }
+}
+
+public sealed record DinoTypeStruct(ResourceType Type, EggHathicngConfig HatchingConfig);
+
+/// <summary>How one egg kind hatches.</summary>
+public sealed class EggHathicngConfig
+{
+    /// <summary>The dinosaur this egg kind hatches into.</summary>
+    public ResourceTemplate? dargonPrefab;
+    public float minHatchingTime = 2f;
+    public float maxHatchingTime = 4f;
+    public float scaleCoeff = 2f;
+    public Hatchling.Engine.Template? spawnEffectPrefab;
+}

@@ -1,0 +1,99 @@
+namespace Hatchling.Game.Core;
+
+// The one list of event names; the strings are what listeners and raisers meet on, so they never change.
+
+public static class AdsEvents
+{
+    public const string ShowReward = "ShowReward";
+}
+
+public static class BusterEvents
+{
+    public const string ActivateSpawnableBuster = "ActivateSpawnableBuster";
+    public const string StartWeaponBuster = "StartWeaponBuster";
+    public const string UpdateWeaponBuster = "UpdateWeaponBuster";
+    public const string StopWeaponBuster = "StopWeaponBuster";
+    public const string MergeEggs = "MergeEggs";
+}
+
+public static class CameraBlendEvents
+{
+    public const string StartBlendingCinema = "StartBlendingCinema";
+    public const string EndBlendingCinema = "EndBlendingCinema";
+}
+
+public static class CoreLevelEvents
+{
+    public const string NewGame = "NewGame";
+    public const string LevelFinish = "LevelFinish";
+    public const string StartBattle = "StartBattle";
+    public const string EndBattle = "EndBattle";
+    public const string StartGame = "StartGame";
+    public const string OpenFinishWindow = "OpenFinishWindow";
+    public const string AllEnemiesDie = "AllEnemiesDie";
+}
+
+public static class InputEvents
+{
+    public const string Input_Start = "InputStart";
+    public const string Input_Update = "InputUpdate";
+    public const string Input_End = "InputEnd";
+    public const string InputDownJoy = "InputDownJoy";
+    public const string InputUpdateJoy = "InputUpdateJoy";
+    public const string InputUpJoy = "InputUpJoy";
+    public const string ClickButton = "ClickButton";
+}
+
+public static class OpenEvents
+{
+    public const string OpenNewObject = "OpenNewObject";
+}
+
+public static class PlayerEvents
+{
+    public const string GotOnTrain = "GotOnTrain";
+}
+
+public static class ResourceEvents
+{
+    public const string ResourcePartValueChanged = "ResourcePartValueChanged";
+    public const string UpdateResourceValue = "UpdateResourceValue";
+    public const string HitResource = "HitResource";
+    public const string HitBusterResource = "HitBusterResource";
+    public const string AddResourceToBag = "AddResourceToBag";
+    public const string AddMoneyResource = "AddMoneyResource";
+    public const string AddMoney = "AddMoney";
+    public const string EndFlyingEffect = "EndFlyingEffect";
+}
+
+public static class ShopEvents
+{
+    public const string OpenShop = "OpenShop";
+    public const string OnChangeIsOpenToggle = "OnChangeIsOpenToggle";
+    public const string UnlockClothes = "UnlockClothes";
+    public const string ChangeClothesToggle = "ChangeClothesToggle";
+    public const string ShowShop = "ShowShop";
+    public const string ChoiseSkin = "ChoiseCharacter";
+    public const string CreateAnimal = "CreateAnimal";
+    public const string DestroyAnimal = "DestroyAnimal";
+    public const string CloseUpgrade = "CloseUpgrade";
+}
+
+public static class TrainEvents
+{
+    public const string GotOnTheTrain = "GotOnTheTrain";
+    public const string ChangeTrainSliderValue = "ChangeTrainSliderValue";
+    public const string GotOffTheTrain = "GotOffTheTrain";
+    public const string TrainFuelChange = "TrainFuelChange";
+    public const string ChangeTrainPath = "ChangeTrainPath";
+    public const string TrainEnetredChangerPath = "TrainEnetredChangerPath";
+    public const string TrainExitChangerPath = "TrainExitChangerPath";
+}
+
+public static class UIEvents
+{
+    public const string UpgradeSkill = "UpgradeSkill";
+    public const string ChangeShopState = "ChangeShopState";
+    public const string UpdateEnoughMoneyBuster = "UpdateEnoughMoneyBuster";
+    public const string UpgradeBusterSound = "UpgradeBusterSound";
+}

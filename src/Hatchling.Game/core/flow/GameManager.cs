@@ -1,0 +1,123 @@
+using System.Collections;
+using Hatchling.Engine;
+using Hatchling.Game.Config;
+using Hatchling.Game.Players;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>
+/// Restores the saved level, clones its template, keeps the screens in step and moves on to the next level.
+/// The usual way into the shared services.
+/// </summary>
+public class GameManager : Behaviour
+{
+    public CoreConfig CoreConfig = new();
+    public LevelManager? LevelManager;
+    public ResourceManager? ResourceManager;
+    public Player? player;
+    public EffectsManager? EffectsManager;
+    public SaveLoadController? mSaveLoad;
+    public IGameScreens? uiManager;
+    public float timeBetweenFinishAndShowWindow = 3f;
+
+    /// <summary>A level chosen on the command line instead of the saved one.</summary>
+    public int? levelOverride;
+
+    public static GameManager? Instance { get; internal set; }
+
+    public Player? Player => player;
+    public IGameScreens? UiManager => uiManager;
+
+    protected override void Awake()
+    {
+        if (Instance.Alive() && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        uiManager?.AwakeInit();
+        var saveLoad = mSaveLoad ?? throw new InvalidOperationException("The game manager has no save controller.");
+        saveLoad.InitiateClass();
+        StartNewGame(levelOverride ?? saveLoad.GetLevelNumber());
+    }
+
+    protected override void Start()
+    {
+        // Without the loading scene the pools are filled here, at once.
+        PoolManager.Instance?.CreateObjects();
+        ResourcePoolManager.Instance?.CreatePools();
+    }
+
+    protected override void OnEnable() => EventManager.StartListening<bool>(CoreLevelEvents.EndBattle, OnEndBattle);
+
+    protected override void OnDisable() => EventManager.StopListening<bool>(CoreLevelEvents.EndBattle, OnEndBattle);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void StartNewGame(int levelIndex)
+    {
+        var levelManager = LevelManager ?? throw new InvalidOperationException("The game manager has no level manager.");
+        var current = levelManager.CurrentLevel;
+        if (current.Alive())
+        {
+            // The character outlives the levels, so it leaves before the level goes.
+            if (player.Alive()) player.Transform.SetParent(null);
+            Destroy(current.GameObject);
+        }
+
+        var levels = CoreConfig.levels;
+        if (levels.Length == 0) throw new InvalidOperationException("The core configuration holds no level template.");
+        var templateIndex = ((levelIndex % levels.Length) + levels.Length) % levels.Length;
+        levelManager.LoadLevel(levels[templateIndex], levelIndex);
+
+        uiManager?.ShowStartScreen();
+        uiManager?.HidePlayScreen();
+        uiManager?.HideUpgradeShopScreens();
+        EventManager.TriggerEvent(CoreLevelEvents.NewGame);
+    }
+
+    /// <summary>Called by the start screen once its cover has faded.</summary>
+    public void ClickStart()
+    {
+        uiManager?.HideStartScreen();
+        uiManager?.ShowPlayScreen();
+        EventManager.TriggerEvent(CoreLevelEvents.StartGame);
+    }
+
+    public void GoToNextLevel()
+    {
+        uiManager?.HidePlayScreen();
+        StartRoutine(SwitchLevelLater());
+        SaveNextLevelIndex();
+        EventManager.TriggerEvent(CoreLevelEvents.LevelFinish, true);
+    }
+
+    private IEnumerator SwitchLevelLater()
+    {
+        yield return new WaitSeconds(timeBetweenFinishAndShowWindow);
+        // Lent objects go back before their level is destroyed, or they would die with it.
+        ResourcePoolManager.Instance?.ReturnAllObjects();
+        PoolManager.Instance?.ReturnAllObjects();
+        StartNewGame(CurrentLevelIndex + 1);
+    }
+
+    private void OnEndBattle(bool isWin)
+    {
+        if (isWin) SaveNextLevelIndex();
+    }
+
+    /// <summary>From here on a restart opens the next level, with empty bags.</summary>
+    private void SaveNextLevelIndex()
+    {
+        if (mSaveLoad is null) return;
+        mSaveLoad.DestroyBetweenLevels(CurrentLevelIndex);
+        mSaveLoad.SetLevelNumber(CurrentLevelIndex + 1);
+        mSaveLoad.SaveParametrs();
+    }
+
+    private int CurrentLevelIndex => LevelManager?.CurrentLevelIndex ?? 0;
+}

@@ -1,0 +1,14 @@
+namespace Hatchling.Game.Core;
+
+/// <summary>The start, play and upgrade shop screens as the game manager drives them.</summary>
+public interface IGameScreens
+{
+    /// <summary>Prepares the screens before any level exists.</summary>
+    void AwakeInit();
+
+    void ShowStartScreen();
+    void HideStartScreen();
+    void ShowPlayScreen();
+    void HidePlayScreen();
+    void HideUpgradeShopScreens();
+}

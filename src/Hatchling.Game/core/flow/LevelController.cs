@@ -1,0 +1,50 @@
+using Hatchling.Engine;
+using Hatchling.Game.Players;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>Root of every level: finds the level's main pieces and places the player at its spawn marker.</summary>
+public class LevelController : Behaviour
+{
+    public Player? Player;
+    public bool isInit;
+    public PlayerSpawnPosition? playerSpawnTransform;
+
+    /// <summary>A battle of this level has been won.</summary>
+    public bool IsDone { get; set; }
+
+    public PlayerSpawnPosition? PlayerSpawnTransform => playerSpawnTransform;
+
+    protected override void Awake() => playerSpawnTransform = GetComponentInChildren<PlayerSpawnPosition>();
+
+    protected override void OnEnable() => EventManager.StartListening<bool>(CoreLevelEvents.EndBattle, OnEndBattle);
+
+    protected override void OnDisable() => EventManager.StopListening<bool>(CoreLevelEvents.EndBattle, OnEndBattle);
+
+    public void Init()
+    {
+        if (isInit) return;
+        isInit = true;
+        var gameManager = GameManager.Instance;
+        Player = gameManager?.Player;
+        if (Player.Alive())
+        {
+            if (playerSpawnTransform.Alive())
+            {
+                var spawn = playerSpawnTransform.Transform;
+                Player.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+                Player.StartPosition = spawn.Position;
+            }
+            Player.Transform.SetParent(Transform);
+        }
+
+        // Levels 0 and 1 carry their own tutorial; the later ones share one.
+        var tutorial = gameManager?.CoreConfig.SecondTutorialPrefab;
+        if (tutorial is not null && (gameManager?.LevelManager?.CurrentLevelIndex ?? 0) >= 2) Instantiate(tutorial, Transform);
+    }
+
+    private void OnEndBattle(bool isWin)
+    {
+        if (isWin) IsDone = true;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Collections;
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>The loading scene: fills both pool managers over frames, then loads the game scene.</summary>
+public class LoadController : Behaviour
+{
+    public const float StartDelay = 1f;
+
+    /// <summary>The scene that follows the loading scene.</summary>
+    public SceneDefinition? nextScene;
+
+    /// <summary>What the progress fill shows, 0 to 1.</summary>
+    public float Progress { get; private set; }
+
+    protected override void Start()
+    {
+        Progress = 0f;
+        StartRoutine(Load());
+    }
+
+    private IEnumerator Load()
+    {
+        yield return new WaitSeconds(StartDelay);
+
+        var objects = PoolManager.Instance?.CreateObjectsAsync() ?? Task.CompletedTask;
+        var resources = ResourcePoolManager.Instance?.CreatePoolsAsync() ?? Task.CompletedTask;
+        // In the world's view, a failed fill stops the game instead of leaving the bar stuck.
+        World.RunAsync(() => objects);
+        World.RunAsync(() => resources);
+        yield return new WaitUntil(() => objects.IsCompleted);
+        yield return new WaitUntil(() => resources.IsCompleted);
+
+        if (nextScene is null) yield break;
+        var loading = World.LoadSceneAsync(nextScene);
+        while (!loading.IsDone)
+        {
+            Progress = loading.Progress;
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>Pools keyed by template: lends clones, takes them back singly, after a delay, or all at a level's end.</summary>
+public class PoolManager : Behaviour
+{
+    public readonly List<Pool> pools = new();
+    public readonly Dictionary<GameObject, Pool> poolingOfObjects = new();
+    public bool isCreate;
+    private readonly List<GameObject> sweep = new();
+
+    public static PoolManager? Instance { get; internal set; }
+
+    protected override void Awake()
+    {
+        if (Instance.Alive() && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        GetComponentsInChildren(pools, includeInactive: true);
+        GameObject.DontDestroyOnLoad();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void CreateObjects()
+    {
+        if (isCreate) return;
+        isCreate = true;
+        foreach (var pool in pools) pool.CreateObjects();
+    }
+
+    /// <summary>Fills one pool per frame so the loading screen keeps moving.</summary>
+    public async Task CreateObjectsAsync()
+    {
+        if (isCreate) return;
+        isCreate = true;
+        foreach (var pool in pools)
+        {
+            pool.CreateObjects();
+            await World.Routines.NextFrame();
+        }
+    }
+
+    /// <returns>A lent object, or null when no pool holds this template (the caller clones it then).</returns>
+    public GameObject? GetPoolObject(Template poolObject, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        var pool = FindPool(poolObject);
+        if (pool is null) return null;
+        var obj = pool.Take(parent);
+        obj.Transform.SetPositionAndRotation(position, rotation);
+        obj.SetActive(true);
+        poolingOfObjects[obj] = pool;
+        return obj;
+    }
+
+    public void ReturnObject(GameObject poolObject)
+    {
+        if (!poolingOfObjects.Remove(poolObject, out var pool))
+        {
+            throw new InvalidOperationException($"{poolObject} was not lent by the pools.");
+        }
+        poolObject.SetActive(false);
+        pool.Park(poolObject);
+    }
+
+    public void ReturnObject(GameObject poolObject, float time) => StartRoutine(ReturnLater(poolObject, time));
+
+    public void ReturnAllObjects()
+    {
+        StopAllRoutines();
+        sweep.Clear();
+        sweep.AddRange(poolingOfObjects.Keys);
+        foreach (var obj in sweep) ReturnObject(obj);
+        sweep.Clear();
+    }
+
+    private IEnumerator ReturnLater(GameObject poolObject, float time)
+    {
+        yield return new WaitSeconds(time);
+        // Already taken back by another path: returning it again would fail the lookup.
+        if (poolingOfObjects.ContainsKey(poolObject)) ReturnObject(poolObject);
+    }
+
+    private Pool? FindPool(Template template)
+    {
+        foreach (var pool in pools)
+        {
+            if (ReferenceEquals(pool.PoolObjectPrefab, template)) return pool;
+        }
+        return null;
+    }
+}

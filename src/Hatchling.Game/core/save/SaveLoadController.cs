@@ -1,0 +1,262 @@
+using System.Collections;
+using Hatchling.Engine;
+using Hatchling.Engine.Storage;
+using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
+using Hatchling.Game.UI;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>
+/// Owns the progress record and is the only way to it. The record is stored as one JSON text under
+/// "SaveDino"; it is written every <see cref="saveTime"/> seconds and at once by the operations that need it.
+/// </summary>
+public partial class SaveLoadController : Behaviour
+{
+    public const string SaveKey = "SaveDino";
+
+    public SaveLoadConfig config = new();
+    public float saveTime = 10f;
+    public GameSaveValue mGameSaveValue = new();
+    public bool ClassInitiate;
+    public float timer;
+
+    /// <summary>The persistent store the record lives in; set when the scene is built.</summary>
+    public PersistentStore? Store { get; set; }
+
+    public void InitiateClass()
+    {
+        if (ClassInitiate) return;
+        var store = Store ?? throw new InvalidOperationException("The save controller has no persistent store.");
+        StartRoutine(AutoSave());
+
+        GameSaveValue? loaded = null;
+        if (store.HasKey(SaveKey))
+        {
+            var text = store.GetString(SaveKey);
+            if (JsonSetup.TryDeserialize<GameSaveValue>(text, out var read, out _) && !read.HasHoles())
+            {
+                loaded = read;
+            }
+            else
+            {
+                // The rules start over with an empty store; the player's old progress is kept aside first.
+                store.KeepAside(text, "unreadable-" + SaveKey);
+                store.DeleteAll();
+            }
+        }
+        mGameSaveValue = loaded ?? new GameSaveValue();
+        ClassInitiate = true;
+        SaveParametrs();
+    }
+
+    public void SaveParametrs()
+    {
+        var store = Store ?? throw new InvalidOperationException("The save controller has no persistent store.");
+        store.SetString(SaveKey, JsonSetup.Serialize(mGameSaveValue));
+        store.Save();
+        timer = 0f;
+    }
+
+    private IEnumerator AutoSave()
+    {
+        while (true)
+        {
+            timer += Time.DeltaTime;
+            if (timer >= saveTime) SaveParametrs();
+            yield return null;
+        }
+    }
+
+    public int GetLevelNumber()
+    {
+        InitiateClass();
+        return mGameSaveValue.levelNumber;
+    }
+
+    public void SetLevelNumber(int levelNumber)
+    {
+        InitiateClass();
+        mGameSaveValue.levelNumber = levelNumber;
+        SaveParametrs();
+    }
+
+    public void AddResource(ResourceType type, int recourseValue)
+    {
+        InitiateClass();
+        mGameSaveValue.resources[type] = LedgerEntry(type) + recourseValue;
+    }
+
+    public int GetResourceCount(ResourceType type)
+    {
+        InitiateClass();
+        return LedgerEntry(type);
+    }
+
+    private int LedgerEntry(ResourceType type)
+    {
+        var resources = mGameSaveValue.resources;
+        if (!resources.TryGetValue(type, out var count))
+        {
+            count = type == ResourceType.Money ? config.startMoneyCount : 0;
+            resources.Add(type, count);
+        }
+        return count;
+    }
+
+    public int GetCurrentBuildingValue(string key)
+    {
+        InitiateClass();
+        return GetOrInsert(mGameSaveValue.currentBuildingValues, key, 0);
+    }
+
+    public void SetCurrentBuildingValue(string key, int value)
+    {
+        InitiateClass();
+        mGameSaveValue.currentBuildingValues[key] = value;
+    }
+
+    public int GetUpgradeIndex(UpgradeType type)
+    {
+        InitiateClass();
+        return GetOrInsert(mGameSaveValue.upgrades, type, 0);
+    }
+
+    public void SetUpgradeIndex(UpgradeType type, int index)
+    {
+        InitiateClass();
+        mGameSaveValue.upgrades[type] = index;
+        SaveParametrs();
+    }
+
+    public CeilParams[]? GetBagCeils(string key)
+    {
+        InitiateClass();
+        return mGameSaveValue.bagCeilValues.TryGetValue(key, out var list) ? list.CeilParams : null;
+    }
+
+    public void SetBagCeils(string key, CeilParams[] ceils)
+    {
+        InitiateClass();
+        mGameSaveValue.bagCeilValues[key] = new CellParamsList { CeilParams = ceils };
+    }
+
+    /// <summary>The bags of the next level are new, so their saved contents go; after the first two levels the tutorial restarts.</summary>
+    public void DestroyBetweenLevels(int finishLevelIndex)
+    {
+        mGameSaveValue.bagCeilValues = new Dictionary<string, CellParamsList>();
+        if (finishLevelIndex <= 1) SetTutorialIndex(0);
+    }
+
+    public int GetMoneyCrowdCount(string key)
+    {
+        InitiateClass();
+        return GetOrInsert(mGameSaveValue.moneyCrowds, key, 0);
+    }
+
+    public void SetMoneyCrowdCount(string key, int count)
+    {
+        InitiateClass();
+        mGameSaveValue.moneyCrowds[key] = count;
+    }
+
+    public int GetTutorialIndex()
+    {
+        InitiateClass();
+        return mGameSaveValue.tutorialIndex;
+    }
+
+    public void SetTutorialIndex(int index)
+    {
+        InitiateClass();
+        mGameSaveValue.tutorialIndex = index;
+        SaveParametrs();
+    }
+
+    public bool IsGetFirstRewad()
+    {
+        InitiateClass();
+        return mGameSaveValue.isGetFirstReward;
+    }
+
+    public void SetIsGetFirstReward(bool isGet)
+    {
+        InitiateClass();
+        mGameSaveValue.isGetFirstReward = isGet;
+        SaveParametrs();
+    }
+
+    /// <summary>The stored array itself: callers change it in place.</summary>
+    public EmptyToggle[] GetEmptyToggles(ClothesType type)
+    {
+        InitiateClass();
+        return GetOrInsert(mGameSaveValue.clothesTogglesData, type, []);
+    }
+
+    public void SetEmptyToggles(EmptyToggle[] toggles, ClothesType type)
+    {
+        InitiateClass();
+        mGameSaveValue.clothesTogglesData[type] = toggles;
+        SaveParametrs();
+    }
+
+    public int GetClothesIndex(ClothesType type)
+    {
+        InitiateClass();
+        return GetOrInsert(mGameSaveValue.clothesTypes, type, 0);
+    }
+
+    public void SetClothesIndex(ClothesType type, int index)
+    {
+        InitiateClass();
+        mGameSaveValue.clothesTypes[type] = index;
+        SaveParametrs();
+    }
+
+    /// <summary>The stored array itself: callers change it in place.</summary>
+    public int[] GetAdsButtonsInfo(ClothesType type)
+    {
+        InitiateClass();
+        return GetOrInsert(mGameSaveValue.adsClothesButtonsInfo, type, []);
+    }
+
+    public void SetAdsButtonsInfo(ClothesType type, int[] adsButtonsInfo)
+    {
+        InitiateClass();
+        mGameSaveValue.adsClothesButtonsInfo[type] = adsButtonsInfo;
+        SaveParametrs();
+    }
+
+    public bool GetIsOnVibration()
+    {
+        InitiateClass();
+        return mGameSaveValue.isOnVibration;
+    }
+
+    public void SetIsOnVibration(bool isOn)
+    {
+        InitiateClass();
+        mGameSaveValue.isOnVibration = isOn;
+        SaveParametrs();
+    }
+
+    public bool GetIsShowedRateWindow()
+    {
+        InitiateClass();
+        return mGameSaveValue.isShowedRateWindow;
+    }
+
+    public void SetIsShowedRateWindow(bool isOn)
+    {
+        InitiateClass();
+        mGameSaveValue.isShowedRateWindow = isOn;
+        SaveParametrs();
+    }
+
+    private static TValue GetOrInsert<TKey, TValue>(Dictionary<TKey, TValue> map, TKey key, TValue initial) where TKey : notnull
+    {
+        if (map.TryGetValue(key, out var value)) return value;
+        map.Add(key, initial);
+        return initial;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Hatchling.Game.Resources;
+
+/// <summary>Called with the piece once its flight has landed.</summary>
+public delegate void EndFlyingAction(FlyingResource resource);

@@ -1,0 +1,37 @@
+namespace Hatchling.Game.Resources;
+
+/// <summary>The kind of an item or ledger entry. The numbers are stored in the save, so they never change.</summary>
+public enum ResourceType
+{
+    Money = 0,
+    Wood = 1,
+    Stone = 2,
+    RedEgg1 = 3,
+    GreenEgg1 = 4,
+    YellowEgg1 = 5,
+    BlueEgg1 = 6,
+    PurpleEgg1 = 7,
+    RedEgg2 = 8,
+    GreenEgg2 = 9,
+    YellowEgg2 = 10,
+    BlueEgg2 = 11,
+    PurpleEgg2 = 12,
+    Spider = 13,
+    None = 14,
+    RedEgg3 = 15,
+    GreenEgg3 = 16,
+    YellowEgg3 = 17,
+    BlueEgg3 = 18,
+    PurpleEgg3 = 19,
+    RedEgg4 = 20,
+    GreenEgg4 = 21,
+    YellowEgg4 = 22,
+    BlueEgg4 = 23,
+    PurpleEgg4 = 24,
+    RedEgg5 = 25,
+    GreenEgg5 = 26,
+    YellowEgg5 = 27,
+    BlueEgg5 = 28,
+    PurpleEgg5 = 29,
+    GoldenEgg = 30,
+}

@@ -1,0 +1,117 @@
+using Hatchling.Engine;
+using Hatchling.Game.Core;
+using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
+
+namespace Hatchling.Content.Tests;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class ContentCheckTests
+{
+    [Fact]
+    public void Every_shipped_file_template_and_level_loads_builds_and_refers_to_things_that_exist()
+    {
+        var content = ContentLoader.Load(ContentLoader.DefaultFolder);
+        GameStatics.Reset();
+        var world = new World(seed: 1);
+
+        foreach (var name in content.Templates.Names) Assert.NotNull(world.Instantiate(content.Templates.Find(name)!));
+        foreach (var resource in content.Templates.ResourceTemplates)
+        {
+            var item = world.Instantiate(resource.Template).GetComponent<BaseCellResource>();
+            Assert.True(item?.ResourceType == resource.Type, $"{resource.Template.Name} builds no item of type {resource.Type}");
+            Assert.NotNull(item!.GetComponent<IPoolObject>());
+        }
+        foreach (var pool in content.Pools) Assert.NotNull(world.Instantiate(pool.Template).GetComponent<IPoolObject>());
+        foreach (var entry in content.ResourcePools)
+        {
+            var template = content.CoreConfig.ResouceConfig.GetResourceByType(entry.Type);
+            Assert.True(template is not null, $"resource pool {entry.Type} has no template");
+        }
+
+        Assert.Equal(3, content.CoreConfig.Levels.Count);
+        var saveIds = content.Levels.SelectMany(level => level.SaveIds).ToList();
+        Assert.Equal(saveIds.Count, saveIds.Distinct(StringComparer.Ordinal).Count());
+        for (var i = 0; i < content.Levels.Count; i++)
+        {
+            var level = world.Instantiate(content.CoreConfig.Levels[i]);
+            Assert.Equal(content.Levels[i].Name, level.Name);
+            Assert.NotNull(level.GetComponentInChildren<PlayerSpawnPosition>());
+            var bags = level.GetComponentsInChildren<FreeResourceBag>();
+            Assert.Equal(content.Levels[i].FreeBags.Select(b => b.Items.Count), bags.Select(b => b.CurrentCount));
+        }
+        GameStatics.Reset();
+    }
+
+    public static TheoryData<string, Action<DataCopy>, string> BrokenContent => new()
+    {
+        {
+            "a missing file",
+            data => File.Delete(Path.Combine(data.ContentFolder, "save.json")),
+            "save.json: (file): expected a data file, found nothing at"
+        },
+        {
+            "text that is not JSON",
+            data => data.Write("core.json", "{ \"levels\": [\"meadow\""),
+            "core.json: (file): expected well-formed JSON, found an error at line 1"
+        },
+        {
+            "a missing field",
+            data => data.Replace("core.json", "\"timeBetweenFinishAndShowWindow\": 3", "\"timeBetweenFinish\": 3"),
+            "core.json: timeBetweenFinishAndShowWindow: expected this field, found nothing."
+        },
+        {
+            "a field of the wrong kind",
+            data => data.Replace("save.json", "\"saveTime\": 10", "\"saveTime\": \"ten\""),
+            "save.json: saveTime: expected a number of at least 0.1, found \"ten\"."
+        },
+        {
+            "a level that names a template nobody built",
+            data => data.Replace("levels/quarry.json", "\"template\": \"Stone piece\", \"position\": [0.7, 0, 0]", "\"template\": \"Granite piece\", \"position\": [0.7, 0, 0]"),
+            "levels/quarry.json: freeBags[0].items[1].template: expected the name of a resource template (Blue egg 1, "
+        },
+        {
+            "a level file that is not there",
+            data => data.Replace("core.json", "\"ridge\"", "\"summit\""),
+            "levels/summit.json: (file): expected a data file, found nothing at"
+        },
+        {
+            "a level name that leaves the levels folder",
+            data => data.Replace("core.json", "\"ridge\"", "\"../save\""),
+            "core.json: levels[2]: expected a level name without folders, found \"../save\"."
+        },
+        {
+            "an unknown resource type",
+            data => data.Replace("pools.json", "\"Type\": \"Stone\"", "\"Type\": \"Stones\""),
+            "pools.json: resourcePools[1].Type: expected one of Money, Wood, Stone,"
+        },
+        {
+            "a resource pool whose type has no template",
+            data => data.Replace("resources.json", "\"Stone piece\", ", ""),
+            "pools.json: resourcePools[1].Type: expected a type with a template for it in resources.json, found Stone."
+        },
+        {
+            "two levels with the same save identifier",
+            data => data.Replace("levels/ridge.json", "ridge-coin-stash", "meadow-wood-pile"),
+            "levels/ridge.json: freeBags[0].id: expected an identifier no other bag uses, found \"meadow-wood-pile\", also used in levels/meadow.json."
+        },
+        {
+            "no level at all",
+            data => data.Replace("core.json", "[\"meadow\", \"quarry\", \"ridge\"]", "[]"),
+            "core.json: levels: expected at least one level, found []."
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void A_broken_content_file_stops_the_start_with_one_message_naming_file_field_and_expectation(
+        string fault, Action<DataCopy> breakIt, string messageStart)
+    {
+        using var data = new DataCopy();
+        breakIt(data);
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(data.ContentFolder));
+        Assert.True(error.Message.StartsWith(messageStart, StringComparison.Ordinal), $"{fault}: {error.Message}");
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}
