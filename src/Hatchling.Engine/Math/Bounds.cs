@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Hatchling.Engine.Rendering;
+namespace Hatchling.Engine;
 
-/// <summary>An axis-aligned box, given by its centre and half size (the same shape as the physics bounds).</summary>
+/// <summary>An axis-aligned box given by its centre and half size: colliders, renderers and meshes report their extent in it.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
     public Vector3 Size => Extents * 2f;
@@ -30,6 +30,8 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     /// <summary>Grown by <paramref name="amount"/> on every side.</summary>
     public Bounds Expand(float amount) => new(Center, Extents + new Vector3(amount));
+
+    public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
     /// <summary>The box around this one after a transform (the box of its eight moved corners).</summary>
     public Bounds Transformed(Matrix4x4 matrix)
