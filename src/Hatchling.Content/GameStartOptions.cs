@@ -16,4 +16,7 @@ public sealed record GameStartOptions
     public bool ResetSave { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Show the frame-rate readout over the game.</summary>
+    public bool ShowFps { get; init; }
 }

@@ -7,11 +7,19 @@ using Hatchling.Game.Players;
 
 namespace Hatchling.Content;
 
-/// <summary>The two scenes of a run: loading, which fills the pools, and the game itself.</summary>
+/// <summary>The two scenes of a run: loading, which fills the pools behind its screen, and the game itself.</summary>
 public static class GameScenes
 {
     public const string LoadingScene = "Loading";
     public const string GameScene = "Game";
+
+    /// <summary>From the character to the player camera: high behind it, looking down at three quarters.</summary>
+    public static readonly Vector3 PlayerCameraOffset = new(0f, 19f, -14f);
+
+    /// <summary>The camera looks this far ahead of the character, so more of the way in front shows.</summary>
+    public const float PlayerCameraLookAhead = 1f;
+
+    public const float PlayerCameraFieldOfView = 46f;
 
     public static SceneDefinition Loading(GameContent content, SceneDefinition next) => new(LoadingScene, world =>
     {
@@ -31,14 +39,17 @@ public static class GameScenes
             dinoHatchingConfig = content.CoreConfig.DinoHatchingConfig,
         });
 
-        new GameObject("Loading", world).AddComponent(new LoadController { nextScene = next });
+        new GameObject("EventSystem", world).AddComponent<EventSystemSingleton>();
+        var loader = new GameObject("Loading", world).AddComponent(new LoadController { nextScene = next });
+        LoadingScreenBuilder.Build(loader);
     });
 
-    public static SceneDefinition Game(GameContent content, PersistentStore store, int? levelOverride) => new(GameScene, world =>
+    public static SceneDefinition Game(GameContent content, PersistentStore store, int? levelOverride, bool showFps = false) => new(GameScene, world =>
     {
-        var camera = new GameObject("Main Camera", world).AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 16f, -22f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, -4f));
+        AddSun(world);
+        var playerCamera = AddCameras(world);
+        new GameObject("EventSystem", world).AddComponent<EventSystemSingleton>();
+        if (showFps) FrameRateReadout.Build();
 
         var player = new GameObject("Player", world).AddComponent<Player>();
 
@@ -50,7 +61,7 @@ public static class GameScenes
             saveTime = content.SaveTime,
         });
         root.AddComponent(new ConfigsManager { coreConfig = content.CoreConfig });
-        var levelManager = root.AddComponent<LevelManager>();
+        var levelManager = root.AddComponent(new LevelManager { virtualCamera = playerCamera });
         var resourceManager = root.AddComponent<ResourceManager>();
         var effects = root.AddComponent<EffectsManager>();
         root.AddComponent(new GameManager
@@ -65,4 +76,39 @@ public static class GameScenes
             levelOverride = levelOverride,
         });
     });
+
+    private static void AddSun(World world)
+    {
+        var sun = new GameObject("Sun", world).AddComponent(new Light
+        {
+            Color = Color.FromHex("#FFF3DC"),
+            Intensity = 0.85f,
+            Shadows = true,
+            ShadowStrength = 0.6f,
+            ShadowDistance = 40f,
+            AmbientColor = Color.FromHex("#63717F"),
+            AmbientGroundColor = Color.FromHex("#5A5040"),
+        });
+        // From behind the left shoulder of the view, so shadows fall forward and to the right.
+        sun.Transform.Rotation = MathX.Euler(50f, -35f, 0f);
+    }
+
+    /// <returns>The player camera, which the level manager keeps on the character.</returns>
+    private static VirtualCamera AddCameras(World world)
+    {
+        var cameraObject = new GameObject("Main Camera", world);
+        cameraObject.AddComponent(new Camera { FieldOfView = PlayerCameraFieldOfView, FarClip = 300f });
+        cameraObject.AddComponent<CameraBrain>();
+
+        var playerCamera = new GameObject("Player Camera", world).AddComponent(new VirtualCamera
+        {
+            FollowOffset = PlayerCameraOffset,
+            FieldOfView = PlayerCameraFieldOfView,
+            FollowDamping = 0.25f,
+            Priority = CameraBlender.ActivePriority,
+        });
+        // Without a look-at target the camera keeps this turn: a steady view that only slides with the character.
+        playerCamera.Transform.Rotation = MathX.LookRotation(new Vector3(0f, 0f, PlayerCameraLookAhead) - PlayerCameraOffset, Vector3.UnitY);
+        return playerCamera;
+    }
 }
