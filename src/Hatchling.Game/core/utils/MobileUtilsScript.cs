@@ -22,7 +22,7 @@ public class MobileUtilsScript : Behaviour
             yield return wait;
             var seconds = World.Time.UnscaledDeltaTime;
             if (seconds <= 0f) continue;
-            if (textMesh is not null) textMesh.Value = string.Format(CultureInfo.InvariantCulture, "FPS: {0}", (int)(1f / seconds));
+            if (textMesh is not null) textMesh.Value = string.Format(CultureInfo.InvariantCulture, "FPS: {0}", (int)MathF.Round(1f / seconds));
             if (frameDuration is not null) frameDuration.Value = string.Format(CultureInfo.InvariantCulture, "Duration: {0:0.0}", seconds * 1000f);
         }
     }
