@@ -6,7 +6,7 @@ using Hatchling.Game.Core;
 namespace Hatchling.Content;
 
 /// <summary>The first picture of a run: the game's name over a small island, and a bar that fills as it loads.</summary>
-internal static class LoadingScreenBuilder
+public static class LoadingScreenBuilder
 {
     public const string Title = "Hatchling Isle";
 
@@ -20,7 +20,7 @@ internal static class LoadingScreenBuilder
     private static readonly UIColor grass = UIColor.Hex("#7CCB5B");
     private static readonly UIColor fill = UIColor.Hex("#FFC93C");
 
-    public static LoadingScreen Build(LoadController loader)
+    internal static LoadingScreen Build(LoadController loader)
     {
         var canvas = Canvas.CreateScreen("Loading screen", SortOrder);
         canvas.ExpandWide = true;
