@@ -29,8 +29,6 @@ public sealed record GroundPiece(Vector3 Position, Vector3 Size, float CornerRad
 {
     public const float DefaultCornerRadius = 2f;
 
-    public float Top => Position.Y + Size.Y / 2f;
-
     /// <summary>Whether a point lies over this slab, seen from above.</summary>
     public bool Covers(Vector3 point) =>
         MathF.Abs(point.X - Position.X) <= Size.X / 2f && MathF.Abs(point.Z - Position.Z) <= Size.Z / 2f;
