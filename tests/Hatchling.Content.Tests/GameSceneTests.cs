@@ -92,10 +92,11 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(fills.Order(), fills);
         Assert.Contains(fills, f => f > 0f && f < 1f);
 
-        // Over the game scene for a moment, so the finished bar is seen before the game shows.
+        // Over the game scene for a moment, so the finished bar is seen before the game shows; presses pass through.
         Assert.Contains(LoadingScreenBuilder.Title, Texts(world));
         StepSeconds(session, 0.3f);
         Assert.Equal(1f, ProgressBarFill(world));
+        Assert.Null(world.GetSystem<UISystem>().Raycast(new Vector2(360f, 640f)));
         StepSeconds(session, 0.6f);
         Assert.DoesNotContain(LoadingScreenBuilder.Title, Texts(world));
         Assert.Null(world.FindObjectOfType<LoadingScreen>());

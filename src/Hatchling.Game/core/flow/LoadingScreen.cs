@@ -39,6 +39,8 @@ public class LoadingScreen : Behaviour
         if (hint is not null) hint.Value = hints[(int)(time * 2.5f) % hints.Length];
         if (!IsFinishing) return;
 
+        // The game underneath is live: presses go to it while the picture fades.
+        if (canvasGroup is not null) canvasGroup.BlocksRaycasts = false;
         var delta = World.Time.UnscaledDeltaTime;
         if (progressImage is not null && progressImage.FillAmount < 1f)
         {
