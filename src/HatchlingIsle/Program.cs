@@ -27,6 +27,7 @@ try
         ResetSave = options.ResetSave,
         Seed = options.Seed,
         DeveloperKeys = options.DeveloperKeys,
+        ShowFps = options.ShowFps,
     });
     if (session.StoreProblem is { } problem) Console.Error.WriteLine($"Hatchling Isle: {problem}");
 

@@ -18,7 +18,6 @@ public static class WindowRun
             {
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
-                ShowFps = options.ShowFps,
                 QuitRequested = () => pause.QuitRequested,
             },
             new InputReader(dataFolder),
