@@ -20,6 +20,7 @@ public static class CommandLine
           --ads never         advertisements are never ready
           --show-fps          show the frame-rate readout
           --dev-keys          developer keys: U buys one more speed level
+          --demo NAME         show an engine demo scene instead of the game: island or physics
           --help              show this text
         """;
 
@@ -61,6 +62,15 @@ public static class CommandLine
                 case "--screenshot":
                     if (!TryValue(args, ref i, flag, out var shot, out error)) return false;
                     options = options with { ScreenshotFile = Path.GetFullPath(shot) };
+                    break;
+                case "--demo":
+                    if (!TryValue(args, ref i, flag, out var demo, out error)) return false;
+                    if (Array.IndexOf(DemoRun.Names, demo) < 0)
+                    {
+                        error = $"--demo takes {string.Join(" or ", DemoRun.Names)}, not '{demo}'";
+                        return false;
+                    }
+                    options = options with { Demo = demo };
                     break;
                 case "--ads":
                     if (!TryValue(args, ref i, flag, out var ads, out error)) return false;

@@ -15,5 +15,6 @@ public sealed record LaunchOptions
     public bool AdsNeverReady { get; init; }
     public bool ShowFps { get; init; }
     public bool DeveloperKeys { get; init; }
+    public string? Demo { get; init; }
     public bool Help { get; init; }
 }

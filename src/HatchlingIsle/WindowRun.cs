@@ -1,4 +1,4 @@
-using Hatchling.Content;
+using Hatchling.Engine;
 using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Hosting;
 using Hatchling.Desktop.Input;
@@ -10,7 +10,7 @@ namespace HatchlingIsle;
 /// <summary>Plays the game in the desktop window: devices in, world stepped, scene and interface drawn.</summary>
 public static class WindowRun
 {
-    public static int Run(GameSession session, LaunchOptions options, string dataFolder)
+    public static int Run(World world, LaunchOptions options, string dataFolder)
     {
         var pause = new PauseCard(dataFolder);
         var host = new DesktopHost(
@@ -27,7 +27,7 @@ public static class WindowRun
             new AudioOutput(dataFolder));
         try
         {
-            var summary = host.Run(session.World);
+            var summary = host.Run(world);
             if (summary.ScreenshotPath is { } shot) Console.WriteLine($"Screenshot saved: {shot}");
             return 0;
         }
