@@ -61,6 +61,7 @@ public static class GameScenes
             EffectsManager = effects,
             mSaveLoad = save,
             player = player,
+            uiManager = world.Instantiate(Screens.Create()),
             timeBetweenFinishAndShowWindow = content.TimeBetweenFinishAndShowWindow,
             levelOverride = levelOverride,
         });
