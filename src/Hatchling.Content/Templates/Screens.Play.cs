@@ -24,14 +24,7 @@ public static partial class Screens
         stickArea.AnchorMin = new Vector2(0f, 0.4f);
         joystick.Background!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(300f), new Vector2(0.5f));
 
-        var playWindow = RectTransform.Create("GamePlayWindow", root).Stretch();
-        // Under the counters: at a top corner the pointer must not hide the money.
-        IncubatorPointer(playWindow.Transform);
-        var attack = IconButton(playWindow.Transform, "AttackButton", Ember, IconKind.Sword, "ATTACK!", 84f);
-        attack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(560f, 190f), new Vector2(0.5f, 1f));
-        var attackButton = attack.GameObject.AddComponent<UIGoAttackButton>();
-
-        var counters = RectTransform.Create("Counters", root).Place(Vector2.Zero, new Vector2(34f, 44f), new Vector2(330f, 400f), Vector2.Zero);
+        var counters = RectTransform.Create("Counters", root).Place(Vector2.Zero, new Vector2(24f, 44f), new Vector2(330f, 400f), Vector2.Zero);
         var column = counters.GameObject.AddComponent<VerticalLayout>();
         column.Spacing = 26f;
         Counter(counters.Transform, ResourceType.Money, IconKind.Coin);
@@ -39,6 +32,13 @@ public static partial class Screens
         Counter(counters.Transform, ResourceType.Stone, IconKind.Stone);
 
         LevelLabel(root);
+
+        var playWindow = RectTransform.Create("GamePlayWindow", root).Stretch();
+        // Over the counters: when the incubator lies up and to the left, the arrow matters more than the money.
+        IncubatorPointer(playWindow.Transform);
+        var attack = IconButton(playWindow.Transform, "AttackButton", Ember, IconKind.Sword, "ATTACK!", 84f);
+        attack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(560f, 190f), new Vector2(0.5f, 1f));
+        var attackButton = attack.GameObject.AddComponent<UIGoAttackButton>();
 
         var nextWindow = RectTransform.Create("NextLevelWindow", root).Stretch();
         var cleared = UIFactory.Text(nextWindow.Transform, "Cleared", "ISLAND CLEARED!", 96f, Gold);
