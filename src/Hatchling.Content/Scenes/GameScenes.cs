@@ -53,7 +53,9 @@ public static class GameScenes
         if (showFps) FrameRateReadout.Build();
 
         var player = world.Instantiate(content.Player.Player);
-        PlayerControls.Build(world);
+        var screens = world.Instantiate(Screens.Create());
+        // The character runs with the stick of the play screen, through the input events of the bus.
+        new GameObject("Input", world).AddComponent(new InputManager { joystick = screens.GamePlayScreen?.Joystick });
         if (developerKeys) new GameObject("Developer keys", world).AddComponent<DeveloperKeys>();
 
         var root = new GameObject("GameManager", world);
@@ -77,6 +79,7 @@ public static class GameScenes
             player = player,
             timeBetweenFinishAndShowWindow = content.TimeBetweenFinishAndShowWindow,
             levelOverride = levelOverride,
+            uiManager = screens,
         });
     });
 
