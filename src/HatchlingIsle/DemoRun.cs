@@ -30,7 +30,7 @@ public static class DemoRun
 
         new GameObject("Sun").AddComponent<Light>().Transform.Rotation = MathX.Euler(50f, -30f, 0f);
         var camera = new GameObject("Camera").AddComponent(new Camera { FieldOfView = 50f, BackgroundColor = Color.FromHex("#A8D8F0") });
-        camera.Transform.Position = new Vector3(0f, 30f, -26f);
+        camera.Transform.Position = new Vector3(0f, 44f, -30f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 1f));
     }
 
