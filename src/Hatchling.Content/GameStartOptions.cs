@@ -19,4 +19,7 @@ public sealed record GameStartOptions
 
     /// <summary>Switches on the developer's shortcut keys, such as a free speed level on U.</summary>
     public bool DeveloperKeys { get; init; }
+
+    /// <summary>Show the frame-rate readout over the game.</summary>
+    public bool ShowFps { get; init; }
 }

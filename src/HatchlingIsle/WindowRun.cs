@@ -1,4 +1,4 @@
-using Hatchling.Content;
+using Hatchling.Engine;
 using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Hosting;
 using Hatchling.Desktop.Input;
@@ -10,23 +10,24 @@ namespace HatchlingIsle;
 /// <summary>Plays the game in the desktop window: devices in, world stepped, scene and interface drawn.</summary>
 public static class WindowRun
 {
-    public static int Run(GameSession session, LaunchOptions options, string dataFolder)
+    public static int Run(World world, LaunchOptions options, string dataFolder)
     {
+        var pause = new PauseCard(dataFolder);
         var host = new DesktopHost(
             new DesktopHostOptions
             {
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
-                ShowFps = options.ShowFps,
+                QuitRequested = () => pause.QuitRequested,
             },
             new InputReader(dataFolder),
-            new PauseCard(dataFolder),
+            pause,
             new SceneRenderer(),
             new InterfacePainter(dataFolder),
             new AudioOutput(dataFolder));
         try
         {
-            var summary = host.Run(session.World);
+            var summary = host.Run(world);
             if (summary.ScreenshotPath is { } shot) Console.WriteLine($"Screenshot saved: {shot}");
             return 0;
         }

@@ -114,14 +114,15 @@ public sealed class PlayerContentTests
         var session = GameBootstrap.Start(new World(), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder });
         for (var frame = 0; frame < 300 && session.IsLoading; frame++) session.World.Step(1f / 30f);
         var player = session.GameManager!.Player!;
+        var spawn = session.World.FindObjectOfType<PlayerSpawnPosition>()!.Transform.Position;
         session.World.StepFrames(60, 1f / 60f);
-        Assert.Equal(new Vector3(0f, 0f, -8f), player.Transform.Position, new Near(0.02f));
+        Assert.Equal(spawn, player.Transform.Position, new Near(0.02f));
 
         EventManager.TriggerEvent(InputEvents.InputUpdateJoy, new Vector2(0f, 1f));
         session.World.StepFrames(60, 1f / 60f);
 
         Assert.Equal(0f, player.Transform.Position.Y, 2);
-        Assert.InRange(player.Transform.Position.Z, -8f + 5f, -8f + 6f);
+        Assert.InRange(player.Transform.Position.Z, spawn.Z + 5f, spawn.Z + 6f);
         GameStatics.Reset();
     }
 

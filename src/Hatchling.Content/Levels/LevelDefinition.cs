@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.Rendering;
 
 namespace Hatchling.Content;
 
@@ -8,6 +9,7 @@ public sealed record LevelDefinition(
     string Key,
     string Name,
     string File,
+    LevelLook Look,
     PlacedObject Spawn,
     IReadOnlyList<GroundPiece> Ground,
     IReadOnlyList<PlacedTemplate> Objects,
@@ -17,9 +19,20 @@ public sealed record LevelDefinition(
     public IEnumerable<string> SaveIds => FreeBags.Select(bag => bag.Id);
 }
 
+/// <summary>The colours that tell one island from another: its turf, the earth under it, the beach and the sea.</summary>
+public sealed record LevelLook(Color Grass, Color Cliff, Color Sand, Color Water);
+
 public sealed record PlacedObject(Vector3 Position, float RotationY);
 
-public sealed record GroundPiece(Vector3 Position, Vector3 Size);
+/// <summary>A slab of walkable island: its centre, its full size, and how round its corners are seen from above.</summary>
+public sealed record GroundPiece(Vector3 Position, Vector3 Size, float CornerRadius)
+{
+    public const float DefaultCornerRadius = 2f;
+
+    /// <summary>Whether a point lies over this slab, seen from above.</summary>
+    public bool Covers(Vector3 point) =>
+        MathF.Abs(point.X - Position.X) <= Size.X / 2f && MathF.Abs(point.Z - Position.Z) <= Size.Z / 2f;
+}
 
 public sealed record PlacedTemplate(Template Template, Vector3 Position, float RotationY);
 

@@ -14,10 +14,6 @@ public class HpComponent : Behaviour
 
     public float MaxHp { get; protected set; }
 
-    public bool IsDie => isDie;
-
-    public HpCanvas? HpCanvas => hpCanvas;
-
     public float Hp
     {
         get => hp;

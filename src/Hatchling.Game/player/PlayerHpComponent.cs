@@ -13,8 +13,6 @@ public class PlayerHpComponent : HpComponent
     private float regenerateSpeed = 1f;
     private bool isInit;
 
-    public float RegenerateSpeed => regenerateSpeed;
-
     public override void Init()
     {
         if (isInit) return;

@@ -35,8 +35,6 @@ public class PlayerMoveComponent : Behaviour
     /// <summary>The last stick direction in the ground plane.</summary>
     public Vector3 MoveDirection => moveDirection;
 
-    public float RotationSpeed => rotationSpeed;
-
     protected override void Awake()
     {
         runAnimatorBoolHash = Animator.StringToHash(HumanoidController.Run);

@@ -16,7 +16,6 @@ public class SteelArmsAttackComponent : Behaviour
 
     public float Damage { get; set; }
     public float AttackSpeed { get; set; }
-    public bool IsInit => isInit;
 
     /// <summary>Takes the starting values of its own record, once.</summary>
     public void Init()

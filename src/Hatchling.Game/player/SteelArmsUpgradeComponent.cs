@@ -17,8 +17,6 @@ public class SteelArmsUpgradeComponent : Behaviour
     private WeaponConfig? weaponConfig;
     private bool isInit;
 
-    public bool IsInit => isInit;
-
     public void Init()
     {
         if (isInit) return;

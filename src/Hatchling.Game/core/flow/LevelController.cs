@@ -6,9 +6,9 @@ namespace Hatchling.Game.Core;
 /// <summary>Root of every level: finds the level's main pieces and places the player at its spawn marker.</summary>
 public class LevelController : Behaviour
 {
-    public Player? Player;
-    public bool isInit;
-    public PlayerSpawnPosition? playerSpawnTransform;
+    [ReadOnly] public Player? Player;
+    [ReadOnly] public bool isInit;
+    [ReadOnly] public PlayerSpawnPosition? playerSpawnTransform;
 
     /// <summary>A battle of this level has been won.</summary>
     public bool IsDone { get; set; }

@@ -2,10 +2,10 @@ using Hatchling.Engine.Animation;
 
 namespace Hatchling.Game.Core;
 
-/// <summary>Keeps at most one trigger pending on an animator.</summary>
+/// <summary>Fires animator triggers so that at most one is ever pending.</summary>
 public static class AnimatorHelper
 {
-    /// <summary>Clears every trigger of the animator, then sets <paramref name="triggerName"/>.</summary>
+    /// <summary>Clears every pending trigger, then sets <paramref name="triggerName"/>: a stale trigger never fires late.</summary>
     public static void SetAnimTrigger(string triggerName, Animator animator)
     {
         animator.ResetAllTriggers();
