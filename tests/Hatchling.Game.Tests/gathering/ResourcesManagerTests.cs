@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Config;
+using Hatchling.Game.Core;
 using Hatchling.Game.Resources;
 
 namespace Hatchling.Game.Tests.Gathering;
@@ -58,6 +59,28 @@ public sealed class ResourcesManagerTests
 
         test.StepSeconds(5.5f, Frame);
         Assert.Same(r[0], manager.GetNearestRawResource(Vector3.Zero));
+    }
+
+    [Fact]
+    public void Every_level_knows_its_trees_and_stones_including_those_its_spawn_points_place()
+    {
+        using var test = new TestWorld();
+        var tree = RawResources.Template<RawTree>(3f);
+        var level = new Template<LevelController>("level", w =>
+        {
+            var root = new GameObject("level", w);
+            w.Instantiate(RawResources.Template<Stone>(3f), root.Transform);
+            var point = new GameObject("tree point", w);
+            point.Transform.SetParent(root.Transform, worldPositionStays: false);
+            point.AddComponent(new SpawnPoint { spawnConfig = new RawResourceConfig { hp = 3f, spawnObject = tree } });
+            return root.AddComponent<LevelController>();
+        });
+
+        var controller = test.World.Instantiate(level);
+        test.World.Step(Frame);
+
+        var manager = controller.RawResourceManager!;
+        Assert.Equal([typeof(RawTree), typeof(Stone)], manager.AllRawResources.Select(r => r.GetType()));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Hatchling.Engine;
 using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
 
 namespace Hatchling.Game.Core;
 
@@ -15,7 +16,14 @@ public class LevelController : Behaviour
 
     public PlayerSpawnPosition? PlayerSpawnTransform => playerSpawnTransform;
 
-    protected override void Awake() => playerSpawnTransform = GetComponentInChildren<PlayerSpawnPosition>();
+    /// <summary>The level's trees and stones, for the helper that gathers.</summary>
+    public RawResourcesManager? RawResourceManager { get; private set; }
+
+    protected override void Awake()
+    {
+        playerSpawnTransform = GetComponentInChildren<PlayerSpawnPosition>();
+        RawResourceManager = GetComponent<RawResourcesManager>() ?? GameObject.AddComponent<RawResourcesManager>();
+    }
 
     protected override void OnEnable() => EventManager.StartListening<bool>(CoreLevelEvents.EndBattle, OnEndBattle);
 
