@@ -54,6 +54,9 @@ public class PlayerAttackComponent : Behaviour
 
     public BasePlayer? ParentPlayer { get; protected set; }
 
+    /// <summary>The last search found something to strike.</summary>
+    public bool IsDetection => isDetection;
+
     /// <summary>The tool kind in hand, or none before the first target.</summary>
     public SteelArmsManager? ActiveSteelArms => activeSteelArms;
 
