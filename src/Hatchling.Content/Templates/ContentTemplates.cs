@@ -18,6 +18,8 @@ public static class ContentTemplates
     {
         var catalog = new TemplateCatalog();
         PieceTemplates.AddTo(catalog);
+        RawResourcesTemplates.AddTo(catalog);
+        ToolsTemplates.AddTo(catalog);
         catalog.Add(new Template<Effect>(HitEffect, HitEffectBuilder));
         return catalog;
     }

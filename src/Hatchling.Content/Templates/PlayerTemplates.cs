@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
+using Hatchling.Engine.Audio;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Rendering;
 using Hatchling.Game.Config;
@@ -15,6 +16,9 @@ public static class PlayerTemplates
     public const string PlayerName = "Player";
     public const string LevelUpEffectName = "Level up effect";
     public const string PlayerLayer = "Player";
+
+    /// <summary>The save entry of what the character carries on its back.</summary>
+    public const string BagSaveId = "Player bag";
 
     public const float CapsuleRadius = 0.35f;
     public const float CapsuleHeight = 1.8f;
@@ -52,16 +56,21 @@ public static class PlayerTemplates
 
         var rig = PlayerModel.Body(root.Transform);
         root.AddComponent(new Animator { Controller = HumanoidController.Shared });
-        PlayerModel.Cape(world, rig);
-        PlayerModel.Basket(world, rig).SetActive(false);
+        var cape = PlayerModel.Cape(world, rig);
+        var basket = PlayerModel.Basket(world, rig);
+        basket.SetActive(false);
         PlayerTools.Holder(world, rig, config);
         PlayerBars.HpBar(root.Transform);
-        PlayerBars.FullBagIndicator(root.Transform);
+        var fullBag = PlayerBars.FullBagIndicator(root.Transform);
+        var stack = BackStackTemplate.AddTo(root);
+        stack.GameObject.AddComponent(new ResourceBagSaver { m_ID = BagSaveId, saverType = SaverType.Resource });
 
         var flyingTarget = Point(world, root.Transform, "Flying target", FlyingTargetPoint);
         var levelUpPoint = Point(world, root.Transform, "Level up point", new Vector3(0f, 0.9f, 0f));
 
         root.AddComponent<PlayerMoveComponent>();
+        root.AddComponent(new PlayerAttackComponent { swordHitAudio = root.AddComponent<AudioSource>() });
+        root.AddComponent(new PlayerBagControllerComponent { controllType = ControllType.PlayerControlling, cape = cape, basket = basket, maxCanvas = fullBag });
         root.AddComponent<PlayerHpComponent>();
         root.AddComponent<PlayerUpgradeComponent>();
         root.AddComponent(new PlayerUpgradeAnimationComponent { levelUpEffectTransform = levelUpPoint });

@@ -40,6 +40,7 @@ internal static class PlayerTools
     public static Weapon Holder(World world, HumanoidRig rig, PlayerConfig config)
     {
         var holder = rig.ToolHolderBone.GameObject;
+        ToolsTemplates.HitBox(holder);
         var weapon = holder.AddComponent(new Weapon
         {
             axes = Kind(world, holder.Transform, "Axes", "Axe", axe.Value, config.axeConfig, UpgradeType.AxeDamage, new Vector3(0f, 0.46f, 0.14f)),
@@ -50,7 +51,7 @@ internal static class PlayerTools
         return weapon;
     }
 
-    // The ordinary variant of a kind; a golden one joins it when the boosters come.
+    // The ordinary variant takes the player's record and its upgrades; the golden one its own stronger record.
     private static SteelArmsManager Kind(World world, Transform holder, string kindName, string toolName, Mesh mesh, WeaponConfig config, UpgradeType upgrade, Vector3 hitPoint)
     {
         var kind = new GameObject(kindName, world);
@@ -69,7 +70,8 @@ internal static class PlayerTools
         tool.AddComponent(new SteelArmsAttackComponent { config = config, effectTransform = effectPoint.Transform });
         tool.AddComponent(new SteelArmsUpgradeComponent { type = upgrade });
 
-        var manager = kind.AddComponent(new SteelArmsManager { defaultSteelArms = variant });
+        var golden = ToolsTemplates.GoldenVariant(world, kind.Transform, toolName, mesh, config, hitPoint);
+        var manager = kind.AddComponent(new SteelArmsManager { defaultSteelArms = variant, goldSteelArms = golden });
         kind.SetActive(false);
         return manager;
     }

@@ -5,6 +5,7 @@ using Hatchling.Engine.Animation;
 using Hatchling.Engine.Physics;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
+using Hatchling.Game.Resources;
 
 namespace Hatchling.Game.Players;
 
@@ -24,6 +25,7 @@ public abstract class BasePlayer : Behaviour
     public Transform? flyingResurceTargetTransform;
 
     protected PlayerMoveComponent? moveComponent;
+    protected PlayerAttackComponent? attackComponent;
     protected HpComponent? hpComponent;
     protected Animator? animator;
     protected PlayerConfig? config;
@@ -37,9 +39,16 @@ public abstract class BasePlayer : Behaviour
     public Transform FlyingResurceTargetTransform => flyingResurceTargetTransform.Alive() ? flyingResurceTargetTransform : Transform;
     public float Hp => hpComponent?.Hp ?? 0f;
 
+    public PlayerBagControllerComponent? PlayerBagController { get; private set; }
+
+    /// <summary>The stack on the character's back, when it carries one.</summary>
+    public CellFlyingResourceBag? PlayerBag => PlayerBagController?.PlayerBag;
+
     protected override void Awake()
     {
         moveComponent = GetComponent<PlayerMoveComponent>();
+        attackComponent = GetComponent<PlayerAttackComponent>();
+        PlayerBagController = GetComponent<PlayerBagControllerComponent>();
         hpComponent = GetComponent<HpComponent>();
         animator = GetComponent<Animator>();
     }
@@ -77,6 +86,11 @@ public abstract class BasePlayer : Behaviour
         if (moveComponent is not null) moveComponent.Enabled = isEnable;
     }
 
+    public void EnableAttackComponent(bool isEnable)
+    {
+        if (attackComponent is not null) attackComponent.Enabled = isEnable;
+    }
+
     private float StartHp => config?.hp ?? new PlayerConfig().hp;
 
     private Rigidbody? Body => moveComponent?.Rb ?? GetComponent<Rigidbody>();
@@ -92,6 +106,14 @@ public abstract class BasePlayer : Behaviour
         }
         moveComponent?.Reset();
         EnableMoveComponent(false);
+        if (attackComponent is not null)
+        {
+            attackComponent.IsAttack = false;
+            attackComponent.EnableWeapon(false);
+            EnableAttackComponent(false);
+        }
+        // Everything carried is lost, in the save too, or a restart would bring it back.
+        PlayerBag?.RemoveAll(true, true);
         if (Body is { } body) body.IsKinematic = true;
         StartRoutine(RestartLater());
     }
@@ -107,6 +129,7 @@ public abstract class BasePlayer : Behaviour
         }
         hpComponent?.Restart(StartHp);
         EnableMoveComponent(true);
+        EnableAttackComponent(true);
         if (Body is { } body) body.IsKinematic = false;
     }
 }

@@ -4,4 +4,6 @@ namespace Hatchling.Game.Players;
 public class Player : BasePlayer
 {
     public override CharacterType Type => CharacterType.Player;
+
+    public PlayerAttackComponent? AttackComponent => attackComponent;
 }

@@ -7,12 +7,14 @@ namespace Hatchling.Game.Players;
 public class PlayerUpgradeComponent : Behaviour
 {
     private PlayerMoveComponent? moveComponent;
+    public PlayerBagControllerComponent? PlayerBagController { get; private set; }
     private WeaponUpgradeComponent? weaponUpgradeComponent;
     private PlayerHpComponent? hpComponent;
 
     protected override void Awake()
     {
         moveComponent = GetComponent<PlayerMoveComponent>();
+        PlayerBagController = GetComponent<PlayerBagControllerComponent>();
         weaponUpgradeComponent = GetComponentInChildren<WeaponUpgradeComponent>(includeInactive: true);
         hpComponent = GetComponent<PlayerHpComponent>();
     }
@@ -27,6 +29,9 @@ public class PlayerUpgradeComponent : Behaviour
         {
             case UpgradeType.PlayerSpeed:
                 moveComponent?.AddUpgradeSpeed(upgradeIndex);
+                break;
+            case UpgradeType.PlayerCapacity:
+                PlayerBagController?.AddUpgradeCapacity(upgradeIndex);
                 break;
             case UpgradeType.PlayerHealth:
                 hpComponent?.AddMaxHealth(upgradeIndex);

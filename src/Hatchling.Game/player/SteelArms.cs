@@ -27,4 +27,12 @@ public class SteelArms : Behaviour
         attackComponent?.Init();
         upgradeComponent?.Init();
     }
+
+    /// <summary>Strikes <paramref name="enemy"/> for this variant's damage and shows the hit effect.</summary>
+    public void HitEnemy(IPlayerAttackTarget enemy, BasePlayer? attackPlayer)
+    {
+        if (attackComponent is null) return;
+        attackComponent.HitEnemy(enemy, attackPlayer);
+        attackComponent.SpawnEffect();
+    }
 }

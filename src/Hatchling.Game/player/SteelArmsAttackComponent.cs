@@ -1,5 +1,6 @@
 using Hatchling.Engine;
 using Hatchling.Game.Config;
+using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Players;
 
@@ -24,5 +25,20 @@ public class SteelArmsAttackComponent : Behaviour
         if (config is null) return;
         Damage = config.startDamage;
         AttackSpeed = config.startAttackSpeed;
+    }
+
+    /// <summary>The target learns who struck it before it takes the damage, so what breaks off goes to that character.</summary>
+    public void HitEnemy(IPlayerAttackTarget enemy, BasePlayer? player)
+    {
+        enemy.LastAttackCharacter = player;
+        enemy.TakeDamage(Damage);
+    }
+
+    /// <summary>The hit effect at the tool's striking point, left behind in the level rather than carried along.</summary>
+    public void SpawnEffect()
+    {
+        if (config?.hitEffect is not { } effect || effectTransform is null) return;
+        var game = GameManager.Instance;
+        game?.EffectsManager?.InstacnceEffect(effect, effectTransform.Position, game.LevelManager?.CurrentLevel?.Transform);
     }
 }
