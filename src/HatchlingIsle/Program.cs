@@ -34,7 +34,7 @@ try
     if (session.StoreProblem is { } problem) Console.Error.WriteLine($"Hatchling Isle: {problem}");
 
     var exitCode = options.Headless ? HeadlessRun.Run(session, options) : WindowRun.Run(session.World, options, dataFolder);
-    session.Save();
+    if (exitCode == 0) session.Save();
     return exitCode;
 }
 catch (ContentException exception)

@@ -1,3 +1,4 @@
+using Hatchling.Content.Autoplay;
 using Hatchling.Engine;
 using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Hosting;
@@ -13,6 +14,9 @@ public static class WindowRun
     public static int Run(World world, LaunchOptions options, string dataFolder)
     {
         var pause = new PauseCard(dataFolder);
+        var recorder = options.Autoplay ? new AutoplayRecorder() : null;
+        // While the bot plays its finger is the input; a person's keys and mouse would fight it.
+        IDesktopLayer input = recorder is null ? new InputReader(dataFolder) : new AutoplayLayer(new AutoplayPilot(), recorder);
         var host = new DesktopHost(
             new DesktopHostOptions
             {
@@ -20,7 +24,7 @@ public static class WindowRun
                 ScreenshotPath = options.ScreenshotFile,
                 QuitRequested = () => pause.QuitRequested,
             },
-            new InputReader(dataFolder),
+            input,
             pause,
             new SceneRenderer(),
             new InterfacePainter(dataFolder),
@@ -29,7 +33,14 @@ public static class WindowRun
         {
             var summary = host.Run(world);
             if (summary.ScreenshotPath is { } shot) Console.WriteLine($"Screenshot saved: {shot}");
+            if (recorder is not null) HeadlessRun.Finish(recorder.Report(), options);
             return 0;
+        }
+        catch (Exception problem) when (recorder is not null && problem is not DisplayUnavailableException)
+        {
+            recorder.Fail(problem);
+            HeadlessRun.Finish(recorder.Report(), options);
+            throw;
         }
         catch (DisplayUnavailableException problem)
         {

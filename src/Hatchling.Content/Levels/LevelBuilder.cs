@@ -52,7 +52,12 @@ public static class LevelBuilder
 
             foreach (var placed in level.Objects) Place(world, placed, root.Transform);
 
-            foreach (var bag in level.FreeBags)
+            foreach (var pile in level.MoneyPiles)
+        {
+            MoneyCrowdTemplates.Place(world, pile.Pile.Template, pile.Id, root.Transform, pile.Pile.Position, pile.Pile.RotationY);
+        }
+
+        foreach (var bag in level.FreeBags)
             {
                 var bagObject = Child(world, root, bag.Id);
                 bagObject.Transform.Position = bag.Position;

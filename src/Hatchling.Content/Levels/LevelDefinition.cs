@@ -13,10 +13,11 @@ public sealed record LevelDefinition(
     PlacedObject Spawn,
     IReadOnlyList<GroundPiece> Ground,
     IReadOnlyList<PlacedTemplate> Objects,
-    IReadOnlyList<FreeBagDefinition> FreeBags)
+    IReadOnlyList<FreeBagDefinition> FreeBags,
+    IReadOnlyList<MoneyPileDefinition> MoneyPiles)
 {
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
-    public IEnumerable<string> SaveIds => FreeBags.Select(bag => bag.Id);
+    public IEnumerable<string> SaveIds => FreeBags.Select(bag => bag.Id).Concat(MoneyPiles.Select(pile => pile.Id));
 }
 
 /// <summary>The colours that tell one island from another: its turf, the earth under it, the beach and the sea.</summary>
@@ -38,3 +39,6 @@ public sealed record PlacedTemplate(Template Template, Vector3 Position, float R
 
 /// <summary>Items placed in the level that form one bag and are remembered once collected.</summary>
 public sealed record FreeBagDefinition(string Id, Vector3 Position, IReadOnlyList<PlacedTemplate> Items);
+
+/// <summary>A pile of banknotes, remembered under its identity once taken.</summary>
+public sealed record MoneyPileDefinition(string Id, PlacedTemplate Pile);

@@ -26,7 +26,8 @@ internal static class LevelReader
             file.Field("freeBags").Items().Select(b => new FreeBagDefinition(
                 b.Object().Field("id").String(),
                 b.Field("position").Vector3(),
-                b.Field("items").Items().Select(i => Item(i, templates)).ToArray())).ToArray());
+                b.Field("items").Items().Select(i => Item(i, templates)).ToArray())).ToArray(),
+            (file.TryField("moneyPiles")?.Items() ?? []).Select(p => new MoneyPileDefinition(p.Object().Field("id").String(), Placed(p, templates))).ToArray());
     }
 
     private static GroundPiece[] ReadGround(DataNode list)

@@ -21,6 +21,22 @@ internal static class ContentCheck
         }
     }
 
+    /// <summary>A material a selling platform buys but the shop has no price for, or no pool lends pieces of, would never pay.</summary>
+    public static void VerifySelling(GameContent content, DataNode poolsFile, DataNode economyFile)
+    {
+        foreach (var material in PlatformsTemplates.SoldMaterials)
+        {
+            if (!content.CoreConfig.ShopConfig.ResourceCosts.Any(price => price.type == material))
+            {
+                throw new ContentException(economyFile.File, "shop.resourceCosts", $"a price for {material}, which a selling platform buys");
+            }
+            if (!content.ResourcePools.Any(pool => pool.Type == material && !pool.isDino))
+            {
+                throw new ContentException(poolsFile.File, "resourcePools", $"a pool of {material} pieces, which a selling platform sends to its shop");
+            }
+        }
+    }
+
     private static void VerifyResourcePools(GameContent content, DataNode poolsFile)
     {
         var config = content.CoreConfig;

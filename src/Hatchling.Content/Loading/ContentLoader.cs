@@ -13,6 +13,7 @@ public static class ContentLoader
     public const string SaveFile = "save.json";
     public const string ResourcesFile = "resources.json";
     public const string PoolsFile = "pools.json";
+    public const string EconomyFile = "economy.json";
     public const string LevelsFolder = "levels";
 
     /// <summary>The data folder shipped beside the game.</summary>
@@ -21,7 +22,9 @@ public static class ContentLoader
     /// <exception cref="ContentException">A file or field is missing or malformed, or a reference does not resolve.</exception>
     public static GameContent Load(string dataFolder)
     {
-        var templates = ContentTemplates.Create();
+        var economyFile = Open(dataFolder, EconomyFile);
+        var economy = EconomyReader.Read(economyFile);
+        var templates = ContentTemplates.Create(economy);
         var core = Open(dataFolder, CoreFile);
         var save = Open(dataFolder, SaveFile);
         var resources = Open(dataFolder, ResourcesFile);
@@ -44,6 +47,7 @@ public static class ContentLoader
             playerConfig = player.PlayerConfig,
             resouceConfig = resourceConfig,
             upgradeConfig = player.UpgradeConfig,
+            shopConfig = economy.Shop,
             secondTutorialPrefab = core.TryField("secondTutorialPrefab") is { } tutorial ? templates.Resolve(tutorial) : null,
         };
 
@@ -56,8 +60,12 @@ public static class ContentLoader
             pools.Field("pools").Items().Select(ReadPool(templates)).ToArray(),
             pools.Field("resourcePools").Items().Select(ReadResourcePool).ToArray(),
             levels,
-            player);
+            player)
+        {
+            Economy = economy,
+        };
         ContentCheck.Verify(content, pools);
+        ContentCheck.VerifySelling(content, pools, economyFile);
         return content;
     }
 

@@ -14,7 +14,11 @@ public sealed record GameContent(
     IReadOnlyList<PoolDefinition> Pools,
     IReadOnlyList<ResourcePoolStruct> ResourcePools,
     IReadOnlyList<LevelDefinition> Levels,
-    PlayerContent Player);
+    PlayerContent Player)
+{
+    /// <summary>Prices, paces and worths of money in the world, as the economy file gives them.</summary>
+    public required EconomySettings Economy { get; init; }
+}
 
 /// <summary>A pool of one template, filled with <paramref name="PoolCount"/> clones while loading.</summary>
 public sealed record PoolDefinition(Template Template, int PoolCount);

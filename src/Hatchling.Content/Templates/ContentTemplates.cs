@@ -14,12 +14,14 @@ public static class ContentTemplates
     public const string MoneyPiece = "Money piece";
     public const string HitEffect = "Hit effect";
 
-    public static TemplateCatalog Create()
+    public static TemplateCatalog Create(EconomySettings economy)
     {
         var catalog = new TemplateCatalog();
         PieceTemplates.AddTo(catalog);
         RawResourcesTemplates.AddTo(catalog);
         ToolsTemplates.AddTo(catalog);
+        PlatformsTemplates.AddTo(catalog, economy);
+        MoneyCrowdTemplates.AddTo(catalog, economy.MoneyPile);
         catalog.Add(new Template<Effect>(HitEffect, HitEffectBuilder));
         return catalog;
     }

@@ -14,6 +14,7 @@ public sealed class CoreConfig
     public ResourceTypesConfig resouceConfig = new();
     public DinoSpawnByEggConfig dinoHatchingConfig = new();
     public UpgradeConfig upgradeConfig = new();
+    public ShopConfig shopConfig = new();
 
     /// <summary>The tutorial shared by every level from index 2 on; none leaves those levels without one.</summary>
     public Template? secondTutorialPrefab;
@@ -23,5 +24,6 @@ public sealed class CoreConfig
     public ResourceTypesConfig ResouceConfig => resouceConfig;
     public DinoSpawnByEggConfig DinoHatchingConfig => dinoHatchingConfig;
     public UpgradeConfig UpgradeConfig => upgradeConfig;
+    public ShopConfig ShopConfig => shopConfig;
     public Template? SecondTutorialPrefab => secondTutorialPrefab;
 }

@@ -1,0 +1,12 @@
+namespace Hatchling.Game.Config;
+
+/// <summary>The pace of a selling platform: how often a piece leaves, how its load grows, how it flies.</summary>
+public sealed class PlatfromSpawnerConfig
+{
+    /// <summary>Seconds between sale ticks.</summary>
+    public float spawnTime = 0.2f;
+    public FlyingResourceConfig? flyingResourceConfig;
+
+    /// <summary>Units per piece gained for every second the player stays on the platform.</summary>
+    public float spawnAcceleration;
+}

@@ -1,0 +1,11 @@
+using Hatchling.Game.Resources;
+
+namespace Hatchling.Game.Platforms;
+
+/// <summary>A transfer platform with a bag of its own beside it.</summary>
+public class BagPlatfrom : BaseBagPlatfrom
+{
+    public CellFlyingResourceBag? resourceBag;
+
+    public override CellFlyingResourceBag? ResourceBag => resourceBag;
+}

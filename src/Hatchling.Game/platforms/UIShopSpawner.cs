@@ -1,0 +1,40 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Config;
+using Hatchling.Game.Core;
+
+namespace Hatchling.Game.Platforms;
+
+/// <summary>The rectangle above a shop where the labels of money earned pop up.</summary>
+public class UIShopSpawner : Component
+{
+    public ShopParticleSpawnerConfig config = new();
+    private RectTransform? rect;
+
+    protected override void Awake() => rect = GetComponent<RectTransform>();
+
+    /// <returns>The label shown, or null when the configuration names no label template.</returns>
+    public UIShopLabel? SpawnLabel(int moneyCount)
+    {
+        if (config.shopLabel is not { } template) return null;
+        var pooled = PoolManager.Instance?.GetPoolObject(template, Vector3.Zero, Quaternion.Identity, Transform);
+        var label = pooled?.GetComponent<UIShopLabel>() ?? World.Instantiate(template, Transform);
+        if (label.GetComponent<RectTransform>() is { } labelRect) labelRect.AnchoredPosition = StartPoint();
+        var tilt = MathX.Euler(0f, 0f, Random.Range(config.minRotationLabel, config.maxRotationLabel));
+        label.StartEffect(MoneyTexts.Number(moneyCount), tilt, config.moveSpeed, config.liveTime);
+        return label;
+    }
+
+    // A random point of the rectangle, relative to its middle, where the labels are anchored.
+    private Vector2 StartPoint()
+    {
+        if (!config.isRandomPoition || rect is null) return Vector2.Zero;
+        var size = rect.Size.X > 0f && rect.Size.Y > 0f ? rect.Size : rect.SizeDelta;
+        var x = Random.Range(-size.X / 2f, size.X / 2f);
+        var y = Random.Range(-size.Y / 2f, size.Y / 2f);
+        return new Vector2(x, y);
+    }
+
+    private RandomSource Random => World.Random;
+}
