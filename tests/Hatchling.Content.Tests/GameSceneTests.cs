@@ -59,12 +59,14 @@ public sealed class GameSceneTests : IDisposable
     }
 
     /// <summary>Whether the camera sees a surface of about this colour (the island's shading varies it a little).</summary>
+    // Only the island's ground counts: a tree crown can share the turf's green.
     private static bool SeesColour(World world, Color colour)
     {
         var visible = new List<Renderer>();
         RenderSystem.Of(world).CollectVisible(Camera.Main!, visible);
         foreach (var renderer in visible)
         {
+            if (renderer.SharedMaterial != ContentMaterials.Ground) continue;
             if (renderer.DrawnMesh is not { } mesh || mesh.Indices.Length == 0) continue;
             foreach (var c in mesh.Colors)
             {
