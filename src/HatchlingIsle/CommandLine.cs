@@ -20,7 +20,7 @@ public static class CommandLine
           --ads never         advertisements are never ready
           --show-fps          show the frame-rate readout
           --dev-keys          developer keys: U buys one more speed level
-          --demo NAME         show an engine demo scene instead of the game: island or physics
+          --demo NAME         show an engine demo scene instead of the game: island, physics or widgets
           --help              show this text
         """;
 

@@ -7,16 +7,20 @@ using Hatchling.Engine.Rendering;
 
 namespace HatchlingIsle;
 
-/// <summary>The engine's show scenes, for whoever works on the engine: `--demo island` or `--demo physics`.</summary>
+/// <summary>The engine's show scenes, for whoever works on the engine: `--demo island`, `physics` or `widgets`.</summary>
 public static class DemoRun
 {
-    public static readonly string[] Names = ["island", "physics"];
+    public static readonly string[] Names = ["island", "physics", "widgets"];
 
     public static World Build(string name, int? seed)
     {
         var world = new World(seed);
-        if (name == "island") DemoScene.Build(world);
-        else BuildPhysics(world);
+        switch (name)
+        {
+            case "island": DemoScene.Build(world); break;
+            case "widgets": WidgetsDemo.Build(world); break;
+            default: BuildPhysics(world); break;
+        }
         return world;
     }
 

@@ -33,7 +33,7 @@ public class CommandLineTests
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--report goes with --autoplay", "--report", "r.json")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
-    [InlineData("--demo takes island or physics, not 'space'", "--demo", "space")]
+    [InlineData("--demo takes island or physics or widgets, not 'space'", "--demo", "space")]
     public void Bad_flags_are_refused_with_a_reason(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
