@@ -24,7 +24,7 @@ public static class GameBootstrap
             store.Save();
         }
 
-        var game = GameScenes.Game(content, store, options.Level);
+        var game = GameScenes.Game(content, store, options.Level, options.DeveloperKeys, options.ShowFps);
         world.BuildScene(GameScenes.Loading(content, game));
         return new GameSession(world, content, store, world.FindObjectOfType<LoadController>()!);
     }

@@ -16,4 +16,10 @@ public sealed record GameStartOptions
     public bool ResetSave { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Switches on the developer's shortcut keys, such as a free speed level on U.</summary>
+    public bool DeveloperKeys { get; init; }
+
+    /// <summary>Show the frame-rate readout over the game.</summary>
+    public bool ShowFps { get; init; }
 }

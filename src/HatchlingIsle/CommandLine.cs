@@ -19,6 +19,8 @@ public static class CommandLine
           --screenshot FILE   save a PNG of the last frame (window only)
           --ads never         advertisements are never ready
           --show-fps          show the frame-rate readout
+          --dev-keys          developer keys: U buys one more speed level
+          --demo NAME         show an engine demo scene instead of the game: island, physics or widgets
           --help              show this text
         """;
 
@@ -35,6 +37,7 @@ public static class CommandLine
                 case "--reset-save": options = options with { ResetSave = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--show-fps": options = options with { ShowFps = true }; break;
+                case "--dev-keys": options = options with { DeveloperKeys = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--frames":
                     if (!TryCount(args, ref i, flag, 1, out var frames, out error)) return false;
@@ -59,6 +62,15 @@ public static class CommandLine
                 case "--screenshot":
                     if (!TryValue(args, ref i, flag, out var shot, out error)) return false;
                     options = options with { ScreenshotFile = Path.GetFullPath(shot) };
+                    break;
+                case "--demo":
+                    if (!TryValue(args, ref i, flag, out var demo, out error)) return false;
+                    if (Array.IndexOf(DemoRun.Names, demo) < 0)
+                    {
+                        error = $"--demo takes {string.Join(" or ", DemoRun.Names)}, not '{demo}'";
+                        return false;
+                    }
+                    options = options with { Demo = demo };
                     break;
                 case "--ads":
                     if (!TryValue(args, ref i, flag, out var ads, out error)) return false;

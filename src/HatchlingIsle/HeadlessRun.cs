@@ -1,4 +1,5 @@
 using Hatchling.Content;
+using Hatchling.Content.Autoplay;
 
 namespace HatchlingIsle;
 
@@ -10,7 +11,21 @@ public static class HeadlessRun
     public static int Run(GameSession session, LaunchOptions options)
     {
         var frames = options.Frames ?? 0;
+        if (options.Autoplay)
+        {
+            var report = AutoplayRun.Run(session, new AutoplayOptions { Frames = frames, FrameTime = FrameTime });
+            return Finish(report, options);
+        }
         for (var i = 0; i < frames; i++) session.World.Step(FrameTime);
         return 0;
+    }
+
+    /// <summary>Writes the bot's report if one was asked for; a run that threw fails.</summary>
+    public static int Finish(AutoplayReport report, LaunchOptions options)
+    {
+        if (options.ReportFile is { } file) AutoplayRecorder.Write(report, file);
+        if (report.exception is null) return 0;
+        Console.Error.WriteLine($"Hatchling Isle: the bot's run stopped after an error: {report.exception}");
+        return 1;
     }
 }

@@ -14,5 +14,7 @@ public sealed record LaunchOptions
     public string? ScreenshotFile { get; init; }
     public bool AdsNeverReady { get; init; }
     public bool ShowFps { get; init; }
+    public bool DeveloperKeys { get; init; }
+    public string? Demo { get; init; }
     public bool Help { get; init; }
 }

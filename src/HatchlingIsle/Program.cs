@@ -16,6 +16,8 @@ if (options.Help)
 }
 
 var dataFolder = DataFolder.Prepare(options.DataDir);
+if (options.Demo is { } demo) return WindowRun.Run(DemoRun.Build(demo, options.Seed), options, dataFolder);
+
 GameSession? session = null;
 try
 {
@@ -26,11 +28,13 @@ try
         Level = options.Level - 1,
         ResetSave = options.ResetSave,
         Seed = options.Seed,
+        DeveloperKeys = options.DeveloperKeys,
+        ShowFps = options.ShowFps,
     });
     if (session.StoreProblem is { } problem) Console.Error.WriteLine($"Hatchling Isle: {problem}");
 
-    var exitCode = options.Headless ? HeadlessRun.Run(session, options) : WindowRun.Run(session, options, dataFolder);
-    session.Save();
+    var exitCode = options.Headless ? HeadlessRun.Run(session, options) : WindowRun.Run(session.World, options, dataFolder);
+    if (exitCode == 0) session.Save();
     return exitCode;
 }
 catch (ContentException exception)

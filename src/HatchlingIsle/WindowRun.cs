@@ -1,4 +1,5 @@
-using Hatchling.Content;
+using Hatchling.Content.Autoplay;
+using Hatchling.Engine;
 using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Hosting;
 using Hatchling.Desktop.Input;
@@ -10,25 +11,36 @@ namespace HatchlingIsle;
 /// <summary>Plays the game in the desktop window: devices in, world stepped, scene and interface drawn.</summary>
 public static class WindowRun
 {
-    public static int Run(GameSession session, LaunchOptions options, string dataFolder)
+    public static int Run(World world, LaunchOptions options, string dataFolder)
     {
+        var pause = new PauseCard(dataFolder);
+        var recorder = options.Autoplay ? new AutoplayRecorder() : null;
+        // While the bot plays its finger is the input; a person's keys and mouse would fight it.
+        IDesktopLayer input = recorder is null ? new InputReader(dataFolder) : new AutoplayLayer(new AutoplayPilot(), recorder);
         var host = new DesktopHost(
             new DesktopHostOptions
             {
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
-                ShowFps = options.ShowFps,
+                QuitRequested = () => pause.QuitRequested,
             },
-            new InputReader(dataFolder),
-            new PauseCard(dataFolder),
+            input,
+            pause,
             new SceneRenderer(),
             new InterfacePainter(dataFolder),
             new AudioOutput(dataFolder));
         try
         {
-            var summary = host.Run(session.World);
+            var summary = host.Run(world);
             if (summary.ScreenshotPath is { } shot) Console.WriteLine($"Screenshot saved: {shot}");
+            if (recorder is not null) HeadlessRun.Finish(recorder.Report(), options);
             return 0;
+        }
+        catch (Exception problem) when (recorder is not null && problem is not DisplayUnavailableException)
+        {
+            recorder.Fail(problem);
+            HeadlessRun.Finish(recorder.Report(), options);
+            throw;
         }
         catch (DisplayUnavailableException problem)
         {

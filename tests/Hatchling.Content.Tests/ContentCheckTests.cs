@@ -96,6 +96,26 @@ public sealed class ContentCheckTests
             "levels/ridge.json: freeBags[0].id: expected an identifier no other bag uses, found \"meadow-wood-pile\", also used in levels/meadow.json."
         },
         {
+            "a level colour that is not a colour",
+            data => data.Replace("levels/quarry.json", "\"water\": \"#4FB3C6\"", "\"water\": \"teal\""),
+            "levels/quarry.json: look.water: expected a colour \"#RRGGBB\", found \"teal\"."
+        },
+        {
+            "a level without its colours",
+            data => data.Replace("levels/ridge.json", "\"look\":", "\"palette\":"),
+            "levels/ridge.json: look: expected this field, found nothing."
+        },
+        {
+            "a ground piece without thickness",
+            data => data.Replace("levels/meadow.json", "\"size\": [24, 1, 32]", "\"size\": [24, 0, 32]"),
+            "levels/meadow.json: ground[0].size: expected a size above zero on every axis, found [24, 0, 32]."
+        },
+        {
+            "a player spawn out over the sea",
+            data => data.Replace("levels/meadow.json", "\"position\": [0, 0, -11]", "\"position\": [0, 0, -30]"),
+            "levels/meadow.json: spawn.position: expected a point over one of the level's ground pieces, found [0, 0, -30]."
+        },
+        {
             "no level at all",
             data => data.Replace("core.json", "[\"meadow\", \"quarry\", \"ridge\"]", "[]"),
             "core.json: levels: expected at least one level, found []."

@@ -10,14 +10,14 @@ public class CommandLineTests
         string[] args =
         [
             "--headless", "--frames", "300", "--level", "2", "--reset-save", "--data-dir", "/tmp/isle",
-            "--seed", "-4", "--autoplay", "--report", "/tmp/r.json", "--ads", "never", "--show-fps",
+            "--seed", "-4", "--autoplay", "--report", "/tmp/r.json", "--ads", "never", "--show-fps", "--dev-keys",
         ];
         Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
         Assert.Equal(
             new LaunchOptions
             {
                 Headless = true, Frames = 300, Level = 2, ResetSave = true, DataDir = "/tmp/isle", Seed = -4,
-                Autoplay = true, ReportFile = "/tmp/r.json", AdsNeverReady = true, ShowFps = true,
+                Autoplay = true, ReportFile = "/tmp/r.json", AdsNeverReady = true, ShowFps = true, DeveloperKeys = true,
             },
             options);
     }
@@ -33,6 +33,7 @@ public class CommandLineTests
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--report goes with --autoplay", "--report", "r.json")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
+    [InlineData("--demo takes island or physics or widgets, not 'space'", "--demo", "space")]
     public void Bad_flags_are_refused_with_a_reason(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

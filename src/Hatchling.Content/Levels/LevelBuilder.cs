@@ -1,4 +1,7 @@
+using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Rendering;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
@@ -8,44 +11,82 @@ namespace Hatchling.Content;
 /// <summary>Turns a level's data into the template the game clones for it.</summary>
 public static class LevelBuilder
 {
-    public static Template<LevelController> Build(LevelDefinition level) => new(level.Name, world =>
+    public static Template<LevelController> Build(LevelDefinition level)
     {
-        var root = new GameObject(level.Name, world);
-        var controller = root.AddComponent<LevelController>();
+        // Every clone of the level shows the same island: its meshes are made once.
+        var turf = level.Ground.Select(piece => IslandMeshes.Turf(piece, level.Look)).ToArray();
+        var beach = level.Ground.Select(piece => IslandMeshes.Beach(piece, level.Look)).ToArray();
+        var sea = IslandMeshes.Sea(level.Look);
+        var seaFloor = IslandMeshes.SeaFloor(level.Look);
 
-        var spawn = Child(world, root, "Player spawn");
-        spawn.Transform.SetPositionAndRotation(level.Spawn.Position, MathX.Euler(0f, level.Spawn.RotationY, 0f));
-        spawn.AddComponent<PlayerSpawnPosition>();
-
-        for (var i = 0; i < level.Ground.Count; i++)
+        return new Template<LevelController>(level.Name, world =>
         {
-            var piece = level.Ground[i];
-            var ground = Child(world, root, $"Ground {i}");
-            ground.IsStatic = true;
-            ground.Transform.Position = piece.Position;
-            ground.Transform.LocalScale = piece.Size;
-            ground.AddComponent<Ground>();
-        }
+            var root = new GameObject(level.Name, world);
+            var controller = root.AddComponent<LevelController>();
 
-        foreach (var placed in level.Objects) Place(world, placed, root.Transform);
+            var spawn = Child(world, root, "Player spawn");
+            spawn.Transform.SetPositionAndRotation(level.Spawn.Position, MathX.Euler(0f, level.Spawn.RotationY, 0f));
+            spawn.AddComponent<PlayerSpawnPosition>();
+
+            for (var i = 0; i < level.Ground.Count; i++)
+            {
+                var piece = level.Ground[i];
+                var ground = Child(world, root, $"Ground {i}");
+                ground.IsStatic = true;
+                ground.Transform.Position = piece.Position;
+                ground.AddComponent<Ground>();
+                ground.AddComponent<BoxCollider>().Size = piece.Size;
+                // The ground only takes shadows: nothing stands below it to be shaded.
+                Visual(world, ground, "Turf", turf[i], ContentMaterials.Ground).CastShadows = false;
+                Visual(world, ground, "Beach", beach[i], ContentMaterials.Ground).CastShadows = false;
+            }
+
+            var water = Child(world, root, "Sea");
+            water.IsStatic = true;
+            water.Transform.Position = new Vector3(0f, IslandMeshes.SeaLevel, 0f);
+            water.AddComponent<Ground>();
+            Visual(world, water, "Surface", sea, ContentMaterials.Water).CastShadows = false;
+            var floor = Visual(world, water, "Floor", seaFloor, ContentMaterials.Ground);
+            floor.Transform.LocalPosition = new Vector3(0f, IslandMeshes.SeaFloorLevel - IslandMeshes.SeaLevel, 0f);
+            floor.CastShadows = false;
+
+            foreach (var placed in level.Objects) Place(world, placed, root.Transform);
+
+            foreach (var pile in level.MoneyPiles)
+        {
+            MoneyCrowdTemplates.Place(world, pile.Pile.Template, pile.Id, root.Transform, pile.Pile.Position, pile.Pile.RotationY);
+        }
 
         foreach (var bag in level.FreeBags)
-        {
-            var bagObject = Child(world, root, bag.Id);
-            bagObject.Transform.Position = bag.Position;
-            bagObject.AddComponent(new FreeResourceBagSaver { m_ID = bag.Id });
-            // A designer's pile is exactly as big as what was placed in it.
-            bagObject.AddComponent(new FreeResourceBag { maxCount = bag.Items.Count });
-            foreach (var item in bag.Items) Place(world, item, bagObject.Transform);
-        }
-        return controller;
-    });
+            {
+                var bagObject = Child(world, root, bag.Id);
+                bagObject.Transform.Position = bag.Position;
+                bagObject.AddComponent(new FreeResourceBagSaver { m_ID = bag.Id });
+                // A designer's pile is exactly as big as what was placed in it.
+                bagObject.AddComponent(new FreeResourceBag { maxCount = bag.Items.Count });
+                foreach (var item in bag.Items) Place(world, item, bagObject.Transform);
+            }
+
+            root.AddComponent<StaticBatchingUtil>();
+            return controller;
+        });
+    }
 
     private static GameObject Child(World world, GameObject parent, string name)
     {
         var child = new GameObject(name, world);
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         return child;
+    }
+
+    private static MeshRenderer Visual(World world, GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var obj = Child(world, parent, name);
+        obj.IsStatic = true;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return renderer;
     }
 
     private static void Place(World world, PlacedTemplate placed, Transform parent)

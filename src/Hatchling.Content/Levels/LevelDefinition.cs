@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.Rendering;
 
 namespace Hatchling.Content;
 
@@ -8,20 +9,36 @@ public sealed record LevelDefinition(
     string Key,
     string Name,
     string File,
+    LevelLook Look,
     PlacedObject Spawn,
     IReadOnlyList<GroundPiece> Ground,
     IReadOnlyList<PlacedTemplate> Objects,
-    IReadOnlyList<FreeBagDefinition> FreeBags)
+    IReadOnlyList<FreeBagDefinition> FreeBags,
+    IReadOnlyList<MoneyPileDefinition> MoneyPiles)
 {
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
-    public IEnumerable<string> SaveIds => FreeBags.Select(bag => bag.Id);
+    public IEnumerable<string> SaveIds => FreeBags.Select(bag => bag.Id).Concat(MoneyPiles.Select(pile => pile.Id));
 }
+
+/// <summary>The colours that tell one island from another: its turf, the earth under it, the beach and the sea.</summary>
+public sealed record LevelLook(Color Grass, Color Cliff, Color Sand, Color Water);
 
 public sealed record PlacedObject(Vector3 Position, float RotationY);
 
-public sealed record GroundPiece(Vector3 Position, Vector3 Size);
+/// <summary>A slab of walkable island: its centre, its full size, and how round its corners are seen from above.</summary>
+public sealed record GroundPiece(Vector3 Position, Vector3 Size, float CornerRadius)
+{
+    public const float DefaultCornerRadius = 2f;
+
+    /// <summary>Whether a point lies over this slab, seen from above.</summary>
+    public bool Covers(Vector3 point) =>
+        MathF.Abs(point.X - Position.X) <= Size.X / 2f && MathF.Abs(point.Z - Position.Z) <= Size.Z / 2f;
+}
 
 public sealed record PlacedTemplate(Template Template, Vector3 Position, float RotationY);
 
 /// <summary>Items placed in the level that form one bag and are remembered once collected.</summary>
 public sealed record FreeBagDefinition(string Id, Vector3 Position, IReadOnlyList<PlacedTemplate> Items);
+
+/// <summary>A pile of banknotes, remembered under its identity once taken.</summary>
+public sealed record MoneyPileDefinition(string Id, PlacedTemplate Pile);

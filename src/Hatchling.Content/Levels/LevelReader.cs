@@ -14,17 +14,32 @@ internal static class LevelReader
         var file = DataNode.Open(Path.Combine(dataFolder, ContentLoader.LevelsFolder, key + ".json"), shownName);
 
         var spawn = file.Field("spawn").Object();
+        var look = file.Field("look").Object();
         return new LevelDefinition(
             key,
             file.Field("name").String(),
             shownName,
+            new LevelLook(look.Field("grass").Color(), look.Field("cliff").Color(), look.Field("sand").Color(), look.Field("water").Color()),
             new PlacedObject(spawn.Field("position").Vector3(), spawn.TryField("rotationY")?.Float() ?? 0f),
-            file.Field("ground").Items().Select(g => new GroundPiece(g.Object().Field("position").Vector3(), g.Field("size").Vector3())).ToArray(),
+            ReadGround(file.Field("ground")),
             file.Field("objects").Items().Select(o => Placed(o, templates)).ToArray(),
             file.Field("freeBags").Items().Select(b => new FreeBagDefinition(
                 b.Object().Field("id").String(),
                 b.Field("position").Vector3(),
-                b.Field("items").Items().Select(i => Item(i, templates)).ToArray())).ToArray());
+                b.Field("items").Items().Select(i => Item(i, templates)).ToArray())).ToArray(),
+            (file.TryField("moneyPiles")?.Items() ?? []).Select(p => new MoneyPileDefinition(p.Object().Field("id").String(), Placed(p, templates))).ToArray());
+    }
+
+    private static GroundPiece[] ReadGround(DataNode list)
+    {
+        var pieces = list.Items().Select(node =>
+        {
+            var size = node.Object().Field("size").Vector3();
+            if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) throw node.Field("size").Fault("a size above zero on every axis");
+            return new GroundPiece(node.Field("position").Vector3(), size, node.TryField("cornerRadius")?.Float(min: 0f) ?? GroundPiece.DefaultCornerRadius);
+        }).ToArray();
+        if (pieces.Length == 0) throw list.Fault("at least one piece of ground");
+        return pieces;
     }
 
     // Only items that can sit in a bag cell may form a pile.

@@ -7,6 +7,18 @@ internal static class ContentCheck
     {
         VerifyResourcePools(content, poolsFile);
         VerifySaveIds(content);
+        VerifySpawns(content);
+    }
+
+    // A character placed beside the island would drop into the sea at the first physics step.
+    private static void VerifySpawns(GameContent content)
+    {
+        foreach (var level in content.Levels)
+        {
+            var spawn = level.Spawn.Position;
+            if (level.Ground.Any(piece => piece.Covers(spawn))) continue;
+            throw new ContentException(level.File, "spawn.position", "a point over one of the level's ground pieces", $"[{spawn.X}, {spawn.Y}, {spawn.Z}]");
+        }
     }
 
     /// <summary>A material a selling platform buys but the shop has no price for, or no pool lends pieces of, would never pay.</summary>

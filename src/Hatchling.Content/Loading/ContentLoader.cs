@@ -29,6 +29,7 @@ public static class ContentLoader
         var save = Open(dataFolder, SaveFile);
         var resources = Open(dataFolder, ResourcesFile);
         var pools = Open(dataFolder, PoolsFile);
+        var player = PlayerContent.Load(dataFolder, templates);
 
         var resourceConfig = new ResourceTypesConfig
         {
@@ -43,7 +44,9 @@ public static class ContentLoader
         var coreConfig = new CoreConfig
         {
             levels = levels.Select(LevelBuilder.Build).ToArray(),
+            playerConfig = player.PlayerConfig,
             resouceConfig = resourceConfig,
+            upgradeConfig = player.UpgradeConfig,
             shopConfig = economy.Shop,
             secondTutorialPrefab = core.TryField("secondTutorialPrefab") is { } tutorial ? templates.Resolve(tutorial) : null,
         };
@@ -56,7 +59,8 @@ public static class ContentLoader
             core.Field("timeBetweenFinishAndShowWindow").Float(min: 0f),
             pools.Field("pools").Items().Select(ReadPool(templates)).ToArray(),
             pools.Field("resourcePools").Items().Select(ReadResourcePool).ToArray(),
-            levels)
+            levels,
+            player)
         {
             Economy = economy,
         };

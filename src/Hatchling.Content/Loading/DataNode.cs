@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Hatchling.Engine.Rendering;
 
 namespace Hatchling.Content;
 
@@ -95,6 +97,14 @@ internal readonly struct DataNode
         if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 3) throw Fault("three numbers [x, y, z]");
         var items = Items().ToArray();
         return new Vector3(items[0].Float(), items[1].Float(), items[2].Float());
+    }
+
+    /// <summary>A colour written "#RRGGBB".</summary>
+    public Color Color()
+    {
+        var text = element.ValueKind == JsonValueKind.String ? element.GetString()! : "";
+        if (text.Length != 7 || text[0] != '#' || !uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out _)) throw Fault("a colour \"#RRGGBB\"");
+        return Engine.Rendering.Color.FromHex(text);
     }
 
     public IEnumerable<DataNode> Items()

@@ -13,7 +13,8 @@ public sealed record GameContent(
     float TimeBetweenFinishAndShowWindow,
     IReadOnlyList<PoolDefinition> Pools,
     IReadOnlyList<ResourcePoolStruct> ResourcePools,
-    IReadOnlyList<LevelDefinition> Levels)
+    IReadOnlyList<LevelDefinition> Levels,
+    PlayerContent Player)
 {
     /// <summary>Prices, paces and worths of money in the world, as the economy file gives them.</summary>
     public required EconomySettings Economy { get; init; }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.Rendering;
+using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 
 namespace Hatchling.Content;
@@ -15,9 +18,19 @@ public static class ContentTemplates
     {
         var catalog = new TemplateCatalog();
         PieceTemplates.AddTo(catalog);
+        RawResourcesTemplates.AddTo(catalog);
+        ToolsTemplates.AddTo(catalog);
         PlatformsTemplates.AddTo(catalog, economy);
         MoneyCrowdTemplates.AddTo(catalog, economy.MoneyPile);
-        catalog.Add(new Template<Effect>(HitEffect, world => new GameObject(HitEffect, world).AddComponent<Effect>()));
+        catalog.Add(new Template<Effect>(HitEffect, HitEffectBuilder));
         return catalog;
+    }
+
+    // Light chips that fly off whatever was struck; the effects manager takes them back after three seconds.
+    private static Effect HitEffectBuilder(World world)
+    {
+        var obj = new GameObject(HitEffect, world);
+        ParticleEffects.Chips(obj, Color.FromHex("#FFF1C9"), count: 12);
+        return obj.AddComponent<Effect>();
     }
 }

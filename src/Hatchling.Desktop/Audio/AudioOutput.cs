@@ -22,7 +22,7 @@ public sealed unsafe class AudioOutput : IDesktopLayer
     private bool ready;
     private float appliedVolume = -1f;
 
-    public AudioOutput(string? dataFolder = null) => this.dataFolder = dataFolder ?? DataFolder.Default();
+    public AudioOutput(string? dataFolder = null) => this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
 
     public bool IsReady => ready;
 

@@ -6,7 +6,8 @@ namespace Hatchling.Desktop.Hosting;
 
 /// <summary>
 /// The game's window: opens it, then each frame lets the layers read devices, steps the world by the real
-/// frame time (clamped), and draws the layers in order. F11 toggles full screen and F12 saves a screenshot.
+/// frame time (clamped), and draws the layers in order. F12 saves a screenshot when a folder is given;
+/// full screen belongs to the input layer, which remembers the choice.
 /// Everything the layers loaded is unloaded before the window closes.
 /// </summary>
 public sealed class DesktopHost
@@ -71,9 +72,9 @@ public sealed class DesktopHost
 
             var screenshotFrame = options.ScreenshotPath is null ? -1 : options.FrameLimit ?? DefaultScreenshotFrame;
             clock.Start();
-            while (!Raylib.WindowShouldClose() && (options.FrameLimit is not { } limit || frames < limit))
+            while (!Raylib.WindowShouldClose() && options.QuitRequested?.Invoke() != true &&
+                   (options.FrameLimit is not { } limit || frames < limit))
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 var saveScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12) && options.ScreenshotFolder is not null;
 
                 foreach (var layer in layers) layer.BeforeStep(world);

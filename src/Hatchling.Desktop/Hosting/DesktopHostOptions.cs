@@ -25,4 +25,7 @@ public sealed record DesktopHostOptions
     public float MaxFrameTime { get; init; } = 0.1f;
 
     public bool Antialiasing { get; init; }
+
+    /// <summary>Asked once a frame; true closes the window as the close button would.</summary>
+    public Func<bool>? QuitRequested { get; init; }
 }

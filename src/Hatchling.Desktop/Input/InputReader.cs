@@ -20,7 +20,7 @@ public sealed class InputReader : IDesktopLayer
     private readonly string dataFolder;
     private readonly HashSet<KeyboardKey> tapped = new();
 
-    public InputReader(string? dataFolder = null) => this.dataFolder = dataFolder ?? DataFolder.Default();
+    public InputReader(string? dataFolder = null) => this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
 
     public void Load(World world)
     {

@@ -20,7 +20,7 @@ public sealed class InterfacePainter : IDesktopLayer
     private readonly string dataFolder;
     private bool handCursor;
 
-    public InterfacePainter(string? dataFolder = null) => this.dataFolder = dataFolder ?? DataFolder.Default();
+    public InterfacePainter(string? dataFolder = null) => this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
 
     /// <summary>Where the last F12 screenshot went, if any.</summary>
     public string? LastScreenshot { get; private set; }

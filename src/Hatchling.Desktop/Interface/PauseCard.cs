@@ -25,7 +25,7 @@ public sealed class PauseCard : IDesktopLayer
     private float savedTimeScale = 1f;
     private bool hadFocus;
 
-    public PauseCard(string? dataFolder = null) => this.dataFolder = dataFolder ?? DataFolder.Default();
+    public PauseCard(string? dataFolder = null) => this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
 
     public bool IsOpen => card is not null && card.ActiveSelf;
 

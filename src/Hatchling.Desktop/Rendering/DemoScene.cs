@@ -93,7 +93,7 @@ public static class DemoScene
             var size = 0.35f + (float)random.NextDouble() * 0.6f;
             var y = spot.Length() > radius ? -0.2f : size * 0.2f;
             AddStatic(island, "Rock", MeshBuilder.Rock(random.Next(), size), new Vector3(spot.X, y, spot.Y), materials.Rock,
-                MathX.Euler(0f, (float)random.NextDouble() * 360f, 0f)).GameObject.IsStatic = options.BatchProps;
+                MathX.Euler(0f, (float)random.NextDouble() * 360f, 0f), options.BatchProps);
         }
 
         var stage = new GameObject("Stage").Transform;
@@ -157,12 +157,12 @@ public static class DemoScene
         var scale = 0.8f + (float)random.NextDouble() * 0.5f;
         tree.Transform.LocalScale = new Vector3(scale);
         var height = 1.4f;
-        AddStatic(tree, "Trunk", MeshBuilder.Frustum(0.22f, 0.14f, height, 7, bark), new Vector3(0f, height * 0.5f, 0f), materials.Bark).GameObject.IsStatic = batched;
+        AddStatic(tree, "Trunk", MeshBuilder.Frustum(0.22f, 0.14f, height, 7, bark), new Vector3(0f, height * 0.5f, 0f), materials.Bark, isStatic: batched);
         var pine = random.NextDouble() < 0.3;
         var crown = pine
             ? MeshBuilder.PineCrown(random.Next(), 1.1f, 2.6f, Color.FromHex("#3E9E55"))
             : MeshBuilder.TreeCrown(random.Next(), 1.3f, Color.FromHex(random.NextDouble() < 0.5 ? "#5DBB4A" : "#6CC35A"));
-        AddStatic(tree, "Crown", crown, new Vector3(0f, height + (pine ? 1.1f : 0.7f), 0f), materials.Leaves).GameObject.IsStatic = batched;
+        AddStatic(tree, "Crown", crown, new Vector3(0f, height + (pine ? 1.1f : 0.7f), 0f), materials.Leaves, isStatic: batched);
     }
 
     private static void AddPiece(Random random, Transform stage, int index, int count, Materials materials)
@@ -238,9 +238,9 @@ public static class DemoScene
         sparkle.AddComponent(new DemoBurstBeat { Interval = 1.6f });
     }
 
-    private static MeshRenderer AddStatic(GameObject parent, string name, Mesh mesh, Vector3 localPosition, Material material, Quaternion? rotation = null)
+    private static MeshRenderer AddStatic(GameObject parent, string name, Mesh mesh, Vector3 localPosition, Material material, Quaternion? rotation = null, bool isStatic = true)
     {
-        var obj = new GameObject(name) { IsStatic = true };
+        var obj = new GameObject(name) { IsStatic = isStatic };
         obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.LocalRotation = rotation ?? Quaternion.Identity;

@@ -20,6 +20,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
 {
     private static readonly Camera3D placeholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 
+    private static readonly Light defaultSun = new();
+
     private readonly SceneRendererOptions options;
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -27,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     private readonly DynamicBatcher surfaceBatcher = new(withSurface: true);
     private readonly DynamicBatcher depthBatcher = new(withSurface: false);
     private readonly List<MergeGroup> groups = new();
+    private readonly List<(Mesh Mesh, MergeGroup Group)> mergedDraws = new(16);
     private readonly List<(EngineMesh Mesh, Matrix4x4 Matrix)>[] depthGroups = [new(256), new(16)];
     private readonly List<Renderer> visible = new(512);
     private readonly List<Renderer> casters = new(512);
@@ -120,7 +123,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         var camera = MainCamera(world);
         if (camera is null || screenWidth <= 0 || screenHeight <= 0)
         {
-            Raylib.ClearBackground(ToRaylib(new EngineCamera().BackgroundColor));
+            Raylib.ClearBackground(ToRaylib(EngineCamera.DefaultBackground));
             return;
         }
         camera.ScreenSize = new Vector2(screenWidth, screenHeight);
@@ -128,7 +131,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
 
         var render = RenderSystem.Of(world);
         var light = render.MainLight;
-        var shadows = shadowMap is not null && light is { Shadows: true, Intensity: > 0f };
+        var shadows = shadowMap is not null && light is { Shadows: true, Intensity: > 0f, ShadowStrength: > 0f };
         var lightViewProjection = Matrix4x4.Identity;
         if (shadows)
         {
@@ -142,6 +145,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         VisibleCount = visible.Count;
         GatherItems(camera.Transform.Position);
         particles.Fill(render, camera);
+        // Filled while the shadow map is still being rasterized, before anything needs to read it.
+        PrepareMergedGroups();
 
         Raylib.BeginMode3D(placeholderCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(RenderMath.GlProjection(camera)));
@@ -205,9 +210,12 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         Rlgl.SetCullFace(1);
         depthBatcher.Reset();
         foreach (var list in depthGroups) list.Clear();
+        var cameraView = camera.Frustum;
+        var sun = Vector3.Normalize(fit.LightDirection);
         foreach (var caster in casters)
         {
-            if (!caster.CastShadows || caster.DrawnMesh is not { } mesh || mesh.Indices.Length == 0) continue;
+            if (!caster.CastShadows || !ShadowProjection.CastsIntoView(caster.Bounds, sun, cameraView)) continue;
+            if (caster.DrawnMesh is not { } mesh || mesh.Indices.Length == 0) continue;
             var material = caster.MaterialFor(0);
             if (DynamicBatcher.CanMerge(mesh))
             {
@@ -301,21 +309,28 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         return created;
     }
 
-    /// <summary>Small props, trees and pieces first: they hide most of the ground drawn after them.</summary>
-    private void DrawMergedGroups()
+    private void PrepareMergedGroups()
     {
         surfaceBatcher.Reset();
+        mergedDraws.Clear();
         foreach (var group in groups)
         {
             if (group.Count == 0) continue;
             for (var i = 0; i < group.Count; i++)
             {
                 var mesh = group.MeshAt(i);
-                if (!surfaceBatcher.Fits(mesh)) Draw(new DrawItem(surfaceBatcher.Finish(), group.Material, Matrix4x4.Identity, group.ReceiveShadows, 0f));
+                if (!surfaceBatcher.Fits(mesh)) mergedDraws.Add((surfaceBatcher.Finish(), group));
                 surfaceBatcher.Add(mesh, group.MatrixAt(i));
             }
-            Draw(new DrawItem(surfaceBatcher.Finish(), group.Material, Matrix4x4.Identity, group.ReceiveShadows, 0f));
+            mergedDraws.Add((surfaceBatcher.Finish(), group));
         }
+    }
+
+    /// <summary>Small props, trees and pieces first: they hide most of the ground drawn after them.</summary>
+    private void DrawMergedGroups()
+    {
+        foreach (var (mesh, group) in mergedDraws) Draw(new DrawItem(mesh, group.Material, Matrix4x4.Identity, group.ReceiveShadows, 0f));
+        mergedDraws.Clear();
     }
 
     private void SortByDistance(DrawItem[] items, int count, bool farthestFirst)
@@ -376,10 +391,11 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
 
     private void SetFrameUniforms(EngineCamera camera, Light? light, bool shadows, Matrix4x4 lightViewProjection)
     {
+        // A scene without a sun still gets the look of the default one, from above and a little behind.
         var direction = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Normalize(light.Transform.Forward);
-        var lightColor = light is null ? new Vector3(0.9f) : light.Color.ToVector3() * light.Intensity;
-        var sky = light?.AmbientColor ?? new EngineColor(0.6f, 0.65f, 0.7f);
-        var ground = light?.AmbientGroundColor ?? new EngineColor(0.4f, 0.38f, 0.35f);
+        var lightColor = (light ?? defaultSun).Color.ToVector3() * (light ?? defaultSun).Intensity;
+        var sky = (light ?? defaultSun).AmbientColor;
+        var ground = (light ?? defaultSun).AmbientGroundColor;
         var texel = shadowMap is null ? 0f : 1f / shadowMap.Size;
         var strength = light?.ShadowStrength ?? 0f;
         Raylib.SetShaderValue(lit, locLightDirection, direction, ShaderUniformDataType.Vec3);

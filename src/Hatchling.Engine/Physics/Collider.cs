@@ -19,7 +19,12 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            isTrigger = value;
+            // Only solid colliders weigh in the body's inertia.
+            if (Body is { } body) body.InertiaDirty = true;
+        }
     }
 
     /// <summary>Coulomb friction of the surface; a pair uses the geometric mean, so 0 on either side slides freely.</summary>
@@ -72,9 +77,7 @@ public abstract class Collider : Behaviour
     internal Pose LastPose { get; set; }
     internal int AncestryKey { get; set; }
 
-    /// <summary>Placement in the body's frame during a step, so substeps move it without reading transforms.</summary>
-    internal Vector3 BodyOffset { get; set; }
-    internal Quaternion BodyRotation { get; set; } = Quaternion.Identity;
+    /// <summary>The volume in its body's frame during a step, so substeps move it without reading transforms.</summary>
     internal WorldShape BodyFrameShape { get; set; }
 
     internal int QueryMark;

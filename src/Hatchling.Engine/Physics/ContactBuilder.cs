@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hatchling.Engine.Physics;
 
@@ -93,6 +94,7 @@ internal static class ContactBuilder
     /// Corners of each box inside the other, measured along the separating axis of least overlap; when no
     /// corner is inside (edge against edge) one point between the two boxes' nearest features.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Boxes(in WorldShape a, in WorldShape b, float margin, ContactManifold manifold)
     {
         var overlap = Geometry.BoxBoxOverlap(a, b, -margin, out var normal);

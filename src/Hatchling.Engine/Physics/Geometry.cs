@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hatchling.Engine.Physics;
 
@@ -117,6 +118,7 @@ internal static class Geometry
     /// The point of a segment (box space) deepest in or nearest to the box. The signed distance to a box is
     /// convex, so a golden-section search along the segment finds its minimum.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float DeepestOnSegment(Vector3 a, Vector3 b, Vector3 half)
     {
         const float inverseGolden = 0.618034f;
@@ -159,6 +161,7 @@ internal static class Geometry
     }
 
     /// <summary>Smallest overlap of two oriented boxes over the 15 separating axes, negative when apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float BoxBoxOverlap(in WorldShape a, in WorldShape b, float stopBelow, out Vector3 normal)
     {
         var d = a.Center - b.Center;

@@ -93,6 +93,12 @@ public abstract class Joint : Component
         return true;
     }
 
+    /// <summary>Takes the bodies' present poses as the rest pose, when the joint works its anchor out itself.</summary>
+    internal void Reconnect()
+    {
+        if (autoConfigureConnectedAnchor) Capture(BodyA.State.Position, BodyA.State.Rotation, PartnerPose(BodyB, useState: true));
+    }
+
     /// <summary>The rest pose is taken when the joint is connected, from the transforms as they stand.</summary>
     private void CaptureNow()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hatchling.Engine.Physics;
 
@@ -19,6 +20,7 @@ internal sealed class JointSolver
     private readonly List<(int FirstJoint, int JointCount)> groups = new(8);
     private readonly Queue<int> frontier = new(32);
     private (int FirstRow, int RowCount, int MatrixOffset)[] groupRows = new (int, int, int)[8];
+    private bool[] touched = new bool[8];
     private JointRow[] rows = new JointRow[128];
     private int[] rowStart = new int[128];
     private int[] jointFirstRow = new int[32];
@@ -29,6 +31,7 @@ internal sealed class JointSolver
     private int rowCount;
 
     /// <summary>Groups the step's joints (each with a dynamic body) and orders each group; bodies carry their solver indices.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(List<Joint> joints, int bodyCount)
     {
         ordered.Clear();
@@ -38,10 +41,7 @@ internal sealed class JointSolver
         EnsureCapacity(ref parent, Math.Max(bodyCount, 1));
         EnsureCapacity(ref placed, count);
         for (var i = 0; i < bodyCount; i++) parent[i] = i;
-        foreach (var joint in joints)
-        {
-            if (joint.BodyA.IsDynamic && joint.BodyB.IsDynamic) Union(joint.BodyA.SolverIndex, joint.BodyB.SolverIndex);
-        }
+        for (var i = 0; i < joints.Count; i++) if (joints[i].BodyA.IsDynamic && joints[i].BodyB.IsDynamic) Union(joints[i].BodyA.SolverIndex, joints[i].BodyB.SolverIndex);
         Array.Clear(placed, 0, count);
 
         for (var seed = 0; seed < count; seed++)
@@ -85,6 +85,7 @@ internal sealed class JointSolver
             }
         }
         EnsureCapacity(ref groupRows, groups.Count);
+        EnsureCapacity(ref touched, groups.Count);
         EnsureCapacity(ref jointFirstRow, ordered.Count + 1);
     }
 
@@ -96,6 +97,7 @@ internal sealed class JointSolver
     }
 
     /// <summary>Collects every joint's rows for the substep and factors each group's matrix.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Prepare(float h)
     {
         rowCount = 0;
@@ -112,6 +114,8 @@ internal sealed class JointSolver
             jointFirstRow[firstJoint + jointCount] = rowCount;
             var n = rowCount - firstRow;
             groupRows[g] = (firstRow, n, offset);
+            touched[g] = false;
+            for (var j = firstJoint; j < firstJoint + jointCount; j++) touched[g] |= ordered[j].BodyA.InContact || ordered[j].BodyB.InContact;
             offset += n * n;
         }
         EnsureCapacity(ref rowStart, rowCount);
@@ -124,11 +128,16 @@ internal sealed class JointSolver
         }
     }
 
-    /// <summary>Makes every group's rows hold for the bodies' current velocities.</summary>
-    public void Solve()
+    /// <summary>
+    /// Makes every group's rows hold for the bodies' current velocities. A group none of whose bodies touches
+    /// anything is exact after its first pass and is left alone after that.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Solve(bool firstPass)
     {
         for (var g = 0; g < groups.Count; g++)
         {
+            if (!firstPass && !touched[g]) continue;
             for (var round = 0; ; round++)
             {
                 ComputeImpulses(g);
@@ -140,6 +149,7 @@ internal sealed class JointSolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Assemble(int g)
     {
         var (firstJoint, jointCount) = groups[g];
@@ -210,6 +220,7 @@ internal sealed class JointSolver
     }
 
     /// <summary>Envelope Cholesky in place; a row no body can answer (all its motion frozen) is left out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Factor(int g)
     {
         var (firstRow, n, offset) = groupRows[g];
@@ -234,6 +245,7 @@ internal sealed class JointSolver
     }
 
     /// <summary>Solves for this pass's impulses into the work vector, without applying them yet.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ComputeImpulses(int g)
     {
         var (firstJoint, jointCount) = groups[g];
@@ -271,6 +283,7 @@ internal sealed class JointSolver
     }
 
     /// <summary>True when a limit row would end up pulling; such rows are dropped for the rest of the substep.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool DropPullingLimits(int g)
     {
         var (firstRow, n, _) = groupRows[g];
@@ -289,6 +302,7 @@ internal sealed class JointSolver
         return dropped;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyImpulses(int g)
     {
         var (firstRow, n, _) = groupRows[g];

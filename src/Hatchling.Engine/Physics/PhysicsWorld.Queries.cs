@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hatchling.Engine.Physics;
 
@@ -26,6 +27,7 @@ public sealed partial class PhysicsWorld
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, LayerMask mask) =>
         Overlap(WorldShape.Box(center, orientation, halfExtents), results, mask);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Overlap(in WorldShape volume, Collider[] results, LayerMask mask)
     {
         ArgumentNullException.ThrowIfNull(results);

@@ -1,9 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hatchling.Engine.Physics;
 
 // The fixed step: read poses, split into substeps fast enough that nothing skips through a wall, push bodies
-// apart and hold joints with sequential impulses, write the poses back, then report triggers.
+// apart with sequential impulses and hold joints with an exact solve, write the poses back, then report
+// triggers.
+// The hot loops of physics are compiled fully optimised from the start (AggressiveOptimization): on runtime
+// 10.0.12 loops moved from quick to optimised code while running (on-stack replacement) lost track of object
+// references across a garbage collection and crashed with access violations under load.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Gap within which a contact is already considered, so a body lands without sinking first.</summary>
@@ -19,6 +24,11 @@ public sealed partial class PhysicsWorld
     private const float TeleportDistance = 1f;
     private const float TeleportDegrees = 90f;
 
+    /// <summary>Below these speeds for this long a body falls asleep.</summary>
+    private const float SleepSpeed = 0.05f;
+    private const float SleepSpin = 0.1f;
+    private const float SleepDelay = 0.5f;
+
     private readonly List<Collider> stepCandidates = new(32);
     private readonly List<Joint> activeJoints = new(32);
     private readonly JointSolver jointSolver = new();
@@ -26,11 +36,9 @@ public sealed partial class PhysicsWorld
     private ContactConstraint[] contacts = new ContactConstraint[256];
     private int contactCount;
 
-    /// <summary>Contact points of the last substep; for tests and debug drawing.</summary>
-    internal int ContactCount => contactCount;
-
     protected internal override void OnFixedStep() => Simulate(World.Time.FixedDeltaTime);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Simulate(float dt)
     {
         if (!(dt > 0f)) return;
@@ -52,14 +60,15 @@ public sealed partial class PhysicsWorld
             for (var i = 0; i < iterations; i++)
             {
                 SolveContacts();
-                jointSolver.Solve();
+                jointSolver.Solve(firstPass: i == 0);
             }
             Integrate(h, step == substeps - 1);
         }
-        WriteBack();
+        WriteBack(dt);
         UpdateTriggers();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodies(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)
@@ -81,10 +90,18 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                if (MovedByCode(body))
+                var placed = PlacedByCode(body);
+                if (placed || ParentJumped(body))
                 {
                     body.State.Position = pose.Position;
                     body.State.Rotation = pose.Rotation;
+                    body.Replaced = placed;
+                    body.WakeUp();
+                }
+                else if (body.IsSleeping && ParentShifted(body))
+                {
+                    // Awake, it is written back under its parent's new pose and so stays where physics has it.
+                    body.WakeUp();
                 }
                 if (body.MoveTarget is { } position) body.State.Position = position;
                 if (body.RotateTarget is { } rotation) body.State.Rotation = rotation;
@@ -129,19 +146,28 @@ public sealed partial class PhysicsWorld
         body.KinematicTargetRotation = targetRotation;
     }
 
-    /// <summary>
-    /// A dynamic body's pose belongs to physics, also under a moving parent (a jointed stack sways instead of
-    /// being carried rigidly); code that sets its transform, or a parent placed far away, moves it at once.
-    /// </summary>
-    private static bool MovedByCode(Rigidbody body)
+    // A dynamic body's pose belongs to physics, also under a moving parent (a jointed stack sways instead of
+    // being carried rigidly); code that sets its transform, or a parent placed far away, moves it at once.
+    private static bool PlacedByCode(Rigidbody body)
     {
         if (!body.HasWritten) return true;
         var transform = body.Transform;
-        if (transform.LocalPosition != body.WrittenLocalPosition || transform.LocalRotation != body.WrittenLocalRotation) return true;
-        if (transform.Parent is not { } parent) return false;
+        return transform.LocalPosition != body.WrittenLocalPosition || transform.LocalRotation != body.WrittenLocalRotation;
+    }
+
+    private static bool ParentJumped(Rigidbody body)
+    {
+        if (body.Transform.Parent is not { } parent) return false;
         var parentPose = Pose.Of(parent);
         return Vector3.Distance(parentPose.Position, body.WrittenParentPosition) > TeleportDistance ||
                MathX.Angle(parentPose.Rotation, body.WrittenParentRotation) > TeleportDegrees;
+    }
+
+    private static bool ParentShifted(Rigidbody body)
+    {
+        if (body.Transform.Parent is not { } parent) return false;
+        var parentPose = Pose.Of(parent);
+        return parentPose.Position != body.WrittenParentPosition || parentPose.Rotation != body.WrittenParentRotation;
     }
 
     /// <summary>Each collider's place in its body's frame, so substeps move it with the body.</summary>
@@ -149,14 +175,20 @@ public sealed partial class PhysicsWorld
     {
         var inverse = Quaternion.Inverse(body.TransformPose.Rotation);
         var thickness = float.MaxValue;
-        foreach (var collider in body.Colliders)
+        var reach = 0f;
+        for (var colliderIndex = 0; colliderIndex < body.Colliders.Count; colliderIndex++)
         {
+            var collider = body.Colliders[colliderIndex];
             var pose = collider.LastPose;
             var offset = Vector3.Transform(pose.Position - body.TransformPose.Position, inverse);
-            collider.BodyFrameShape = collider.BuildShape(new Pose(offset, inverse * pose.Rotation, pose.Scale));
-            if (!collider.IsTrigger) thickness = MathF.Min(thickness, collider.BodyFrameShape.Thickness);
+            var shape = collider.BuildShape(new Pose(offset, inverse * pose.Rotation, pose.Scale));
+            collider.BodyFrameShape = shape;
+            if (collider.IsTrigger) continue;
+            thickness = MathF.Min(thickness, shape.Thickness);
+            reach = MathF.Max(reach, shape.Bounds.Center.Length() + shape.Bounds.Extents.Length());
         }
         body.Thickness = thickness;
+        body.Reach = reach;
     }
 
     /// <summary>Inertia of the box around the body's solid colliders about the body's origin (a ball for a lone sphere).</summary>
@@ -168,8 +200,9 @@ public sealed partial class PhysicsWorld
         Bounds? extent = null;
         var solids = 0;
         var radius = 0f;
-        foreach (var collider in body.Colliders)
+        for (var colliderIndex = 0; colliderIndex < body.Colliders.Count; colliderIndex++)
         {
+            var collider = body.Colliders[colliderIndex];
             if (collider.IsTrigger) continue;
             var pose = Pose.Of(collider.Transform);
             var offset = Vector3.Transform(pose.Position - bodyPose.Position, inverse);
@@ -206,32 +239,51 @@ public sealed partial class PhysicsWorld
         body.InertiaDirty = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherJoints()
     {
         activeJoints.Clear();
-        foreach (var joint in joints)
+        for (var i = 0; i < bodies.Count; i++) bodies[i].IsJointed = false;
+        for (var jointIndex = 0; jointIndex < joints.Count; jointIndex++)
         {
-            if (joint.Begin(this) && (joint.BodyA.IsDynamic || joint.BodyB.IsDynamic)) activeJoints.Add(joint);
+            var joint = joints[jointIndex];
+            if (!joint.Begin(this) || !(joint.BodyA.IsDynamic || joint.BodyB.IsDynamic)) continue;
+            // Bodies laid out anew by code (a bag that grows and rearranges its cells) rest in their new places.
+            if (joint.BodyA.Replaced || joint.BodyB.Replaced) joint.Reconnect();
+            activeJoints.Add(joint);
+            joint.BodyA.IsJointed = true;
+            joint.BodyB.IsJointed = true;
+            joint.BodyA.WakeUp();
+            joint.BodyB.WakeUp();
         }
+        for (var i = 0; i < bodies.Count; i++) bodies[i].Replaced = false;
     }
 
+    /// <summary>
+    /// Enough substeps that no body travels farther than its own half thickness in one: speculative contacts
+    /// already stop a body at a wall it would cross, substeps keep fast small pieces from skipping past corners.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ChooseSubsteps(float dt)
     {
         var worst = 0f;
         var gravity = Gravity.Length();
-        foreach (var body in bodies)
+        for (var bodyIndex = 0; bodyIndex < bodies.Count; bodyIndex++)
         {
-            if (!body.IsDynamic || body.Thickness == float.MaxValue) continue;
+            var body = bodies[bodyIndex];
+            if (!body.IsSimulated || body.Thickness == float.MaxValue) continue;
             var speed = (body.LinearVelocity + body.PendingVelocityChange).Length() + (body.UseGravity ? gravity * dt : 0f);
-            worst = MathF.Max(worst, speed * dt / (0.5f * MathF.Max(body.Thickness, 0.01f)));
+            worst = MathF.Max(worst, speed * dt / MathF.Max(body.Thickness, 0.01f));
         }
         return Math.Clamp((int)MathF.Ceiling(worst), 1, Math.Max(1, MaxSubsteps));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateMassProperties()
     {
-        foreach (var body in bodies)
+        for (var bodyIndex = 0; bodyIndex < bodies.Count; bodyIndex++)
         {
+            var body = bodies[bodyIndex];
             if (body.IsDynamic)
             {
                 body.InverseMassAxes = body.LinearMask / body.Mass;
@@ -245,11 +297,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyForces(float h, bool firstSubstep)
     {
-        foreach (var body in bodies)
+        for (var bodyIndex = 0; bodyIndex < bodies.Count; bodyIndex++)
         {
-            if (!body.IsDynamic) continue;
+            var body = bodies[bodyIndex];
+            if (!body.IsSimulated) continue;
             var velocity = body.LinearVelocity;
             var spin = body.AngularSpeed;
             if (firstSubstep)
@@ -268,12 +322,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveBodyColliders()
     {
-        foreach (var body in bodies)
+        for (var bodyIndex = 0; bodyIndex < bodies.Count; bodyIndex++)
         {
-            foreach (var collider in body.Colliders)
+            var body = bodies[bodyIndex];
+            body.InContact = false;
+            for (var colliderIndex = 0; colliderIndex < body.Colliders.Count; colliderIndex++)
             {
+                var collider = body.Colliders[colliderIndex];
                 collider.Shape = collider.BodyFrameShape.Moved(body.State.Rotation, body.State.Position);
                 grid.Update(collider);
             }
@@ -281,46 +339,57 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Contacts of every dynamic body's solid colliders. The margin grows with what the body can travel in the
+    /// Contacts of every awake body's solid colliders. The margin grows with what the bodies can travel in the
     /// substep, so a gap that would close is already a contact the solver closes exactly (no sinking in first).
+    /// Searches reach as far as the fastest body sweeps too, so both bodies of a moving pair find each other.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildContacts(float h)
     {
         contactCount = 0;
+        var widest = 0f;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (!body.IsDynamic) continue;
-            var spin = body.AngularSpeed.Length();
-            foreach (var collider in body.Colliders)
+            body.OwnsContacts = body.IsSimulated;
+            body.Sweep = body.IsWorldAnchor || body.IsSleeping ? 0f : (body.LinearVelocity.Length() + body.AngularSpeed.Length() * body.Reach) * h;
+            widest = MathF.Max(widest, body.Sweep);
+        }
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsKinematic && body.Sweep > 0f) WakeAround(body, ContactMargin + body.Sweep);
+            if (!body.OwnsContacts) continue;
+            for (var c = 0; c < body.Colliders.Count; c++)
             {
+                var collider = body.Colliders[c];
                 if (collider.IsTrigger) continue;
-                var sweep = (body.LinearVelocity.Length() + spin * collider.Shape.Bounds.Extents.Length()) * h;
-                var margin = ContactMargin + sweep;
-                var reach = collider.Shape.Bounds.Expand(margin);
+                var reach = collider.Shape.Bounds.Expand(ContactMargin + body.Sweep + widest);
                 stepCandidates.Clear();
                 if (!UseGrid || !grid.Collect(reach, NextSearchStamp(), stepCandidates))
                 {
-                    foreach (var other in colliders)
+                    for (var k = 0; k < colliders.Count; k++)
                     {
-                        if (other.Shape.Bounds.Intersects(reach)) stepCandidates.Add(other);
+                        if (colliders[k].Shape.Bounds.Intersects(reach)) stepCandidates.Add(colliders[k]);
                     }
                 }
-                foreach (var other in stepCandidates) AddContacts(body, i, collider, other, margin, h);
+                for (var k = 0; k < stepCandidates.Count; k++) AddContacts(body, collider, stepCandidates[k]);
             }
         }
         stepCandidates.Clear();
     }
 
-    private void AddContacts(Rigidbody body, int bodyIndex, Collider collider, Collider other, float margin, float h)
+    private void AddContacts(Rigidbody body, Collider collider, Collider other)
     {
         if (other.IsTrigger || other.Body == body) return;
         var partner = other.Body ?? WorldAnchor;
-        // A pair of dynamic bodies is handled once, from the one listed first.
-        if (partner.IsDynamic && partner.SolverIndex < bodyIndex) return;
+        // A pair of awake bodies is handled once, from the one listed first.
+        if (partner.OwnsContacts && partner.SolverIndex < body.SolverIndex) return;
         if (!LayersCollide(collider.GameObject.Layer, other.GameObject.Layer)) return;
-        ContactBuilder.Build(collider.Shape, other.Shape, margin + partner.LinearVelocity.Length() * h, manifold);
+        ContactBuilder.Build(collider.Shape, other.Shape, ContactMargin + body.Sweep + partner.Sweep, manifold);
         if (manifold.Count == 0) return;
+        // A sleeper that is touched joins in at once.
+        if (partner.IsSleeping) partner.WakeUp();
         var friction = MathF.Sqrt(collider.Friction * other.Friction);
         for (var k = 0; k < manifold.Count; k++)
         {
@@ -335,9 +404,12 @@ public sealed partial class PhysicsWorld
                 Depth = point.Depth,
                 Friction = friction,
             };
+            body.InContact = true;
+            partner.InContact = true;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareContacts(float h)
     {
         for (var i = 0; i < contactCount; i++)
@@ -345,32 +417,20 @@ public sealed partial class PhysicsWorld
             ref var contact = ref contacts[i];
             var a = contact.A;
             var b = contact.B;
-            contact.ArmA = contact.Point - a.State.Position;
-            contact.ArmB = contact.Point - b.State.Position;
+            var armA = contact.Point - a.State.Position;
+            var armB = contact.Point - b.State.Position;
             var n = contact.Normal;
-            var tangent = MathF.Abs(n.X) < 0.57f ? Vector3.Cross(n, Vector3.UnitX) : Vector3.Cross(n, Vector3.UnitY);
-            contact.TangentA = Vector3.Normalize(tangent);
-            contact.TangentB = Vector3.Cross(n, contact.TangentA);
-            contact.NormalMass = InverseEffectiveMass(a, b, contact.ArmA, contact.ArmB, n);
-            contact.TangentMassA = InverseEffectiveMass(a, b, contact.ArmA, contact.ArmB, contact.TangentA);
-            contact.TangentMassB = InverseEffectiveMass(a, b, contact.ArmA, contact.ArmB, contact.TangentB);
+            var tangent = Vector3.Normalize(MathF.Abs(n.X) < 0.57f ? Vector3.Cross(n, Vector3.UnitX) : Vector3.Cross(n, Vector3.UnitY));
+            contact.NormalRow = ContactRow.Along(n, a, b, armA, armB);
+            contact.TangentRowA = ContactRow.Along(tangent, a, b, armA, armB);
+            contact.TangentRowB = ContactRow.Along(Vector3.Cross(n, tangent), a, b, armA, armB);
             contact.TargetSpeed = contact.Depth > PenetrationSlop
                 ? MathF.Min((contact.Depth - PenetrationSlop) * PenetrationCorrection / h, MaxCorrectionSpeed)
                 : contact.Depth < 0f ? contact.Depth / h : 0f;
-            contact.NormalImpulse = contact.TangentImpulseA = contact.TangentImpulseB = 0f;
         }
     }
 
-    private static float InverseEffectiveMass(Rigidbody a, Rigidbody b, Vector3 armA, Vector3 armB, Vector3 direction)
-    {
-        var crossA = Vector3.Cross(armA, direction);
-        var crossB = Vector3.Cross(armB, direction);
-        var k = Vector3.Dot(a.InverseMassAxes, direction * direction) + Vector3.Dot(b.InverseMassAxes, direction * direction) +
-                Vector3.Dot(crossA, a.InverseInertiaWorld.Transform(crossA)) +
-                Vector3.Dot(crossB, b.InverseInertiaWorld.Transform(crossB));
-        return k > 1e-12f ? 1f / k : 0f;
-    }
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SolveContacts()
     {
         for (var i = 0; i < contactCount; i++)
@@ -379,39 +439,30 @@ public sealed partial class PhysicsWorld
             var a = contact.A;
             var b = contact.B;
 
-            var relative = RelativeVelocity(a, b, contact.ArmA, contact.ArmB);
-            var normalSpeed = Vector3.Dot(relative, contact.Normal);
-            var total = MathF.Max(contact.NormalImpulse + contact.NormalMass * (contact.TargetSpeed - normalSpeed), 0f);
-            var change = total - contact.NormalImpulse;
-            contact.NormalImpulse = total;
-            ApplyImpulse(a, b, contact.ArmA, contact.ArmB, contact.Normal * change);
+            ref var normal = ref contact.NormalRow;
+            var total = MathF.Max(normal.Impulse + normal.Mass * (contact.TargetSpeed - normal.Speed(a, b)), 0f);
+            normal.Apply(a, b, total - normal.Impulse);
+            normal.Impulse = total;
 
-            var limit = contact.Friction * contact.NormalImpulse;
-            relative = RelativeVelocity(a, b, contact.ArmA, contact.ArmB);
-            var totalA = Math.Clamp(contact.TangentImpulseA - contact.TangentMassA * Vector3.Dot(relative, contact.TangentA), -limit, limit);
-            var totalB = Math.Clamp(contact.TangentImpulseB - contact.TangentMassB * Vector3.Dot(relative, contact.TangentB), -limit, limit);
-            var frictionImpulse = contact.TangentA * (totalA - contact.TangentImpulseA) + contact.TangentB * (totalB - contact.TangentImpulseB);
-            contact.TangentImpulseA = totalA;
-            contact.TangentImpulseB = totalB;
-            ApplyImpulse(a, b, contact.ArmA, contact.ArmB, frictionImpulse);
+            var limit = contact.Friction * normal.Impulse;
+            ref var first = ref contact.TangentRowA;
+            var totalA = Math.Clamp(first.Impulse - first.Mass * first.Speed(a, b), -limit, limit);
+            first.Apply(a, b, totalA - first.Impulse);
+            first.Impulse = totalA;
+            ref var second = ref contact.TangentRowB;
+            var totalB = Math.Clamp(second.Impulse - second.Mass * second.Speed(a, b), -limit, limit);
+            second.Apply(a, b, totalB - second.Impulse);
+            second.Impulse = totalB;
         }
     }
 
-    private static Vector3 RelativeVelocity(Rigidbody a, Rigidbody b, Vector3 armA, Vector3 armB) =>
-        a.LinearVelocity + Vector3.Cross(a.AngularSpeed, armA) - b.LinearVelocity - Vector3.Cross(b.AngularSpeed, armB);
-
-    private static void ApplyImpulse(Rigidbody a, Rigidbody b, Vector3 armA, Vector3 armB, Vector3 impulse)
-    {
-        a.LinearVelocity += a.InverseMassAxes * impulse;
-        a.AngularSpeed += a.InverseInertiaWorld.Transform(Vector3.Cross(armA, impulse));
-        b.LinearVelocity -= b.InverseMassAxes * impulse;
-        b.AngularSpeed -= b.InverseInertiaWorld.Transform(Vector3.Cross(armB, impulse));
-    }
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Integrate(float h, bool lastSubstep)
     {
-        foreach (var body in bodies)
+        for (var bodyIndex = 0; bodyIndex < bodies.Count; bodyIndex++)
         {
+            var body = bodies[bodyIndex];
+            if (body.IsSleeping) continue;
             if (body.IsDynamic)
             {
                 var spin = body.AngularSpeed;
@@ -438,20 +489,37 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>A body that stays nearly still for a while falls asleep; jointed bodies keep awake.</summary>
+    private static void UpdateRest(Rigidbody body, float dt)
+    {
+        if (body.IsJointed || body.LinearVelocity.LengthSquared() > SleepSpeed * SleepSpeed ||
+            body.AngularSpeed.LengthSquared() > SleepSpin * SleepSpin)
+        {
+            body.RestingTime = 0f;
+            return;
+        }
+        body.RestingTime += dt;
+        if (body.RestingTime >= SleepDelay) body.Sleep();
+    }
+
     private static Quaternion Turn(Quaternion rotation, Vector3 spin, float speed, float h) =>
         speed * h > 1e-9f ? Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / speed, speed * h) * rotation) : rotation;
 
-    private void WriteBack()
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void WriteBack(float dt)
     {
-        foreach (var body in bodies)
+        AnySleeping = false;
+        for (var bodyIndex = 0; bodyIndex < bodies.Count; bodyIndex++)
         {
+            var body = bodies[bodyIndex];
             body.ClearForces();
             var transform = body.Transform;
-            if (body.IsDynamic)
+            if (body.IsSimulated)
             {
                 transform.Position = body.State.Position;
                 transform.Rotation = body.State.Rotation;
                 body.RememberWrittenPose();
+                UpdateRest(body, dt);
             }
             else if (body.MoveTarget is not null || body.RotateTarget is not null)
             {
@@ -460,10 +528,12 @@ public sealed partial class PhysicsWorld
             }
             body.MoveTarget = null;
             body.RotateTarget = null;
+            AnySleeping |= body.IsSleeping;
         }
-        foreach (var body in bodies)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            for (var i = 0; i < body.Colliders.Count; i++) RefreshPose(body.Colliders[i]);
+            var attached = bodies[i].Colliders;
+            for (var k = 0; k < attached.Count; k++) RefreshPose(attached[k]);
         }
     }
 }

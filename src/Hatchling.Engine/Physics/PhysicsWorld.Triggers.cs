@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Hatchling.Engine.Physics;
@@ -7,8 +8,9 @@ namespace Hatchling.Engine.Physics;
 // told afterwards, so callbacks may switch, create or destroy colliders freely.
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, TriggerPair> triggerPairs = new(64);
-    private readonly List<long> endedPairs = new(16);
+    // Touching pairs in a list walked by index, found by key through the dictionary.
+    private readonly List<TriggerPair> triggerPairs = new(64);
+    private readonly Dictionary<long, int> triggerPairIndex = new(64);
     private readonly List<Behaviour> receiverScratch = new(16);
     private TriggerEvent[] triggerEvents = new TriggerEvent[64];
     private long[] triggerEventKeys = new long[64];
@@ -25,6 +27,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A touching pair, remembered with the generations its colliders had when it began.</summary>
     private struct TriggerPair
     {
+        public long Key;
         public Collider First;
         public Collider Second;
         public int FirstGeneration;
@@ -38,9 +41,7 @@ public sealed partial class PhysicsWorld
         public bool IsCurrent => First.Generation == FirstGeneration && Second.Generation == SecondGeneration;
     }
 
-    /// <summary>Pairs touching now; for tests.</summary>
-    internal int TriggerPairCount => triggerPairs.Count;
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateTriggers()
     {
         triggerStamp++;
@@ -59,22 +60,25 @@ public sealed partial class PhysicsWorld
         triggerEvents.AsSpan(0, triggerEventCount).Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindTriggerPairs()
     {
-        foreach (var body in bodies)
+        for (var b = 0; b < bodies.Count; b++)
         {
-            foreach (var collider in body.Colliders)
+            var attached = bodies[b].Colliders;
+            for (var c = 0; c < attached.Count; c++)
             {
+                var collider = attached[c];
                 stepCandidates.Clear();
                 var reach = collider.Shape.Bounds;
                 if (!UseGrid || !grid.Collect(reach, NextSearchStamp(), stepCandidates))
                 {
-                    foreach (var other in colliders)
+                    for (var k = 0; k < colliders.Count; k++)
                     {
-                        if (other.Shape.Bounds.Intersects(reach)) stepCandidates.Add(other);
+                        if (colliders[k].Shape.Bounds.Intersects(reach)) stepCandidates.Add(colliders[k]);
                     }
                 }
-                foreach (var other in stepCandidates) ConsiderTriggerPair(collider, other);
+                for (var k = 0; k < stepCandidates.Count; k++) ConsiderTriggerPair(collider, stepCandidates[k]);
             }
         }
         stepCandidates.Clear();
@@ -91,7 +95,14 @@ public sealed partial class PhysicsWorld
 
         var (first, second) = collider.Sequence < other.Sequence ? (collider, other) : (other, collider);
         var key = ((long)first.Sequence << 32) | (uint)second.Sequence;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out var existed);
+        var existed = triggerPairIndex.TryGetValue(key, out var index);
+        if (!existed)
+        {
+            index = triggerPairs.Count;
+            triggerPairIndex.Add(key, index);
+            triggerPairs.Add(new TriggerPair { Key = key });
+        }
+        ref var pair = ref CollectionsMarshal.AsSpan(triggerPairs)[index];
         var continuing = existed && pair.FirstGeneration == first.Generation && pair.SecondGeneration == second.Generation;
         if (!continuing)
         {
@@ -105,20 +116,26 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Pairs not seen this step exit, unless a collider was switched off meanwhile: those leave silently.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EndVanishedPairs()
     {
-        endedPairs.Clear();
-        foreach (var (key, pair) in triggerPairs)
+        // Backwards, so the pair moved into a freed slot has already been looked at.
+        for (var i = triggerPairs.Count - 1; i >= 0; i--)
         {
-            if (pair.Stamp != triggerStamp) endedPairs.Add(key);
-        }
-        foreach (var key in endedPairs)
-        {
-            triggerPairs.Remove(key, out var pair);
+            var pair = triggerPairs[i];
+            if (pair.Stamp == triggerStamp) continue;
             var exit = new TriggerEvent(TriggerPhase.Exit, pair.First, pair.Second, pair.FirstGeneration, pair.SecondGeneration);
-            if (exit.IsCurrent) Note(key, exit);
+            if (exit.IsCurrent) Note(pair.Key, exit);
+            var last = triggerPairs.Count - 1;
+            if (i != last)
+            {
+                var moved = triggerPairs[last];
+                triggerPairs[i] = moved;
+                triggerPairIndex[moved.Key] = i;
+            }
+            triggerPairs.RemoveAt(last);
+            triggerPairIndex.Remove(pair.Key);
         }
-        endedPairs.Clear();
     }
 
     private void Note(long key, TriggerEvent e)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hatchling.Engine.Physics;
 
@@ -18,6 +19,10 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly SpatialGrid grid = new(DefaultGridCellSize);
     private readonly int[] layerCollisionMasks = CreateLayerMasks();
     private readonly List<Collider> hierarchyScratch = new(16);
+    private readonly List<Collider> wakeScratch = new(16);
+
+    /// <summary>Some body may be asleep; until then nothing needs waking.</summary>
+    internal bool AnySleeping;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -38,7 +43,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             grid.SetCellSize(value);
             grid.Clear();
-            foreach (var collider in colliders) grid.Insert(collider);
+            for (var i = 0; i < colliders.Count; i++) grid.Insert(colliders[i]);
         }
     }
 
@@ -80,13 +85,15 @@ public sealed partial class PhysicsWorld : WorldSystem
     public void GetStaticColliders(List<Collider> results)
     {
         SyncTransforms();
-        foreach (var collider in colliders)
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (collider.Body is null && !collider.IsTrigger) results.Add(collider);
         }
     }
 
     /// <summary>Brings every collider to its transform now instead of at the next step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SyncTransforms()
     {
         for (var i = 0; i < colliders.Count; i++) RefreshPose(colliders[i]);
@@ -116,6 +123,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         var index = SortedIndex(collider.Sequence);
         if (index < colliders.Count && colliders[index] == collider) colliders.RemoveAt(index);
         grid.Remove(collider);
+        if (!collider.IsTrigger) WakeAround(collider.Shape.Bounds);
         Attach(collider, null);
         collider.IsRegistered = false;
         collider.Generation++;
@@ -145,7 +153,11 @@ public sealed partial class PhysicsWorld : WorldSystem
         body.Owner = null;
         hierarchyScratch.Clear();
         hierarchyScratch.AddRange(body.Colliders);
-        foreach (var collider in hierarchyScratch) Attach(collider, FindBodyFor(collider));
+        for (var i = 0; i < hierarchyScratch.Count; i++)
+        {
+            var collider = hierarchyScratch[i];
+            Attach(collider, FindBodyFor(collider));
+        }
         hierarchyScratch.Clear();
     }
 
@@ -182,8 +194,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         hierarchyScratch.Clear();
         body.GameObject.GetComponentsInChildren(hierarchyScratch);
-        foreach (var collider in hierarchyScratch)
+        for (var i = 0; i < hierarchyScratch.Count; i++)
         {
+            var collider = hierarchyScratch[i];
             if (collider.IsRegistered && collider.Owner == this) Attach(collider, FindBodyFor(collider));
         }
         hierarchyScratch.Clear();
@@ -217,9 +230,40 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     private void Reshape(Collider collider, in Pose pose)
     {
+        var before = collider.Shape.Bounds;
         collider.LastPose = pose;
         collider.Shape = collider.BuildShape(pose);
         grid.Update(collider);
+        // Level geometry moved or resized by code wakes what rested on it, where it was and where it is.
+        if (collider.IsTrigger || collider.Body is { IsDynamic: true }) return;
+        WakeAround(before);
+        WakeAround(collider.Shape.Bounds);
+    }
+
+    /// <summary>Wakes the sleeping bodies whose colliders come near the box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void WakeAround(Bounds area)
+    {
+        if (!AnySleeping) return;
+        area = area.Expand(0.05f);
+        wakeScratch.Clear();
+        if (!grid.Collect(area, NextSearchStamp(), wakeScratch))
+        {
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                if (colliders[i].Shape.Bounds.Intersects(area)) wakeScratch.Add(colliders[i]);
+            }
+        }
+        for (var i = 0; i < wakeScratch.Count; i++)
+        {
+            if (wakeScratch[i].Body is { IsSleeping: true } body) body.WakeUp();
+        }
+        wakeScratch.Clear();
+    }
+
+    private void WakeAround(Rigidbody mover, float margin)
+    {
+        for (var i = 0; i < mover.Colliders.Count; i++) WakeAround(mover.Colliders[i].Shape.Bounds.Expand(margin));
     }
 
     private int SortedIndex(int sequence)

@@ -15,6 +15,7 @@ public sealed class Rigidbody : Component
     private float angularDrag = 0.05f;
     private bool isKinematic;
     private RigidbodyConstraints constraints;
+    private bool useGravity = true;
 
     public float Mass
     {
@@ -40,7 +41,15 @@ public sealed class Rigidbody : Component
         set => angularDrag = MathF.Max(0f, value);
     }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            WakeUp();
+        }
+    }
 
     /// <summary>Switching either way stops the body; a kinematic body reports the velocity of its motion.</summary>
     public bool IsKinematic
@@ -53,13 +62,18 @@ public sealed class Rigidbody : Component
             LinearVelocity = Vector3.Zero;
             AngularSpeed = Vector3.Zero;
             ClearForces();
+            WakeUp();
         }
     }
 
     public RigidbodyConstraints Constraints
     {
         get => constraints;
-        set => constraints = value;
+        set
+        {
+            constraints = value;
+            WakeUp();
+        }
     }
 
     /// <summary>Fastest spin the body may reach, in radians per second; keeps a violent hit from blowing up.</summary>
@@ -68,13 +82,43 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => LinearVelocity;
-        set => LinearVelocity = value;
+        set
+        {
+            if (value != LinearVelocity) WakeUp();
+            LinearVelocity = value;
+        }
     }
 
     public Vector3 AngularVelocity
     {
         get => AngularSpeed;
-        set => AngularSpeed = value;
+        set
+        {
+            if (value != AngularSpeed) WakeUp();
+            AngularSpeed = value;
+        }
+    }
+
+    /// <summary>
+    /// A dynamic body that has rested for a while sleeps: the step leaves it alone until something touches it,
+    /// code moves it, or a force, velocity or move is given to it.
+    /// </summary>
+    public bool IsSleeping { get; private set; }
+
+    public void WakeUp()
+    {
+        IsSleeping = false;
+        RestingTime = 0f;
+    }
+
+    /// <summary>Puts the body to sleep at once, stopped.</summary>
+    public void Sleep()
+    {
+        if (isKinematic) return;
+        IsSleeping = true;
+        if (Owner is { } world) world.AnySleeping = true;
+        LinearVelocity = Vector3.Zero;
+        AngularSpeed = Vector3.Zero;
     }
 
     /// <summary>World position of the body; setting it moves the body and its transform at once.</summary>
@@ -86,6 +130,7 @@ public sealed class Rigidbody : Component
             Transform.Position = value;
             State.Position = value;
             RememberWrittenPose();
+            WakeUp();
         }
     }
 
@@ -97,6 +142,7 @@ public sealed class Rigidbody : Component
             Transform.Rotation = value;
             State.Rotation = Transform.Rotation;
             RememberWrittenPose();
+            WakeUp();
         }
     }
 
@@ -113,6 +159,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic) return;
+        WakeUp();
         switch (mode)
         {
             case ForceMode.Force:
@@ -133,6 +180,7 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic) return;
+        WakeUp();
         switch (mode)
         {
             case ForceMode.Force:
@@ -154,9 +202,17 @@ public sealed class Rigidbody : Component
     /// Moves the body to the position during the next physics step: a kinematic body travels there with the
     /// matching velocity (and pushes what it meets), a dynamic one is placed there.
     /// </summary>
-    public void MovePosition(Vector3 position) => MoveTarget = position;
+    public void MovePosition(Vector3 position)
+    {
+        MoveTarget = position;
+        WakeUp();
+    }
 
-    public void MoveRotation(Quaternion rotation) => RotateTarget = Quaternion.Normalize(rotation);
+    public void MoveRotation(Quaternion rotation)
+    {
+        RotateTarget = Quaternion.Normalize(rotation);
+        WakeUp();
+    }
 
     // Everything below is the solver's working state, kept on the body so a step touches no dictionaries.
     internal struct BodyState
@@ -195,8 +251,20 @@ public sealed class Rigidbody : Component
     internal Vector3 InverseMassAxes;
     internal float Thickness = float.MaxValue;
     internal int SolverIndex;
+    internal bool InContact;
+    internal float RestingTime;
+    internal bool IsJointed;
+
+    /// <summary>Set this step by code through its transform (not by a parent's jump).</summary>
+    internal bool Replaced;
+    internal bool OwnsContacts;
+    internal float Sweep;
+    internal float Reach;
 
     internal bool IsDynamic => !isKinematic && !IsWorldAnchor;
+
+    /// <summary>Dynamic and not asleep: the bodies the step moves.</summary>
+    internal bool IsSimulated => IsDynamic && !IsSleeping;
 
     internal Vector3 LinearMask => new(
         (constraints & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,

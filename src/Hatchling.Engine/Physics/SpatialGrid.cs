@@ -1,8 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Hatchling.Engine.Physics;
 
 /// <summary>
-/// Uniform grid over the ground plane (X and Z): each cell lists the colliders whose bounds reach into it.
-/// Colliders that span many cells (the ground, long walls) sit in one list that every search walks.
+/// Uniform grid over the ground plane (X and Z): each cell chains the colliders whose bounds reach into it.
+/// Colliders that span many cells (the ground, long walls) sit in one list that every search walks. Entries
+/// are nodes in shared arrays with a free list, so colliders moving about allocate nothing once the grid has
+/// held as many entries as it ever will.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -12,8 +16,14 @@ internal sealed class SpatialGrid
     /// <summary>Searches covering more cells than this are cheaper as a walk over every collider.</summary>
     private const int SearchCellLimit = 256;
 
-    private readonly Dictionary<long, List<Collider>> cells = new(1024);
+    private const int None = -1;
+
+    private readonly Dictionary<long, int> cellHeads = new(1024);
     private readonly List<Collider> large = new(16);
+    private Collider?[] nodeColliders = new Collider?[1024];
+    private int[] nodeNext = new int[1024];
+    private int freeNode = None;
+    private int usedNodes;
     private float cellSize;
     private float inverseCellSize;
 
@@ -30,10 +40,14 @@ internal sealed class SpatialGrid
 
     public void Clear()
     {
-        cells.Clear();
+        cellHeads.Clear();
         large.Clear();
+        Array.Clear(nodeColliders, 0, usedNodes);
+        usedNodes = 0;
+        freeNode = None;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Insert(Collider collider)
     {
         Range(collider.Shape.Bounds, out var minX, out var minZ, out var maxX, out var maxZ);
@@ -53,16 +67,14 @@ internal sealed class SpatialGrid
             for (var z = minZ; z <= maxZ; z++)
             {
                 var key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list))
-                {
-                    list = new List<Collider>(4);
-                    cells.Add(key, list);
-                }
-                list.Add(collider);
+                var node = TakeNode(collider);
+                nodeNext[node] = cellHeads.TryGetValue(key, out var head) ? head : None;
+                cellHeads[key] = node;
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Collider collider)
     {
         if (collider.InLargeList)
@@ -74,7 +86,20 @@ internal sealed class SpatialGrid
         {
             for (var z = collider.GridMinZ; z <= collider.GridMaxZ; z++)
             {
-                if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(collider);
+                var key = Key(x, z);
+                if (!cellHeads.TryGetValue(key, out var node)) continue;
+                var previous = None;
+                while (node != None && nodeColliders[node] != collider)
+                {
+                    previous = node;
+                    node = nodeNext[node];
+                }
+                if (node == None) continue;
+                var next = nodeNext[node];
+                if (previous != None) nodeNext[previous] = next;
+                else if (next != None) cellHeads[key] = next;
+                else cellHeads.Remove(key);
+                FreeNode(node);
             }
         }
     }
@@ -92,6 +117,7 @@ internal sealed class SpatialGrid
     /// Adds each collider whose bounds meet the box once (marked with the stamp); false when the box covers so many
     /// cells that the caller should walk every collider instead.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Collect(Bounds bounds, int stamp, List<Collider> into)
     {
         Range(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
@@ -100,8 +126,8 @@ internal sealed class SpatialGrid
         {
             for (var z = minZ; z <= maxZ; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var list)) continue;
-                for (var i = 0; i < list.Count; i++) Consider(list[i], bounds, stamp, into);
+                if (!cellHeads.TryGetValue(Key(x, z), out var node)) continue;
+                for (; node != None; node = nodeNext[node]) Consider(nodeColliders[node]!, bounds, stamp, into);
             }
         }
         for (var i = 0; i < large.Count; i++) Consider(large[i], bounds, stamp, into);
@@ -113,6 +139,34 @@ internal sealed class SpatialGrid
         if (collider.QueryMark == stamp) return;
         collider.QueryMark = stamp;
         if (collider.Shape.Bounds.Intersects(bounds)) into.Add(collider);
+    }
+
+    private int TakeNode(Collider collider)
+    {
+        int node;
+        if (freeNode != None)
+        {
+            node = freeNode;
+            freeNode = nodeNext[node];
+        }
+        else
+        {
+            if (usedNodes == nodeColliders.Length)
+            {
+                Array.Resize(ref nodeColliders, usedNodes * 2);
+                Array.Resize(ref nodeNext, usedNodes * 2);
+            }
+            node = usedNodes++;
+        }
+        nodeColliders[node] = collider;
+        return node;
+    }
+
+    private void FreeNode(int node)
+    {
+        nodeColliders[node] = null;
+        nodeNext[node] = freeNode;
+        freeNode = node;
     }
 
     private void Range(Bounds bounds, out int minX, out int minZ, out int maxX, out int maxZ)

@@ -19,8 +19,11 @@ public sealed class Camera : Behaviour
     /// <summary>Pixel size of the surface the camera draws to; the host keeps it current.</summary>
     public Vector2 ScreenSize = new(720, 1280);
 
+    /// <summary>The soft sky blue shown behind a scene that sets no colour of its own.</summary>
+    public static readonly Color DefaultBackground = Color.FromHex("#9ED3F2");
+
     /// <summary>What shows where nothing is drawn: the sky.</summary>
-    public Color BackgroundColor = Color.FromHex("#9ED3F2");
+    public Color BackgroundColor = DefaultBackground;
 
     /// <summary>The enabled camera with the lowest depth: the one the player looks through.</summary>
     public static Camera? Main

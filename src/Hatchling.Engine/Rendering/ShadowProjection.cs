@@ -7,12 +7,27 @@ namespace Hatchling.Engine.Rendering;
 /// camera's view nearer than the shadow distance, seen from the light, moved only in whole shadow-map
 /// texels so shadow edges do not crawl while the camera follows the player.
 /// </summary>
-public readonly record struct ShadowProjection(Matrix4x4 View, Matrix4x4 Projection)
+public readonly record struct ShadowProjection(Matrix4x4 View, Matrix4x4 Projection, Vector3 LightDirection)
 {
     // Casters this far behind the lit region (tall trees off screen) still throw their shadows into it.
     private const float CasterReach = 40f;
 
+    // How far below zero a shadow may still land; the game's ground sits at about zero height.
+    private const float FloorDepth = 2f;
+
     public Matrix4x4 ViewProjection => View * Projection;
+
+    /// <summary>
+    /// Whether a caster's shadow can fall into view: its box swept along the light down to below the ground
+    /// meets the camera's frustum. The light's square box holds many casters whose shadows land off screen;
+    /// skipping them spares most of the shadow pass.
+    /// </summary>
+    public static bool CastsIntoView(Bounds caster, Vector3 lightDirection, in Frustum view)
+    {
+        var drop = (caster.Max.Y + FloorDepth) / MathF.Max(0.2f, -lightDirection.Y);
+        var swept = caster.Encapsulate(caster with { Center = caster.Center + lightDirection * drop });
+        return view.Intersects(swept);
+    }
 
     public static ShadowProjection Fit(Camera camera, Vector3 lightDirection, float distance, int resolution)
     {
@@ -57,6 +72,6 @@ public readonly record struct ShadowProjection(Matrix4x4 View, Matrix4x4 Project
         var projection = RenderMath.GlOrthographic(
             centerX - half, centerX + half, centerY - half, centerY + half,
             min.Z - CasterReach, max.Z + 1f);
-        return new ShadowProjection(RenderMath.GlView(engineView), projection);
+        return new ShadowProjection(RenderMath.GlView(engineView), projection, direction);
     }
 }

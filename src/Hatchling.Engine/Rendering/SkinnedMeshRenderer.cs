@@ -55,8 +55,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         {
             if (SharedMesh is null) return new Bounds(Transform.Position, Vector3.Zero);
             var local = SharedMesh.Bounds;
-            local.Extents *= 1.3f;
-            return local.Transformed(Transform.LocalToWorldMatrix);
+            return (local with { Extents = local.Extents * 1.3f }).Transformed(Transform.LocalToWorldMatrix);
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class VirtualCamera : Behaviour
         set
         {
             priority = value;
-            ActivationStamp = ++stampCounter;
+            ActivationStamp = Interlocked.Increment(ref stampCounter);
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class VirtualCamera : Behaviour
 
     protected internal override void OnEnable()
     {
-        ActivationStamp = ++stampCounter;
+        ActivationStamp = Interlocked.Increment(ref stampCounter);
         placedOnce = false;
         RenderSystem.Of(World).Register(this);
         UpdateState(0f);

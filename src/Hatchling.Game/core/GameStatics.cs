@@ -14,5 +14,6 @@ public static class GameStatics
         EventSystemSingleton.Instance = null;
         PoolManager.Instance = null;
         ResourcePoolManager.Instance = null;
+        CameraBlender.Reset();
     }
 }

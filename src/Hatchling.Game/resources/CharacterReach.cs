@@ -3,14 +3,12 @@ using Hatchling.Game.Players;
 
 namespace Hatchling.Game.Resources;
 
-/// <summary>
-/// How pieces reach a character: the bag it carries on its back and the point that flying pieces home in on.
-/// The one place that knows, so the character's own accessors can take over here when they exist.
-/// </summary>
+/// <summary>How pieces reach a character: the bag it carries on its back and the point that flying pieces home in on.</summary>
 public static class CharacterReach
 {
-    /// <summary>The carried bag: the first flying-piece bag on the character or beneath it, as its bag controller finds it.</summary>
-    public static CellFlyingResourceBag? BagOf(BasePlayer character) => character.GetComponentInChildren<CellFlyingResourceBag>();
+    /// <summary>The bag its controller carries; a character without a controller carries the first flying-piece bag beneath it.</summary>
+    public static CellFlyingResourceBag? BagOf(BasePlayer character) =>
+        character.PlayerBagController is not null ? character.PlayerBag : character.GetComponentInChildren<CellFlyingResourceBag>();
 
     /// <summary>
     /// Whether the character's bag is carried for the AI helper rather than the player: every character
@@ -18,9 +16,10 @@ public static class CharacterReach
     /// </summary>
     public static bool IsAIControlled(BasePlayer character) => character is not Player;
 
-    /// <summary>The marked point on the character, else the character itself.</summary>
+    /// <summary>The character's authored target point, else a marked point on it, else the character itself.</summary>
     public static Transform FlyingTargetOf(BasePlayer character) =>
-        character.GetComponentInChildren<FlyingResourceTarget>()?.Transform ?? character.Transform;
+        character.flyingResurceTargetTransform.Alive() ? character.flyingResurceTargetTransform
+            : character.GetComponentInChildren<FlyingResourceTarget>()?.Transform ?? character.Transform;
 }
 
 /// <summary>Marks the point on a character (its chest) towards which flying pieces home in.</summary>

@@ -252,4 +252,35 @@ public class JointTests
         }
         Assert.True(stack.Cells[0].Transform.Position.Y > 0f);
     }
+
+    [Fact]
+    public void Cells_laid_out_anew_by_code_rest_in_their_new_places()
+    {
+        var scene = new PhysicsScene();
+        var stack = new CellStack(scene, 4, new JointSpring { Spring = 80f, Damper = 20f });
+        scene.Run(10);
+
+        // Spread the stack into a wider layout, as a bag that grows rearranges its cells.
+        for (var i = 0; i < stack.Cells.Count; i++) stack.Cells[i].Transform.LocalPosition = new Vector3(0f, 0.6f * (i + 0.5f), 0.1f * i);
+        scene.Run(100);
+
+        for (var i = 0; i < stack.Cells.Count; i++)
+        {
+            Assert.Equal(new Vector3(0f, 0.6f * (i + 0.5f), 0.1f * i), stack.Cells[i].Transform.LocalPosition, new Vector3Comparer(0.01f));
+        }
+    }
+
+    [Fact]
+    public void A_carrier_placed_far_away_takes_its_stack_along_unbent()
+    {
+        var scene = new PhysicsScene();
+        var stack = new CellStack(scene, 6, new JointSpring { Spring = 80f, Damper = 20f });
+        scene.Run(10);
+
+        stack.Carrier.Transform.SetPositionAndRotation(new Vector3(40f, 0f, -25f), MathX.Euler(0f, 120f, 0f));
+        scene.Run(1);
+
+        Assert.True(stack.TopSway < 0.01f, $"the stack should arrive upright, its top is {stack.TopSway} m off");
+        Assert.True(stack.WorstGap() < 0.01f);
+    }
 }

@@ -78,6 +78,19 @@ public sealed class PhysicsScene
         return body;
     }
 
+    /// <summary>How far the character's capsule stays from the obstacle's surface (negative: inside it).</summary>
+    public static float Gap(Rigidbody character, Collider obstacle)
+    {
+        var capsule = character.GetComponent<CapsuleCollider>()!;
+        var gap = float.MaxValue;
+        for (var i = 0; i <= 8; i++)
+        {
+            var point = character.Transform.Position + new Vector3(0f, capsule.Radius + i / 8f * (capsule.Height - 2f * capsule.Radius), 0f);
+            gap = MathF.Min(gap, Vector3.Distance(point, obstacle.ClosestPoint(point)) - capsule.Radius);
+        }
+        return gap;
+    }
+
     private static GameObject Place(string name, Vector3 position, Quaternion? rotation, int layer)
     {
         var obj = new GameObject(name) { Layer = layer };

@@ -79,19 +79,6 @@ public class RigidbodyTests
         { "building corner", s => s.Box("building", new Vector3(2.6f, 2f, 4f), new Vector3(4f, 4f, 4f), MathX.Euler(0f, 45f, 0f)), Vector3.UnitZ },
     };
 
-    /// <summary>How far the character's capsule stays from the obstacle's surface (negative: inside it).</summary>
-    private static float Gap(Rigidbody character, Collider obstacle)
-    {
-        var capsule = character.GetComponent<CapsuleCollider>()!;
-        var gap = float.MaxValue;
-        for (var i = 0; i <= 8; i++)
-        {
-            var point = character.Transform.Position + new Vector3(0f, capsule.Radius + i / 8f * (capsule.Height - 2f * capsule.Radius), 0f);
-            gap = MathF.Min(gap, Vector3.Distance(point, obstacle.ClosestPoint(point)) - capsule.Radius);
-        }
-        return gap;
-    }
-
     [Theory]
     [MemberData(nameof(Obstacles))]
     public void A_running_character_never_passes_into_an_obstacle(string name, Func<PhysicsScene, Collider> build, Vector3 heading)
@@ -108,7 +95,7 @@ public class RigidbodyTests
             // The game sets the run velocity every physics step and keeps the vertical one.
             character.Velocity = new Vector3(heading.X * 8f, character.Velocity.Y, heading.Z * 8f);
             scene.Run(1);
-            deepest = MathF.Min(deepest, Gap(character, obstacle));
+            deepest = MathF.Min(deepest, PhysicsScene.Gap(character, obstacle));
         }
 
         Assert.True(deepest > -0.03f, $"{name}: the capsule went {-deepest} m into the obstacle");

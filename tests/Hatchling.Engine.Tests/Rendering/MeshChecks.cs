@@ -77,8 +77,7 @@ internal static class MeshChecks
 
     public static void AssertBoundsHoldAllVertices(Mesh mesh)
     {
-        var bounds = mesh.Bounds;
-        bounds.Expand(1e-4f);
+        var bounds = mesh.Bounds.Expand(1e-4f);
         Assert.All(mesh.Positions, p => Assert.True(bounds.Contains(p), $"{mesh.Name}: vertex {p} lies outside {mesh.Bounds}."));
         Assert.Equal(Bounds.FromPoints(mesh.Positions).Size, mesh.Bounds.Size);
     }

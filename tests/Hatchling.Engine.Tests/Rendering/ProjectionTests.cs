@@ -125,7 +125,7 @@ public class ProjectionTests
     public void The_frustum_keeps_what_the_camera_sees(string label, Vector3 center, Vector3 size, bool visible)
     {
         var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
-        Assert.True(camera.Frustum.Intersects(new Bounds(center, size)) == visible, label);
+        Assert.True(camera.Frustum.Intersects(Bounds.FromCenterAndSize(center, size)) == visible, label);
     }
 
     [Fact]
@@ -154,6 +154,26 @@ public class ProjectionTests
         var shift = Vector4.Transform(Vector4.UnitW, moved.ViewProjection) - Vector4.Transform(Vector4.UnitW, shadow.ViewProjection);
         var texels = shift.X * 2048f / 2f;
         Assert.Equal(MathF.Round(texels), texels, 2);
+    }
+
+    public static TheoryData<string, Vector3, bool> Casters => new()
+    {
+        { "in view", new Vector3(0f, 1f, 10f), true },
+        { "off the left edge, shadow falls into view", new Vector3(-9f, 3f, 10f), true },
+        { "off the right edge, shadow falls further out", new Vector3(9f, 3f, 10f), false },
+        { "behind the camera, shadow falls ahead into view", new Vector3(0f, 4f, -3f), true },
+        { "far behind, shadow ends before the view", new Vector3(0f, 1f, -30f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Casters))]
+    public void Casters_outside_the_view_still_throw_shadows_into_it(string label, Vector3 center, bool casts)
+    {
+        var camera = MakeCamera(new Vector3(0f, 3f, 0f), MathX.Euler(20f, 0f, 0f));
+        // Sunlight towards +X, +Z and down: shadows fall to the right and away from the camera.
+        var sun = Vector3.Normalize(new Vector3(1f, -1f, 1f));
+
+        Assert.True(ShadowProjection.CastsIntoView(Bounds.FromCenterAndSize(center, new Vector3(1f, 2f, 1f)), sun, camera.Frustum) == casts, label);
     }
 
     private static Vector3 Ndc(Camera camera, Vector3 world)

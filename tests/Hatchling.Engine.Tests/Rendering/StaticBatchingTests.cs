@@ -55,8 +55,7 @@ public class StaticBatchingTests
         var merged = sandBatch.Renderer.Mesh!;
         Assert.Equal(a.Mesh!.VertexCount + b.Mesh!.VertexCount, merged.VertexCount);
 
-        var worldBox = a.Bounds;
-        worldBox.Encapsulate(b.Bounds);
+        var worldBox = a.Bounds.Encapsulate(b.Bounds);
         var batchBox = sandBatch.Renderer.Bounds;
         Assert.True(Vector3.Distance(worldBox.Min, batchBox.Min) < 1e-3f && Vector3.Distance(worldBox.Max, batchBox.Max) < 1e-3f,
             $"batch covers {batchBox}, the props {worldBox}");

@@ -70,4 +70,5 @@ public sealed class PlatformScene
 /// <summary>A character that is not the player: the AI helper as the platforms see it.</summary>
 public sealed class HelperCharacter : BasePlayer
 {
+    public override CharacterType Type => CharacterType.AI;
 }

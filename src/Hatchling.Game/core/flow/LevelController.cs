@@ -1,21 +1,29 @@
 using Hatchling.Engine;
 using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
 
 namespace Hatchling.Game.Core;
 
 /// <summary>Root of every level: finds the level's main pieces and places the player at its spawn marker.</summary>
 public class LevelController : Behaviour
 {
-    public Player? Player;
-    public bool isInit;
-    public PlayerSpawnPosition? playerSpawnTransform;
+    [ReadOnly] public Player? Player;
+    [ReadOnly] public bool isInit;
+    [ReadOnly] public PlayerSpawnPosition? playerSpawnTransform;
 
     /// <summary>A battle of this level has been won.</summary>
     public bool IsDone { get; set; }
 
     public PlayerSpawnPosition? PlayerSpawnTransform => playerSpawnTransform;
 
-    protected override void Awake() => playerSpawnTransform = GetComponentInChildren<PlayerSpawnPosition>();
+    /// <summary>The level's trees and stones, for the helper that gathers.</summary>
+    public RawResourcesManager? RawResourceManager { get; private set; }
+
+    protected override void Awake()
+    {
+        playerSpawnTransform = GetComponentInChildren<PlayerSpawnPosition>();
+        RawResourceManager = GetComponent<RawResourcesManager>() ?? GameObject.AddComponent<RawResourcesManager>();
+    }
 
     protected override void OnEnable() => EventManager.StartListening<bool>(CoreLevelEvents.EndBattle, OnEndBattle);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
 
 namespace Hatchling.Game.Core;
 
@@ -11,12 +12,15 @@ public class LoadController : Behaviour
     /// <summary>The scene that follows the loading scene.</summary>
     public SceneDefinition? nextScene;
 
+    /// <summary>The bar whose fill shows <see cref="Progress"/>.</summary>
+    public Image? progressImage;
+
     /// <summary>What the progress fill shows, 0 to 1.</summary>
     public float Progress { get; private set; }
 
     protected override void Start()
     {
-        Progress = 0f;
+        ShowProgress(0f);
         StartRoutine(Load());
     }
 
@@ -36,8 +40,14 @@ public class LoadController : Behaviour
         var loading = World.LoadSceneAsync(nextScene);
         while (!loading.IsDone)
         {
-            Progress = loading.Progress;
+            ShowProgress(loading.Progress);
             yield return null;
         }
+    }
+
+    private void ShowProgress(float progress)
+    {
+        Progress = progress;
+        if (progressImage is not null) progressImage.FillAmount = progress;
     }
 }

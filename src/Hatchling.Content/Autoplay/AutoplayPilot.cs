@@ -1,0 +1,329 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Core;
+using Hatchling.Game.Platforms;
+using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
+using Hatchling.Game.UI;
+
+namespace Hatchling.Content.Autoplay;
+
+/// <summary>
+/// The play-through bot. It reads the world to decide (where trees, stones, selling platforms and money piles
+/// are, the ledger, whether the game has started) but acts only with its finger: a tap on the play button and
+/// a drag on the movement stick. It gathers wood, sells it, takes a money pile, gathers stone, sells it,
+/// and round again; when it stops getting closer to where it goes it steers round the obstacle.
+/// </summary>
+public sealed class AutoplayPilot
+{
+    /// <summary>Units of a material gathered before the bot goes to sell them.</summary>
+    public int GatherTarget = 12;
+
+    /// <summary>How close the character stands to a tree or stone while it swings.</summary>
+    public float GatherDistance = 1.6f;
+
+    private const float ProgressWindow = 1.5f;
+    private const float ProgressNeeded = 0.4f;
+    private const float DetourSeconds = 0.9f;
+    private const float GiveUpSeconds = 20f;
+    private const float SellPatienceSeconds = 2.5f;
+
+    private readonly AutoplayFinger finger = new();
+    private readonly List<RawResource> rawResources = new();
+    private readonly List<SellResourcesPlatform> platforms = new();
+    private readonly List<MoneyCrowd> crowds = new();
+    private readonly List<UIPlayButton> playButtons = new();
+    private readonly Dictionary<object, float> avoidUntil = new();
+
+    private AutoplayStage stage = AutoplayStage.GatherWood;
+    private object? goal;
+    private float goalSince;
+    private float progressTimer;
+    private float progressDistance = float.MaxValue;
+    private float detourTimer;
+    private int detourSide = 1;
+    private float sellQuiet;
+    private int lastSellCount;
+    private float tapCooldown;
+
+    public AutoplayStage Stage => stage;
+    public AutoplayFinger Finger => finger;
+
+    /// <summary>Decides and reports the finger; call between the input update's begin and end, before the step.</summary>
+    public void Feed(World world, InputState input, float frameTime)
+    {
+        Decide(world, frameTime);
+        finger.Feed(input);
+    }
+
+    private void Decide(World world, float dt)
+    {
+        tapCooldown -= dt;
+        var manager = GameManager.Instance;
+        if (world.ActiveScene.Name != GameScenes.GameScene || manager is null || manager.Player is not { } player || !player.Alive())
+        {
+            finger.Lift();
+            return;
+        }
+        if (TryTapPlayButton(world)) return;
+        if (manager.mSaveLoad is not { ClassInitiate: true } save) return;
+
+        var target = ChooseGoal(world, player, save, dt);
+        if (target is not { } destination)
+        {
+            finger.Lift();
+            return;
+        }
+        Steer(world, player, destination, dt);
+    }
+
+    private bool TryTapPlayButton(World world)
+    {
+        playButtons.Clear();
+        world.FindObjectsOfType(playButtons);
+        foreach (var play in playButtons)
+        {
+            if (play.Button is not { } button || !button.IsActiveAndEnabled || !button.IsInteractable()) continue;
+            if (button.GetComponent<RectTransform>() is not { } rect) continue;
+            if (tapCooldown <= 0f)
+            {
+                finger.Tap(rect.ScreenCenter);
+                tapCooldown = 0.5f;
+            }
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Where to go now, or null to stand still (swinging at a target or selling on a platform).</summary>
+    private Vector3? ChooseGoal(World world, Player player, SaveLoadController save, float dt)
+    {
+        var position = player.Transform.Position;
+        var now = world.Time.TimeSinceStart;
+        switch (stage)
+        {
+            case AutoplayStage.GatherWood:
+            case AutoplayStage.GatherStone:
+            {
+                var material = stage == AutoplayStage.GatherWood ? ResourceType.Wood : ResourceType.Stone;
+                if (save.GetResourceCount(material) >= GatherTarget || BagFull(player))
+                {
+                    Advance(stage == AutoplayStage.GatherWood ? AutoplayStage.SellWood : AutoplayStage.SellStone);
+                    return null;
+                }
+                var resource = NearestRaw(world, position, material, now);
+                if (resource is null)
+                {
+                    Advance(stage == AutoplayStage.GatherWood ? AutoplayStage.SellWood : AutoplayStage.SellStone);
+                    return null;
+                }
+                Retarget(resource, now);
+                var toResource = Flat(resource.Transform.Position - position);
+                if (toResource.Length() <= GatherDistance)
+                {
+                    // Close enough: the character swings by itself while the stick rests.
+                    ResetProgress();
+                    return null;
+                }
+                return GiveUpIfStuck(now) ? null : resource.Transform.Position;
+            }
+            case AutoplayStage.SellWood:
+            case AutoplayStage.SellStone:
+            {
+                var material = stage == AutoplayStage.SellWood ? ResourceType.Wood : ResourceType.Stone;
+                var count = save.GetResourceCount(material);
+                var next = stage == AutoplayStage.SellWood ? AutoplayStage.TakeMoneyAfterWood : AutoplayStage.TakeMoneyAfterStone;
+                var platform = count > 0 ? PlatformFor(world, material, position, now) : null;
+                if (platform is null)
+                {
+                    Advance(next);
+                    return null;
+                }
+                Retarget(platform, now);
+                if (platform.IsPlayerStay)
+                {
+                    ResetProgress();
+                    sellQuiet = count < lastSellCount ? 0f : sellQuiet + dt;
+                    lastSellCount = count;
+                    if (sellQuiet > SellPatienceSeconds) Advance(next);
+                    // Stepping onto the middle keeps the character inside the trigger.
+                    return Flat(platform.Transform.Position - position).Length() > 0.8f ? platform.Transform.Position : null;
+                }
+                lastSellCount = count;
+                return GiveUpIfStuck(now) ? null : platform.Transform.Position;
+            }
+            default:
+            {
+                var next = stage == AutoplayStage.TakeMoneyAfterWood ? AutoplayStage.GatherStone : AutoplayStage.GatherWood;
+                var crowd = NearestCrowd(world, position, now);
+                if (crowd is null)
+                {
+                    Advance(next);
+                    return null;
+                }
+                Retarget(crowd, now);
+                return GiveUpIfStuck(now) ? null : crowd.Transform.Position;
+            }
+        }
+    }
+
+    private void Advance(AutoplayStage next)
+    {
+        stage = next;
+        goal = null;
+        sellQuiet = 0f;
+        lastSellCount = int.MaxValue;
+        ResetProgress();
+    }
+
+    private void Retarget(object target, float now)
+    {
+        if (ReferenceEquals(target, goal)) return;
+        goal = target;
+        goalSince = now;
+        ResetProgress();
+    }
+
+    private void ResetProgress()
+    {
+        progressTimer = 0f;
+        progressDistance = float.MaxValue;
+    }
+
+    // A goal the character cannot reach is left alone for a while and the next one taken.
+    private bool GiveUpIfStuck(float now)
+    {
+        if (goal is null || now - goalSince < GiveUpSeconds) return false;
+        avoidUntil[goal] = now + GiveUpSeconds * 2f;
+        goal = null;
+        finger.Lift();
+        return true;
+    }
+
+    private bool Avoided(object candidate, float now) => avoidUntil.TryGetValue(candidate, out var until) && until > now;
+
+    private RawResource? NearestRaw(World world, Vector3 from, ResourceType material, float now)
+    {
+        rawResources.Clear();
+        world.FindObjectsOfType(rawResources);
+        RawResource? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var resource in rawResources)
+        {
+            if (resource.Hp <= 0f || Avoided(resource, now)) continue;
+            var isWood = resource is RawTree;
+            var isStone = resource is Stone;
+            if (material == ResourceType.Wood ? !isWood : !isStone) continue;
+            // Staying on the current target avoids dithering between two equally near ones.
+            var distance = Vector3.DistanceSquared(from, resource.Transform.Position) * (ReferenceEquals(resource, goal) ? 0.5f : 1f);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = resource;
+        }
+        return best;
+    }
+
+    private SellResourcesPlatform? PlatformFor(World world, ResourceType material, Vector3 from, float now)
+    {
+        platforms.Clear();
+        world.FindObjectsOfType(platforms);
+        SellResourcesPlatform? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var platform in platforms)
+        {
+            if (platform.shop is not { } shop || !Buys(shop, material) || Avoided(platform, now)) continue;
+            var distance = Vector3.DistanceSquared(from, platform.Transform.Position);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = platform;
+        }
+        return best;
+    }
+
+    private static bool Buys(WorldResourcesShop shop, ResourceType material)
+    {
+        foreach (var type in shop.ResourceTypes)
+        {
+            if (type == material) return true;
+        }
+        return false;
+    }
+
+    private MoneyCrowd? NearestCrowd(World world, Vector3 from, float now)
+    {
+        crowds.Clear();
+        world.FindObjectsOfType(crowds);
+        MoneyCrowd? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var crowd in crowds)
+        {
+            if (crowd.IsGet || Avoided(crowd, now)) continue;
+            var distance = Vector3.DistanceSquared(from, crowd.Transform.Position);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = crowd;
+        }
+        return best;
+    }
+
+    private static bool BagFull(Player player) => CharacterReach.BagOf(player) is { } bag && bag.IsFull;
+
+    private void Steer(World world, Player player, Vector3 destination, float dt)
+    {
+        var offset = Flat(destination - player.Transform.Position);
+        var distance = offset.Length();
+        if (distance < 0.05f)
+        {
+            finger.Lift();
+            return;
+        }
+        var direction = offset / distance;
+
+        // Not getting closer for a while means something stands in the way: go sideways for a moment.
+        progressTimer += dt;
+        if (progressTimer >= ProgressWindow)
+        {
+            if (progressDistance - distance < ProgressNeeded)
+            {
+                detourTimer = DetourSeconds;
+                detourSide = -detourSide;
+            }
+            progressDistance = distance;
+            progressTimer = 0f;
+        }
+        if (detourTimer > 0f)
+        {
+            detourTimer -= dt;
+            var side = new Vector2(direction.Y, -direction.X) * detourSide;
+            direction = Vector2.Normalize(side * 0.85f + direction * 0.15f);
+        }
+        PushStick(world, direction);
+    }
+
+    private void PushStick(World world, Vector2 direction)
+    {
+        var joystick = world.FindObjectOfType<Joystick>();
+        var stickBase = joystick?.Background;
+        if (joystick is null || stickBase is null || !joystick.IsActiveAndEnabled)
+        {
+            finger.Lift();
+            return;
+        }
+        var centre = stickBase.ScreenCenter;
+        if (!finger.IsHeld)
+        {
+            // A press lands on the stick's area only where no other widget covers it.
+            var hit = world.GetSystem<UISystem>().Raycast(centre);
+            if (hit is null || hit.GetComponentInParent<Joystick>() != joystick) return;
+            finger.Hold(centre);
+            return;
+        }
+        var radius = stickBase.ScreenRect.Width / 2f * joystick.HandleRange * 0.9f;
+        // Screen Y runs down, the stick's Y up.
+        finger.Hold(centre + new Vector2(direction.X, -direction.Y) * radius);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

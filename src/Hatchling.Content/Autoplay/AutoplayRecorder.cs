@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using Hatchling.Engine;
+using Hatchling.Engine.Storage;
+using Hatchling.Game.Core;
+using Hatchling.Game.Resources;
+
+namespace Hatchling.Content.Autoplay;
+
+/// <summary>
+/// Watches a bot run from outside the game: frames, time, ledger, what was sold, platforms opened, battles won,
+/// the cost of a logic step and the first exception. Sales are read as falls of a material's ledger count,
+/// since only selling takes materials away.
+/// </summary>
+public sealed class AutoplayRecorder
+{
+    /// <summary>Start-up and the first pools allocate: steady play is measured after this.</summary>
+    public const float WarmUpSeconds = 10f;
+
+    private static readonly ResourceType[] LedgerTypes = Enum.GetValues<ResourceType>().Where(t => t != ResourceType.None).ToArray();
+    private static readonly ResourceType[] SoldTypes = [ResourceType.Wood, ResourceType.Stone];
+
+    private readonly Stopwatch stopwatch = new();
+    private readonly int[] lastCounts = new int[SoldTypes.Length];
+    private readonly long[] soldUnits = new long[SoldTypes.Length];
+    private readonly Action onOpen;
+    private readonly Action<bool> onEndBattle;
+    private long allocationStart;
+    private long steadyAllocated;
+    private int steadyFrames;
+    private double logicMsTotal;
+    private double logicMsWorst;
+    private bool seenLedger;
+    private int startMoney;
+    private int platformsOpened;
+    private int battlesWon;
+    private bool listening;
+
+    public AutoplayRecorder()
+    {
+        onOpen = () => platformsOpened++;
+        onEndBattle = won => { if (won) battlesWon++; };
+    }
+
+    public int Frames { get; private set; }
+    public double SimulatedSeconds { get; private set; }
+    public string? Exception { get; private set; }
+
+    /// <summary>Called just before the world steps.</summary>
+    public void BeginStep()
+    {
+        if (!listening)
+        {
+            // The bus is reset when a game starts, so the run subscribes once the game is there.
+            listening = true;
+            EventManager.StartListening(OpenEvents.OpenNewObject, onOpen);
+            EventManager.StartListening(CoreLevelEvents.EndBattle, onEndBattle);
+        }
+        allocationStart = GC.GetAllocatedBytesForCurrentThread();
+        stopwatch.Restart();
+    }
+
+    /// <summary>Called just after the world stepped by <paramref name="frameTime"/> seconds.</summary>
+    public void EndStep(World world, float frameTime)
+    {
+        stopwatch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocationStart;
+        var ms = stopwatch.Elapsed.TotalMilliseconds;
+        Frames++;
+        SimulatedSeconds += frameTime;
+        logicMsTotal += ms;
+        if (ms > logicMsWorst) logicMsWorst = ms;
+        if (SimulatedSeconds > WarmUpSeconds)
+        {
+            steadyAllocated += allocated;
+            steadyFrames++;
+        }
+        WatchLedger();
+    }
+
+    /// <summary>Keeps the first exception only: later ones usually follow from it.</summary>
+    public void Fail(Exception exception) => Exception ??= exception.ToString();
+
+    public AutoplayReport Report()
+    {
+        var report = new AutoplayReport
+        {
+            frames = Frames,
+            simulatedSeconds = Math.Round(SimulatedSeconds, 3),
+            levelIndex = GameManager.Instance?.LevelManager?.CurrentLevelIndex ?? 0,
+            startMoney = startMoney,
+            platformsOpened = platformsOpened,
+            battlesWon = battlesWon,
+            logicMsMean = Frames == 0 ? 0 : Math.Round(logicMsTotal / Frames, 4),
+            logicMsWorst = Math.Round(logicMsWorst, 4),
+            allocatedBytesPerFrame = steadyFrames == 0 ? 0 : Math.Round((double)steadyAllocated / steadyFrames, 1),
+            exception = Exception,
+        };
+        if (Save() is { } save)
+        {
+            foreach (var type in LedgerTypes)
+            {
+                var count = save.GetResourceCount(type);
+                if (count != 0 || type is ResourceType.Money or ResourceType.Wood or ResourceType.Stone) report.ledger[type.ToString()] = count;
+            }
+        }
+        for (var i = 0; i < SoldTypes.Length; i++) report.sold[SoldTypes[i].ToString()] = (int)soldUnits[i];
+        return report;
+    }
+
+    public static void Write(AutoplayReport report, string file)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        File.WriteAllText(file, JsonSetup.Serialize(report, indented: true));
+    }
+
+    private void WatchLedger()
+    {
+        if (Save() is not { } save) return;
+        if (!seenLedger)
+        {
+            seenLedger = true;
+            startMoney = save.GetResourceCount(ResourceType.Money);
+            for (var i = 0; i < SoldTypes.Length; i++) lastCounts[i] = save.GetResourceCount(SoldTypes[i]);
+            return;
+        }
+        for (var i = 0; i < SoldTypes.Length; i++)
+        {
+            var count = save.GetResourceCount(SoldTypes[i]);
+            if (count < lastCounts[i]) soldUnits[i] += lastCounts[i] - count;
+            lastCounts[i] = count;
+        }
+    }
+
+    private static SaveLoadController? Save() =>
+        GameManager.Instance?.mSaveLoad is { ClassInitiate: true } save ? save : null;
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.Physics;
+using Hatchling.Engine.Rendering;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Config;
+using Hatchling.Game.Platforms;
+using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
+
+namespace Hatchling.Content;
+
+/// <summary>
+/// Trees, stones and egg crystals as levels place them: a solid collider on the layer the tools search, hit
+/// points with a bar that pops up after a swing, a wobble, parts that fall away as health sinks, the pieces a
+/// hit knocks off, and a pop-up when it regrows.
+/// </summary>
+public static class RawResourcesTemplates
+{
+    public const string Tree = "Tree";
+    public const string Stone = "Stone";
+
+    /// <summary>The layer the tools search for something to hit.</summary>
+    public const string ResourceLayer = "EnemyResource";
+
+    /// <summary>The egg colours a crystal comes in, with the colour of its shards.</summary>
+    public static readonly (string Colour, string Hex)[] CrystalColours =
+    [
+        ("Red", "#FF6B5E"),
+        ("Green", "#6EE07A"),
+        ("Yellow", "#FFD84D"),
+        ("Blue", "#5EA8FF"),
+        ("Purple", "#B77CFF"),
+    ];
+
+    /// <summary>"Red egg crystal" and so on: the crystal that holds an egg of that colour.</summary>
+    public static string CrystalName(string colour) => colour + " egg crystal";
+
+    public static void AddTo(TemplateCatalog catalog)
+    {
+        var looks = new RawResourcesLooks();
+        catalog.Add(TreeTemplate(looks));
+        catalog.Add(StoneTemplate(looks));
+        foreach (var (colour, hex) in CrystalColours) catalog.Add(CrystalTemplate(looks, colour, Color.FromHex(hex)));
+    }
+
+    private static Template<RawTree> TreeTemplate(RawResourcesLooks looks) => new(Tree, world =>
+    {
+        var tree = Root(world, Tree, new Vector3(0.6f, 2.2f, 0.6f), RawResourcesTuning.TreeShake);
+        Look(tree, "Stump", looks.Stump, looks.Faceted, new Vector3(0f, 0.175f, 0f));
+        Part(tree, "Trunk", looks.Trunk, looks.Faceted, new Vector3(0f, 1.15f, 0f));
+        for (var i = 0; i < RawResourcesLooks.CrownLobes; i++) Part(tree, $"Crown {i + 1}", looks.Crown[i], looks.Faceted, RawResourcesLooks.CrownLobe(i));
+        HpBar(tree, 3.2f);
+        tree.AddComponent(new RawResourceNoStackSpawnComponent { config = RawResourcesTuning.WoodPieces });
+        return tree.AddComponent(new RawTree { config = RawResourcesTuning.Tree });
+    });
+
+    private static Template<Stone> StoneTemplate(RawResourcesLooks looks) => new(Stone, world =>
+    {
+        var stone = Root(world, Stone, new Vector3(1.3f, 1.1f, 1.3f), RawResourcesTuning.StoneShake);
+        Look(stone, "Bedrock", looks.Bedrock, looks.Faceted, new Vector3(0f, 0.12f, 0f));
+        for (var i = 0; i < RawResourcesLooks.StoneChunks; i++) Part(stone, $"Chunk {i + 1}", looks.Chunks[i], looks.Faceted, RawResourcesLooks.StoneChunk(i));
+        HpBar(stone, 1.8f);
+        stone.AddComponent(new RawResourceNoStackSpawnComponent { config = RawResourcesTuning.StonePieces });
+        return stone.AddComponent(new Stone { config = RawResourcesTuning.Stone });
+    });
+
+    // The egg itself comes from the crystal's egg spawner; the crystal is what the pick breaks open.
+    private static Template<Crystal> CrystalTemplate(RawResourcesLooks looks, string colour, Color shardColour) => new(CrystalName(colour), world =>
+    {
+        var crystal = Root(world, CrystalName(colour), new Vector3(1f, 1.6f, 1f), RawResourcesTuning.StoneShake);
+        Look(crystal, "Pedestal", looks.Pedestal, looks.Faceted, new Vector3(0f, 0.1f, 0f));
+        var shard = looks.Shard(shardColour);
+        for (var i = 0; i < RawResourcesLooks.CrystalShards; i++)
+        {
+            var (position, rotation, height) = RawResourcesLooks.CrystalShard(i);
+            var part = Part(crystal, $"Shard {i + 1}", shard, looks.Faceted, position);
+            part.Transform.LocalRotation = rotation;
+            part.Transform.LocalScale = new Vector3(1f, height, 1f);
+        }
+        HpBar(crystal, 2.2f);
+        return crystal.AddComponent(new Crystal { config = RawResourcesTuning.Crystal });
+    });
+
+    // The solid collider keeps the character out of it and is what the tools find; it stands on the ground.
+    private static GameObject Root(World world, string name, Vector3 colliderSize, ShakeConfig shake)
+    {
+        var root = new GameObject(name, world) { Layer = Layers.NameToLayer(ResourceLayer) };
+        root.AddComponent(new BoxCollider { Size = colliderSize, Center = new Vector3(0f, colliderSize.Y * 0.5f, 0f) });
+        root.AddComponent<HpComponent>();
+        root.AddComponent(new ShakeEffect { config = shake });
+        root.AddComponent<DestroyingPartsComponent>();
+        root.AddComponent(new SpawnScaleAnimation { config = RawResourcesTuning.Regrowth });
+        return root;
+    }
+
+    private static GameObject Look(GameObject owner, string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var look = new GameObject(name, owner.World);
+        look.Transform.SetParent(owner.Transform, worldPositionStays: false);
+        look.Transform.LocalPosition = position;
+        var renderer = look.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return look;
+    }
+
+    private static GameObject Part(GameObject owner, string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var part = Look(owner, name, mesh, material, position);
+        part.AddComponent<DestroyingPart>();
+        return part;
+    }
+
+    private static void HpBar(GameObject owner, float height)
+    {
+        var canvas = Canvas.CreateWorld("Hp bar", new Vector2(150f, 24f), owner.Transform);
+        canvas.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var fill = UIFactory.FillBar(canvas.Transform, "Bar", UIColor.Hex("#8BE04E"), 12f);
+        var track = fill.Transform.Parent!.GetComponent<RectTransform>()!;
+        track.Stretch();
+        canvas.GameObject.AddComponent(new HpCanvas { hidingObject = track.GameObject, filledImage = fill, showTime = RawResourcesTuning.BarShowTime });
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Resources;
+using Hatchling.Game.UI;
+
+namespace Hatchling.Content;
+
+public static partial class Screens
+{
+    /// <summary>What the level label adds to the level index, so the first island reads "Level 1".</summary>
+    public const int LevelLabelOffset = 1;
+
+    private static GamePlayScreen BuildPlayScreen(Transform parent)
+    {
+        var canvas = ScreenCanvas("GamePlayScreen", PlayScreenOrder, parent);
+        var root = canvas.Transform;
+
+        // First in the tree, so every button drawn later sits above the stick's area and takes its own presses.
+        var joystick = UIFactory.Joystick(root, "Joystick", 300f);
+        joystick.Mode = JoystickMode.Floating;
+        var stickArea = joystick.GetComponent<RectTransform>()!;
+        stickArea.Stretch();
+        stickArea.AnchorMin = new Vector2(0f, 0.4f);
+        joystick.Background!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(300f), new Vector2(0.5f));
+
+        var counters = RectTransform.Create("Counters", root).Place(Vector2.Zero, new Vector2(24f, 44f), new Vector2(330f, 400f), Vector2.Zero);
+        var column = counters.GameObject.AddComponent<VerticalLayout>();
+        column.Spacing = 26f;
+        Counter(counters.Transform, ResourceType.Money, IconKind.Coin);
+        Counter(counters.Transform, ResourceType.Wood, IconKind.Wood);
+        Counter(counters.Transform, ResourceType.Stone, IconKind.Stone);
+
+        LevelLabel(root);
+
+        var playWindow = RectTransform.Create("GamePlayWindow", root).Stretch();
+        // Over the counters: when the incubator lies up and to the left, the arrow matters more than the money.
+        IncubatorPointer(playWindow.Transform);
+        var attack = IconButton(playWindow.Transform, "AttackButton", Ember, IconKind.Sword, "ATTACK!", 84f);
+        attack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(560f, 190f), new Vector2(0.5f, 1f));
+        var attackButton = attack.GameObject.AddComponent<UIGoAttackButton>();
+
+        var nextWindow = RectTransform.Create("NextLevelWindow", root).Stretch();
+        var cleared = UIFactory.Text(nextWindow.Transform, "Cleared", "ISLAND CLEARED!", 96f, Gold);
+        cleared.OutlineWidth = 9f;
+        cleared.ShadowColor = Ink.WithAlpha(0.6f);
+        cleared.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -900f), new Vector2(1000f, 130f), new Vector2(0.5f, 1f));
+        var next = IconButton(nextWindow.Transform, "NextLevelButton", Leaf, IconKind.Star, "NEXT LEVEL", 80f);
+        next.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(640f, 200f), new Vector2(0.5f, 1f));
+        next.GameObject.AddComponent<UINextLevelButton>();
+        nextWindow.GameObject.SetActive(false);
+
+        return canvas.GameObject.AddComponent(new GamePlayScreen
+        {
+            goAttckButton = attackButton,
+            nextLevelWindow = nextWindow.GameObject,
+            gamePlayWindow = playWindow.GameObject,
+            joystick = joystick,
+        });
+    }
+}

@@ -1,0 +1,19 @@
+namespace Hatchling.Engine.Physics.Demo;
+
+/// <summary>A trigger pad that counts what stands on it, as the game's platforms notice a character.</summary>
+public sealed class DemoPad : Behaviour
+{
+    public int Inside { get; private set; }
+    public int Entries { get; private set; }
+    public int StaySteps { get; private set; }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        Inside++;
+        Entries++;
+    }
+
+    protected internal override void OnTriggerStay(Collider other) => StaySteps++;
+
+    protected internal override void OnTriggerExit(Collider other) => Inside--;
+}

@@ -1,0 +1,8 @@
+namespace Hatchling.Game.Players;
+
+/// <summary>Who carries a bag: the player, or the helper that gathers for it.</summary>
+public enum ControllType
+{
+    PlayerControlling = 0,
+    AI = 1,
+}

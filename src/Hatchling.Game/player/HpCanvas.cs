@@ -1,0 +1,37 @@
+using System.Collections;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+
+namespace Hatchling.Game.Players;
+
+/// <summary>The small bar above a character or a resource that pops up for a while after each hit.</summary>
+public class HpCanvas : Behaviour
+{
+    public GameObject? hidingObject;
+    public Image? filledImage;
+
+    /// <summary>Seconds the bar stays up after a hit.</summary>
+    public float showTime = 2f;
+
+    private Routine? showRoutine;
+
+    public bool IsVisibe => hidingObject.Alive() && hidingObject.ActiveSelf;
+
+    protected override void Awake() => hidingObject?.SetActive(false);
+
+    public void UpdateFilled(float currentValue, float maxVlue)
+    {
+        StopRoutine(showRoutine);
+        showRoutine = null;
+        if (currentValue > 0f) showRoutine = StartRoutine(Show());
+        else hidingObject?.SetActive(false);
+        if (filledImage is not null && maxVlue > 0f) filledImage.FillAmount = currentValue / maxVlue;
+    }
+
+    private IEnumerator Show()
+    {
+        hidingObject?.SetActive(true);
+        yield return new WaitSeconds(showTime);
+        hidingObject?.SetActive(false);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Engine.Physics;
+using Hatchling.Game.Config;
+using Hatchling.Game.Core;
+
+namespace Hatchling.Game.Players;
+
+/// <summary>
+/// Runs the character along its own facing while the stick is held and turns it towards the stick. Speed,
+/// turning rate and the run animation's pace all grow with the speed upgrade.
+/// </summary>
+public class PlayerMoveComponent : Behaviour
+{
+    /// <summary>Below this a stick component counts as centred.</summary>
+    public const float MoveThreshold = 0.001f;
+
+    public float rotationSpeed = 10f;
+
+    private PlayerConfig? config;
+    private Rigidbody? rb;
+    private Vector3 moveDirection;
+    private Animator? animator;
+    private float animatorMoveSpeed = 1f;
+    private UpgradeConfig? upgradeConfig;
+    private readonly UpgradeType upgradeType = UpgradeType.PlayerSpeed;
+    private int runAnimatorBoolHash;
+    private int moveSpeedAnimatorHash;
+
+    public float StartMoveSpeed { get; set; } = 5f;
+    public float MoveSpeed { get; set; }
+    public Rigidbody? Rb => rb;
+
+    /// <summary>The last stick direction in the ground plane.</summary>
+    public Vector3 MoveDirection => moveDirection;
+
+    protected override void Awake()
+    {
+        runAnimatorBoolHash = Animator.StringToHash(HumanoidController.Run);
+        moveSpeedAnimatorHash = Animator.StringToHash(HumanoidController.MoveSpeed);
+    }
+
+    protected override void Start() => Init();
+
+    protected override void OnEnable()
+    {
+        EventManager.StartListening(InputEvents.InputDownJoy, OnInputDownJoy);
+        EventManager.StartListening<Vector2>(InputEvents.InputUpdateJoy, OnUpdateJoy);
+        EventManager.StartListening(InputEvents.InputUpJoy, OnInputUpJoy);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.StopListening(InputEvents.InputDownJoy, OnInputDownJoy);
+        EventManager.StopListening<Vector2>(InputEvents.InputUpdateJoy, OnUpdateJoy);
+        EventManager.StopListening(InputEvents.InputUpJoy, OnInputUpJoy);
+    }
+
+    public void Init()
+    {
+        rb = GetComponent<Rigidbody>();
+        var core = PlayerServices.CoreConfig;
+        config = core?.PlayerConfig;
+        upgradeConfig = core?.UpgradeConfig;
+        animator = GetComponentInChildren<Animator>();
+        if (animator is not null)
+        {
+            // A death or a shop switches the character off and on; its pose must survive that.
+            animator.KeepStateOnDisable = true;
+            animatorMoveSpeed = animator.GetFloat(moveSpeedAnimatorHash);
+        }
+        if (config is not null)
+        {
+            StartMoveSpeed = config.moveSpeed;
+            rotationSpeed = config.rotationSpeed;
+        }
+        MoveSpeed = StartMoveSpeed + (upgradeConfig?.GetAllUpgradeValues(upgradeType, PlayerServices.SavedUpgradeCount(upgradeType)) ?? 0f);
+        UpdateAnimationSpeed();
+    }
+
+    /// <summary>Speed level <paramref name="upgradeIndex"/> was just bought: adds exactly that level to the current speed.</summary>
+    public void AddUpgradeSpeed(int upgradeIndex)
+    {
+        MoveSpeed += upgradeConfig?.GetIndexUpgradeValue(upgradeType, upgradeIndex - 1) ?? 0f;
+        UpdateAnimationSpeed();
+    }
+
+    public void Reset() => moveDirection = Vector3.Zero;
+
+    protected override void FixedUpdate()
+    {
+        var wantsToMove = MathF.Abs(moveDirection.X) > MoveThreshold || MathF.Abs(moveDirection.Z) > MoveThreshold;
+        animator?.SetBool(runAnimatorBoolHash, wantsToMove);
+        if (rb is null) return;
+
+        // The stick only steers: the character always runs at full speed along its own facing.
+        var speed = wantsToMove ? MoveSpeed : 0f;
+        var forward = Transform.Forward;
+        rb.Velocity = new Vector3(speed * forward.X, rb.Velocity.Y, speed * forward.Z);
+
+        if (!wantsToMove) return;
+        var target = MathX.LookRotation(moveDirection, Vector3.UnitY);
+        var turn = Time.FixedDeltaTime * rotationSpeed * (MoveSpeed / ReferenceSpeed);
+        rb.MoveRotation(MathX.Slerp(rb.Rotation, target, turn));
+    }
+
+    private void OnInputDownJoy() { }
+
+    private void OnUpdateJoy(Vector2 direction) => moveDirection = new Vector3(direction.X, 0f, direction.Y);
+
+    private void OnInputUpJoy() => moveDirection = Vector3.Zero;
+
+    // The speed the run animation and the turning rate are authored for.
+    private float ReferenceSpeed => config is { moveSpeed: > 0f } ? config.moveSpeed : StartMoveSpeed;
+
+    private void UpdateAnimationSpeed() => animator?.SetFloat(moveSpeedAnimatorHash, MoveSpeed * animatorMoveSpeed / ReferenceSpeed);
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Hatchling.Game.Core;
+
+namespace Hatchling.Game.UI;
+
+/// <summary>Shown whenever a level is cloned: the island appears from black and the game starts by itself.</summary>
+public class StartScreen : UIBaseScreen
+{
+    public BlackScreenDelay? blackImage;
+
+    protected override void OnEnable()
+    {
+        if (blackImage is not null)
+        {
+            blackImage.EndDelay += OnEndDelay;
+            blackImage.StartDelay();
+        }
+        EventManager.StartListening<Vector3>(InputEvents.Input_Start, OnInputStart);
+    }
+
+    protected override void OnDisable()
+    {
+        if (blackImage is not null) blackImage.EndDelay -= OnEndDelay;
+        EventManager.StopListening<Vector3>(InputEvents.Input_Start, OnInputStart);
+    }
+
+    // A touch anywhere does not start the game: the fade does, or the play button cutting it short.
+    private void OnInputStart(Vector3 position)
+    {
+    }
+
+    private void OnEndDelay() => GameManager.Instance?.ClickStart();
+}

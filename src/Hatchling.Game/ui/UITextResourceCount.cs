@@ -1,0 +1,41 @@
+using System.Globalization;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Core;
+using Hatchling.Game.Resources;
+
+namespace Hatchling.Game.UI;
+
+/// <summary>A counter on the play screen: the running total of one resource, re-read whenever it changes.</summary>
+public class UITextResourceCount : Behaviour
+{
+    public ResourceType type;
+    public Text? textMesh;
+    public int resourceCount;
+
+    protected override void OnEnable()
+    {
+        ShowTotal();
+        EventManager.StartListening<ResourceType, int>(ResourceEvents.UpdateResourceValue, OnUpdateResourceValue);
+    }
+
+    protected override void OnDisable() =>
+        EventManager.StopListening<ResourceType, int>(ResourceEvents.UpdateResourceValue, OnUpdateResourceValue);
+
+    // The carried change is ignored: the manager's total is the truth, so a lost event cannot skew the label.
+    private void OnUpdateResourceValue(ResourceType changed, int change)
+    {
+        if (changed == type) ShowTotal();
+    }
+
+    private void ShowTotal()
+    {
+        var resources = GameManager.Instance?.ResourceManager;
+        if (!resources.Alive()) return;
+        var total = resources.GetResourceCount(type);
+        // A negative total is never shown; the label keeps its last value.
+        if (total < 0) return;
+        resourceCount = total;
+        if (textMesh is not null) textMesh.Value = total.ToString(CultureInfo.InvariantCulture);
+    }
+}

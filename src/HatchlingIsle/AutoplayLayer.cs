@@ -1,0 +1,30 @@
+using System.Numerics;
+using Hatchling.Content.Autoplay;
+using Hatchling.Desktop.Hosting;
+using Hatchling.Engine;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.UI;
+using Raylib_cs;
+
+namespace HatchlingIsle;
+
+/// <summary>
+/// Takes the device reader's place while the bot plays in the window: the bot's finger is the only input, and
+/// the logic step between this layer's turn before the step and its turn to draw is timed for the report.
+/// </summary>
+public sealed class AutoplayLayer(AutoplayPilot pilot, AutoplayRecorder recorder) : IDesktopLayer
+{
+    public void BeforeStep(World world)
+    {
+        var input = world.GetSystem<InputState>();
+        input.BeginUpdate();
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.SetScreenSize(size);
+        world.GetSystem<UISystem>().ScreenSize = size;
+        pilot.Feed(world, input, world.Time.UnscaledDeltaTime);
+        input.EndUpdate();
+        recorder.BeginStep();
+    }
+
+    public void Draw(World world, int screenWidth, int screenHeight) => recorder.EndStep(world, world.Time.FrameDeltaTime);
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.Animation;
+using Hatchling.Game.Players;
+
+namespace Hatchling.Game.Tests.Players;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class PlayerMovementTests
+{
+    public static TheoryData<int, int?, float> Speeds => new()
+    {
+        // Saved speed levels (0.5, 0.5, 1.0), a level bought while playing, the running speed.
+        { 0, null, 5f },
+        { 2, null, 6f },
+        { 2, 3, 7f },
+        { 0, 1, 5.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Speeds))]
+    public void The_character_runs_at_its_base_speed_plus_the_bought_levels_and_the_run_plays_faster_alike(int saved, int? bought, float speed)
+    {
+        using var game = new PlayerGame(PlayerGame.SavedUpgrades(UpgradeType.PlayerSpeed, saved));
+        game.Run(1);
+        var baseFactor = HumanoidController.Shared.Parameters.First(p => p.Name == HumanoidController.MoveSpeed).DefaultFloat;
+        if (bought is { } level) PlayerGame.Buy(UpgradeType.PlayerSpeed, level);
+
+        PlayerGame.Stick(0f, 1f);
+        game.Run(10);
+
+        Assert.Equal(speed, game.Move.MoveSpeed, 4);
+        Assert.Equal(speed, game.HorizontalVelocity.Length(), 3);
+        Assert.Equal(baseFactor * speed / 5f, game.Animator.GetFloat(HumanoidController.MoveSpeed), 4);
+        Assert.True(game.Animator.GetBool(HumanoidController.Run));
+    }
+
+    [Fact]
+    public void A_stick_barely_off_centre_neither_runs_nor_turns()
+    {
+        using var game = new PlayerGame();
+        game.Run(5);
+        var place = game.Player.Transform.Position;
+
+        PlayerGame.Stick(0.0005f, 0.0008f);
+        game.Run(20);
+
+        Assert.False(game.Animator.GetBool(HumanoidController.Run));
+        Assert.Equal(Vector3.Zero, game.HorizontalVelocity);
+        Assert.Equal(place.X, game.Player.Transform.Position.X, 5);
+        Assert.Equal(place.Z, game.Player.Transform.Position.Z, 5);
+        Assert.True(MathX.Angle(Quaternion.Identity, game.Player.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void The_character_turns_smoothly_towards_the_stick_and_always_runs_along_its_own_facing()
+    {
+        using var game = new PlayerGame();
+        game.Run(1);
+
+        // A stick to the right: the character, facing +Z, swings round over a few steps instead of at once.
+        PlayerGame.Stick(1f, 0f);
+        game.Run(1);
+        var firstTurn = MathX.Angle(Quaternion.Identity, game.Player.Transform.Rotation);
+        Assert.InRange(firstTurn, 5f, 45f);
+        // Full speed at once, along the way it faced when the step began, not along the stick.
+        var facing = game.Player.Transform.Forward;
+        game.Run(1);
+        Assert.Equal(5f, game.HorizontalVelocity.Length(), 3);
+        Assert.Equal(facing.X, Vector3.Normalize(game.HorizontalVelocity).X, 3);
+        Assert.Equal(facing.Z, Vector3.Normalize(game.HorizontalVelocity).Z, 3);
+
+        game.Run(30);
+        Assert.True(MathX.Angle(game.Player.Transform.Forward, Vector3.UnitX) < 1f);
+        Assert.True(game.Player.Transform.Position.X > 2f, $"the character runs to the right, is at {game.Player.Transform.Position}");
+    }
+
+    [Fact]
+    public void Letting_go_of_the_stick_stops_the_run_at_the_next_step_but_not_a_fall()
+    {
+        using var game = new PlayerGame(ground: false);
+        game.Run(1);
+        PlayerGame.Stick(0f, 1f);
+        game.Run(5);
+        Assert.Equal(5f, game.HorizontalVelocity.Length(), 3);
+        var falling = game.Body.Velocity.Y;
+        Assert.True(falling < 0f);
+
+        PlayerGame.ReleaseStick();
+        Assert.Equal(Vector3.Zero, game.Move.MoveDirection);
+        game.Run(1);
+
+        Assert.Equal(Vector3.Zero, game.HorizontalVelocity);
+        Assert.True(game.Body.Velocity.Y < falling, "the fall goes on and speeds up");
+        Assert.False(game.Animator.GetBool(HumanoidController.Run));
+    }
+}

@@ -1,0 +1,73 @@
+using Raylib_cs;
+
+namespace HatchlingIsle.Tests;
+
+/// <summary>A test that opens the game's window; skipped where there is no display to open it on.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Skip = "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+        }
+    }
+}
+
+public class WindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    [WindowFact]
+    public void The_window_gets_past_loading_and_draws_the_first_island()
+    {
+        using var game = new GameProcess();
+        var shot = Path.Combine(game.DataDir, "island.png");
+
+        var (exitCode, output, errors) = game.Run(Timeout, "--frames", "120", "--seed", "1", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.Contains("Screenshot saved", output);
+        var picture = Picture.Read(shot);
+        Assert.True(picture.DistinctColours > 200, $"only {picture.DistinctColours} distinct colours: not a drawn scene");
+        Assert.True(picture.LargestColourShare < 0.5, $"{picture.LargestColourShare:P0} of the picture is one colour");
+        Assert.True(picture.TurfShareInMiddle > 0.5, $"only {picture.TurfShareInMiddle:P0} of the middle is the meadow's green: the island is not there");
+    }
+
+    /// <summary>What a screenshot shows, counted pixel by pixel.</summary>
+    private sealed record Picture(int DistinctColours, double LargestColourShare, double TurfShareInMiddle)
+    {
+        public static Picture Read(string path)
+        {
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a picture");
+                var counts = new Dictionary<int, int>();
+                int middle = 0, turf = 0;
+                for (var y = 0; y < image.Height; y++)
+                {
+                    for (var x = 0; x < image.Width; x++)
+                    {
+                        var c = Raylib.GetImageColor(image, x, y);
+                        var key = c.R << 16 | c.G << 8 | c.B;
+                        counts[key] = counts.GetValueOrDefault(key) + 1;
+                        if (!InMiddle(x, y, image.Width, image.Height)) continue;
+                        middle++;
+                        // Turf, in any light: green well above red and blue. Sky, sea and sand are not.
+                        if (c.G > c.R + 25 && c.G > c.B + 25) turf++;
+                    }
+                }
+                var total = (double)image.Width * image.Height;
+                return new Picture(counts.Count, counts.Values.Max() / total, middle == 0 ? 0 : turf / (double)middle);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        private static bool InMiddle(int x, int y, int width, int height) =>
+            x >= width / 4 && x < width * 3 / 4 && y >= height / 3 && y < height * 2 / 3;
+    }
+}
