@@ -10,11 +10,9 @@ public static class CharacterReach
     public static CellFlyingResourceBag? BagOf(BasePlayer character) =>
         character.PlayerBagController is not null ? character.PlayerBag : character.GetComponentInChildren<CellFlyingResourceBag>();
 
-    /// <summary>
-    /// Whether the character's bag is carried for the AI helper rather than the player: every character
-    /// that is not the player is the helper, until its bag controller carries the mark itself.
-    /// </summary>
-    public static bool IsAIControlled(BasePlayer character) => character is not Player;
+    /// <summary>Whether the character's bag is carried for the AI helper: its bag controller's mark, else the kind of character.</summary>
+    public static bool IsAIControlled(BasePlayer character) =>
+        character.PlayerBagController is { } controller ? controller.ControlState == ControllType.AI : character.Type == BasePlayer.CharacterType.AI;
 
     /// <summary>The character's authored target point, else a marked point on it, else the character itself.</summary>
     public static Transform FlyingTargetOf(BasePlayer character) =>

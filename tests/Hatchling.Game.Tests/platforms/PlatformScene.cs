@@ -17,22 +17,24 @@ public sealed class PlatformScene
     public const float Frame = 0.1f;
     public static readonly Vector3 Away = new(0f, 0f, -30f);
 
-    public PlatformScene(TestWorld test, int bagCells = 3, ResourceType[]? bagTypes = null, bool asHelper = false)
+    /// <param name="helperBagControl">For a helper: a bag controller marked so, which the character finds as it wakes.</param>
+    public PlatformScene(TestWorld test, int bagCells = 3, ResourceType[]? bagTypes = null, bool asHelper = false, ControllType? helperBagControl = null)
     {
         Test = test;
         Game = new TestGame(test);
         test.World.Step(Frame);
-        Character = asHelper ? new GameObject("helper", test.World).AddComponent<HelperCharacter>() : Game.Player;
-        var body = Character.GameObject;
+        var body = asHelper ? new GameObject("helper", test.World) : Game.Player.GameObject;
         body.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         body.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         var chest = new GameObject("chest", test.World);
         chest.AddComponent<FlyingResourceTarget>();
-        chest.Transform.SetParent(Character.Transform, worldPositionStays: false);
+        chest.Transform.SetParent(body.Transform, worldPositionStays: false);
         chest.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
         Chest = chest.Transform;
-        Bag = Bags.Column(test.World, bagCells, Character.Transform, types: bagTypes ?? [ResourceType.RedEgg1]);
+        Bag = Bags.Column(test.World, bagCells, body.Transform, types: bagTypes ?? [ResourceType.RedEgg1]);
         Bag.Transform.LocalPosition = new Vector3(0f, 1f, -0.5f);
+        if (asHelper && helperBagControl is { } control) body.AddComponent(new PlayerBagControllerComponent { controllType = control });
+        Character = asHelper ? body.AddComponent<HelperCharacter>() : Game.Player;
         Character.Transform.Position = Away;
     }
 

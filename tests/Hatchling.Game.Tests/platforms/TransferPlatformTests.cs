@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Config;
 using Hatchling.Game.Platforms;
+using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 using Hatchling.Game.Tests.Resources;
 
@@ -38,10 +39,24 @@ public sealed class TransferPlatformTests
     [InlineData(TriggerResourceType.Both, false, "G", "RR", 4, true, "EEE", "....")]
     [InlineData(TriggerResourceType.Both, false, "", "RRR", 4, true, "EEE", "....")]
     public void The_way_pieces_go_is_set_by_the_platform_type_the_character_and_what_both_hold(
-        TriggerResourceType type, bool asHelper, string carried, string held, int capacity, bool toPlayer, string characterAfter, string platformAfter)
+        TriggerResourceType type, bool asHelper, string carried, string held, int capacity, bool toPlayer, string characterAfter, string platformAfter) =>
+        WayOnPlatform(type, asHelper, null, carried, held, capacity, toPlayer, characterAfter, platformAfter);
+
+    /// <summary>The mark on a character's bag controller decides, not what kind of character carries it.</summary>
+    [Theory]
+    [InlineData(ControllType.AI, "R", "R", true, false, "...", "EE..")]
+    [InlineData(ControllType.AI, "", "RR", true, false, "...", "EE..")]
+    [InlineData(ControllType.PlayerControlling, "", "RR", true, true, "EE.", "....")]
+    [InlineData(ControllType.PlayerControlling, "R", "R", true, false, "...", "EE..")]
+    public void On_a_platform_that_goes_both_ways_a_bag_controller_marked_for_the_helper_always_unloads(
+        ControllType control, string carried, string held, bool asHelper, bool toPlayer, string characterAfter, string platformAfter) =>
+        WayOnPlatform(TriggerResourceType.Both, asHelper, control, carried, held, 4, toPlayer, characterAfter, platformAfter);
+
+    private static void WayOnPlatform(TriggerResourceType type, bool asHelper, ControllType? control, string carried, string held, int capacity,
+        bool toPlayer, string characterAfter, string platformAfter)
     {
         using var test = new TestWorld();
-        var scene = new PlatformScene(test, bagCells: 3, bagTypes: EggTypes, asHelper: asHelper);
+        var scene = new PlatformScene(test, bagCells: 3, bagTypes: EggTypes, asHelper: asHelper, helperBagControl: control);
         scene.Carry(carried.Select(EggOf).ToArray());
         var platform = Platform(scene, type, capacity, held);
 
