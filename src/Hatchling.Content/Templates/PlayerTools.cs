@@ -57,18 +57,8 @@ internal static class PlayerTools
         var kind = new GameObject(kindName, world);
         kind.Transform.SetParent(holder, worldPositionStays: false);
 
-        var tool = new GameObject(toolName, world);
-        tool.Transform.SetParent(kind.Transform, worldPositionStays: false);
-        var renderer = tool.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = PlayerModel.Material;
-        var effectPoint = new GameObject("Effect point", world);
-        effectPoint.Transform.SetParent(tool.Transform, worldPositionStays: false);
-        effectPoint.Transform.LocalPosition = hitPoint;
-
-        var variant = tool.AddComponent<SteelArms>();
-        tool.AddComponent(new SteelArmsAttackComponent { config = config, effectTransform = effectPoint.Transform });
-        tool.AddComponent(new SteelArmsUpgradeComponent { type = upgrade });
+        var variant = ToolsTemplates.Variant(world, kind.Transform, toolName, mesh, PlayerModel.Material, config, hitPoint);
+        variant.GameObject.AddComponent(new SteelArmsUpgradeComponent { type = upgrade });
 
         var golden = ToolsTemplates.GoldenVariant(world, kind.Transform, toolName, mesh, config, hitPoint);
         var manager = kind.AddComponent(new SteelArmsManager { defaultSteelArms = variant, goldSteelArms = golden });

@@ -63,17 +63,24 @@ public static class ToolsTemplates
     /// <summary>The same tool in gold under <paramref name="kind"/>, put away until a booster hands it out.</summary>
     public static SteelArms GoldenVariant(World world, Transform kind, string toolName, Mesh mesh, WeaponConfig ordinary, Vector3 hitPoint)
     {
-        var tool = new GameObject("Golden " + toolName.ToLowerInvariant(), world);
+        var variant = Variant(world, kind, "Golden " + toolName.ToLowerInvariant(), mesh, gold.Value, Golden(ordinary), hitPoint);
+        variant.GameObject.SetActive(false);
+        return variant;
+    }
+
+    /// <summary>One tool in hand: its model, the point its hit effect starts from, and the strike it deals.</summary>
+    public static SteelArms Variant(World world, Transform kind, string name, Mesh mesh, Material material, WeaponConfig config, Vector3 hitPoint)
+    {
+        var tool = new GameObject(name, world);
         tool.Transform.SetParent(kind, worldPositionStays: false);
         var renderer = tool.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.SharedMaterial = gold.Value;
+        renderer.SharedMaterial = material;
         var effectPoint = new GameObject("Effect point", world);
         effectPoint.Transform.SetParent(tool.Transform, worldPositionStays: false);
         effectPoint.Transform.LocalPosition = hitPoint;
         var variant = tool.AddComponent<SteelArms>();
-        tool.AddComponent(new SteelArmsAttackComponent { config = Golden(ordinary), effectTransform = effectPoint.Transform });
-        tool.SetActive(false);
+        tool.AddComponent(new SteelArmsAttackComponent { config = config, effectTransform = effectPoint.Transform });
         return variant;
     }
 
