@@ -14,11 +14,7 @@ public class ConfigsManager : Component
 
     protected override void Awake()
     {
-        if (Instance.Alive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!Singleton.TryClaim(Instance, this)) return;
         Instance = this;
     }
 

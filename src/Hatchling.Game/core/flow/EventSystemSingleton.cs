@@ -9,11 +9,7 @@ public class EventSystemSingleton : Component
 
     protected override void Awake()
     {
-        if (Instance.Alive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!Singleton.TryClaim(Instance, this)) return;
         Instance = this;
     }
 

@@ -30,11 +30,7 @@ public class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance.Alive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!Singleton.TryClaim(Instance, this)) return;
         Instance = this;
         uiManager?.AwakeInit();
         var saveLoad = mSaveLoad ?? throw new InvalidOperationException("The game manager has no save controller.");

@@ -16,11 +16,7 @@ public class PoolManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance.Alive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!Singleton.TryClaim(Instance, this)) return;
         Instance = this;
         GetComponentsInChildren(pools, includeInactive: true);
         GameObject.DontDestroyOnLoad();

@@ -21,11 +21,7 @@ public class ResourcePoolManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance.Alive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!Singleton.TryClaim(Instance, this)) return;
         Instance = this;
         GameObject.DontDestroyOnLoad();
     }
