@@ -48,6 +48,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private readonly List<IJoystickReceiver> receivers = new(1);
     private Vector2 restPosition;
+    private bool baseMoved;
     private int activePointer = -1;
     private bool keysActive;
     private Vector2 lastKeyDirection;
@@ -90,6 +91,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
         {
             // The base rests where it was placed whenever no finger holds it.
             restPosition = Background.AnchoredPosition;
+            baseMoved = true;
             Background.SetScreenPosition(Background.ScreenPivot + eventData.Position - Background.ScreenCenter);
             // The knob's screen place follows its base in the same frame.
             World.GetSystem<UISystem>().UpdateLayout();
@@ -180,7 +182,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         Direction = Vector2.Zero;
         if (Handle is not null) Handle.AnchoredPosition = Vector2.Zero;
-        if (Mode == JoystickMode.Floating && Background is not null) Background.AnchoredPosition = restPosition;
+        // Only a base a finger moved goes back: a release by keys or a reset leaves it where it was placed.
+        if (baseMoved && Background is not null) Background.AnchoredPosition = restPosition;
+        baseMoved = false;
         PointerUp?.Invoke();
         foreach (var receiver in receivers) receiver.OnJoystickUp();
     }

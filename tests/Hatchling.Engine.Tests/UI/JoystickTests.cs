@@ -108,6 +108,15 @@ public class JoystickTests
     }
 
     [Fact]
+    public void A_floating_stick_reset_before_any_press_stays_where_it_was_placed()
+    {
+        var stick = new Stick(JoystickMode.Floating);
+        stick.Joystick.ResetJoystick();
+        stick.Scene.UI.UpdateLayout();
+        Assert.Equal(Stick.Centre, stick.Joystick.Background!.ScreenCenter);
+    }
+
+    [Fact]
     public void Resetting_or_hiding_the_stick_lets_go_and_tells_the_game()
     {
         var stick = new Stick();
