@@ -10,7 +10,4 @@ public static class ContentMaterials
 {
     public static readonly Material Ground = new("Ground") { Texture = GroundTexture.Create() };
     public static readonly Material Water = new("Water") { Transparent = true, Color = Color.White.WithAlpha(0.8f), Emission = Color.FromHex("#0A2A3A") };
-    public static readonly Material Wood = new("Wood");
-    public static readonly Material Stone = new("Stone") { FlatShading = true };
-    public static readonly Material Coin = new("Coin") { Emission = Color.FromHex("#3A2A00") };
 }
