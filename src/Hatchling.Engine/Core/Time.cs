@@ -5,6 +5,12 @@ public sealed class Time
 {
     public const float DefaultFixedDelta = 0.02f;
 
+    /// <summary>
+    /// Slack for timed waits and delayed destroys, so that float-authored times land on the frame a designer
+    /// expects (a 1 s wait at 0.02 s frames ends on the 50th frame, not the 51st).
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     /// <summary>Scaled seconds of this frame; inside fixed steps it reads the fixed delta.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 

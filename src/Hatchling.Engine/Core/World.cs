@@ -230,7 +230,7 @@ public sealed partial class World
         for (var i = 0; i < pendingDestroys.Count; i++)
         {
             var (target, dueAt) = pendingDestroys[i];
-            if (dueAt > now + 1e-5) continue;
+            if (dueAt > now + Time.DueTolerance) continue;
             pendingDestroys[i] = (target, double.NaN);
             DestroyImmediate(target);
         }

@@ -45,8 +45,7 @@ public sealed class Routine
             condition = null;
         }
         var now = resumeOnRealTime ? time.UnscaledTimeAsDouble : time.TimeAsDouble;
-        // A small tolerance keeps float-authored waits on the frame a designer expects.
-        return now + 1e-5 < resumeAt;
+        return now + Time.DueTolerance < resumeAt;
     }
 
     /// <summary>Advances to the next yield; marks the routine done when its body ends.</summary>
