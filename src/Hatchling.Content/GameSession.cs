@@ -29,6 +29,6 @@ public sealed class GameSession(World world, GameContent content, PersistentStor
     /// <summary>Writes the progress at once, for a clean quit.</summary>
     public void Save()
     {
-        if (GameManager?.mSaveLoad is { ClassInitiate: true } save) save.SaveParametrs();
+        if (GameManager?.mSaveLoad is { ClassInitiate: true } save) save.SaveParameters();
     }
 }

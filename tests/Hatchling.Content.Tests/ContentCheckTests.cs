@@ -25,7 +25,7 @@ public sealed class ContentCheckTests
         foreach (var pool in content.Pools) Assert.NotNull(world.Instantiate(pool.Template).GetComponent<IPoolObject>());
         foreach (var entry in content.ResourcePools)
         {
-            var template = content.CoreConfig.ResouceConfig.GetResourceByType(entry.Type);
+            var template = content.CoreConfig.ResourceConfig.GetResourceByType(entry.Type);
             Assert.True(template is not null, $"resource pool {entry.Type} has no template");
         }
 

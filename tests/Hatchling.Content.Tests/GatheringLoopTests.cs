@@ -90,7 +90,7 @@ public sealed class GatheringLoopTests : IDisposable
 
         session.World.StepFrames(60, Frame);
 
-        Assert.Same(egg, bag.ResourceCells[0].CeilResource);
+        Assert.Same(egg, bag.ResourceCells[0].CellResource);
         Assert.Equal(bag.ResourceCells[0].Transform.Position, egg.Transform.Position);
     }
 }

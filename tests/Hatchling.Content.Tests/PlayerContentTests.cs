@@ -24,7 +24,7 @@ public sealed class PlayerContentTests
             {
                 Assert.True(levels[i].Cost > levels[i - 1].Cost, $"{type} level {i + 1} costs no more than level {i}");
             }
-            Assert.All(levels, level => Assert.True(level.BusterValue > 0f, $"{type} has a level that adds nothing"));
+            Assert.All(levels, level => Assert.True(level.BoosterValue > 0f, $"{type} has a level that adds nothing"));
         }
     }
 
@@ -42,8 +42,8 @@ public sealed class PlayerContentTests
         },
         {
             "half a bag cell",
-            data => data.Replace("upgrades.json", "{ \"Cost\": 40, \"BusterValue\": 1 }", "{ \"Cost\": 40, \"BusterValue\": 1.5 }"),
-            "upgrades.json: upgradesArray[1].BusterList[0].BusterValue: expected a whole number of cells, found 1.5."
+            data => data.Replace("upgrades.json", "{ \"Cost\": 40, \"BoosterValue\": 1 }", "{ \"Cost\": 40, \"BoosterValue\": 1.5 }"),
+            "upgrades.json: upgradesArray[1].BoosterList[0].BoosterValue: expected a whole number of cells, found 1.5."
         },
         {
             "a standing character",
@@ -99,7 +99,7 @@ public sealed class PlayerContentTests
         Assert.True(player.Transform.Find("Hips/Spine/Chest/Cape") is { GameObject.ActiveSelf: true });
         Assert.True(player.Transform.Find("Hips/Spine/Chest/BackSlot/Basket") is { GameObject.ActiveSelf: false });
         Assert.True(player.Transform.Find("Full bag") is { GameObject.ActiveSelf: false });
-        Assert.False(player.GetComponentInChildren<HpCanvas>()!.IsVisibe);
+        Assert.False(player.GetComponentInChildren<HpCanvas>()!.IsVisible);
         var weapon = player.GetComponentInChildren<Weapon>()!;
         Assert.All([weapon.Axes, weapon.Picks, weapon.Swords], kind => Assert.False(kind!.GameObject.ActiveSelf));
         Assert.NotSame(player.Transform, player.FlyingResurceTargetTransform);

@@ -13,6 +13,6 @@ public sealed class EventLog
 
     public void Listen<T>(string eventId) => EventManager.StartListening<T>(eventId, value => Entries.Add($"{eventId}:{value}"));
 
-    public void Listen<T, U>(string eventId) =>
-        EventManager.StartListening<T, U>(eventId, (a, b) => Entries.Add($"{eventId}:{a},{b}"));
+    public void Listen<T1, T2>(string eventId) =>
+        EventManager.StartListening<T1, T2>(eventId, (a, b) => Entries.Add($"{eventId}:{a},{b}"));
 }

@@ -20,9 +20,9 @@ public sealed class TestGame
         Config = new CoreConfig
         {
             levels = Levels,
-            resouceConfig = new ResourceTypesConfig
+            resourceConfig = new ResourceTypesConfig
             {
-                resourcePefabs = [new(ResourceType.Wood, WoodPiece), new(ResourceType.Stone, StonePiece)],
+                resourcePrefabs = [new(ResourceType.Wood, WoodPiece), new(ResourceType.Stone, StonePiece)],
             },
         };
         test.World.BuildScene(new SceneDefinition("game", world =>

@@ -22,7 +22,7 @@ public class PoolLendingBenchmark
         pools = new GameObject("resource pools", world).AddComponent(new ResourcePoolManager
         {
             poolsStruct = [new ResourcePoolStruct(ResourceType.Wood, 16, false)],
-            resourceConfig = new() { resourcePefabs = [new(ResourceType.Wood, wood)] },
+            resourceConfig = new() { resourcePrefabs = [new(ResourceType.Wood, wood)] },
         });
         pools.CreatePools();
         level = new GameObject("level", world).Transform;

@@ -43,7 +43,7 @@ public class GatheringFrameBenchmark
         var pools = new GameObject("pools", world).AddComponent(new ResourcePoolManager
         {
             poolsStruct = [new ResourcePoolStruct(ResourceType.Wood, 200, false)],
-            resourceConfig = new ResourceTypesConfig { resourcePefabs = [new ResourceTemplate(ResourceType.Wood, chip)] },
+            resourceConfig = new ResourceTypesConfig { resourcePrefabs = [new ResourceTemplate(ResourceType.Wood, chip)] },
         });
         pools.CreatePools();
 

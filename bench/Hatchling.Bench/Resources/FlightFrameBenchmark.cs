@@ -39,7 +39,7 @@ public class FlightFrameBenchmark
         var back = new Template<CellFlyingResourceBag>("back", w =>
         {
             var obj = new GameObject("back", w);
-            obj.AddComponent(new CellCreatorComponent { widthOneCeil = 0.5f, heightOneCeil = 0.4f, horizontalSize = 1, deepSize = 1 });
+            obj.AddComponent(new CellCreatorComponent { widthOneCell = 0.5f, heightOneCell = 0.4f, horizontalSize = 1, deepSize = 1 });
             return obj.AddComponent(new CellFlyingResourceBag { maxCount = Pieces / 2 });
         });
 

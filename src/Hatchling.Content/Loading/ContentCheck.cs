@@ -45,7 +45,7 @@ internal static class ContentCheck
             var entry = content.ResourcePools[i];
             var hasTemplate = entry.isDino
                 ? config.DinoHatchingConfig.GetDragonConfigByType(entry.Type)?.dargonPrefab is not null
-                : config.ResouceConfig.GetResourceByType(entry.Type) is not null;
+                : config.ResourceConfig.GetResourceByType(entry.Type) is not null;
             if (hasTemplate) continue;
             var source = entry.isDino ? "a dinosaur template for it" : $"a template for it in {ContentLoader.ResourcesFile}";
             throw new ContentException(poolsFile.File, $"resourcePools[{i}].Type", $"a type with {source}", entry.Type.ToString());

@@ -33,8 +33,8 @@ public static class ContentLoader
 
         var resourceConfig = new ResourceTypesConfig
         {
-            resourcePefabs = resources.Field("resourcePefabs").Items().Select(templates.ResolveResource).ToArray(),
-            unitPefabs = resources.Field("unitPefabs").Items().Select(templates.ResolveResource).ToArray(),
+            resourcePrefabs = resources.Field("resourcePrefabs").Items().Select(templates.ResolveResource).ToArray(),
+            unitPrefabs = resources.Field("unitPrefabs").Items().Select(templates.ResolveResource).ToArray(),
         };
 
         var levelNodes = core.Field("levels").Items().ToArray();
@@ -45,7 +45,7 @@ public static class ContentLoader
         {
             levels = levels.Select(LevelBuilder.Build).ToArray(),
             playerConfig = player.PlayerConfig,
-            resouceConfig = resourceConfig,
+            resourceConfig = resourceConfig,
             upgradeConfig = player.UpgradeConfig,
             shopConfig = economy.Shop,
             secondTutorialPrefab = core.TryField("secondTutorialPrefab") is { } tutorial ? templates.Resolve(tutorial) : null,

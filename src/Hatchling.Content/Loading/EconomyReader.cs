@@ -16,7 +16,7 @@ internal static class EconomyReader
         var pile = file.Field("moneyPile").Object();
         return new EconomySettings(
             new ShopConfig { resourceCosts = ReadPrices(file.Field("shop").Object().Field("resourceCosts")) },
-            new PlatfromSpawnerConfig
+            new PlatformSpawnerConfig
             {
                 spawnTime = selling.Field("spawnTime").Float(min: 0.02f),
                 spawnAcceleration = selling.Field("spawnAcceleration").Float(min: 0f),
@@ -47,7 +47,7 @@ internal static class EconomyReader
         var maxNode = labels.Field("maxRotationLabel");
         var max = maxNode.Float(min: min);
         return new ShopLabelMotion(min, max, labels.Field("moveSpeed").Float(min: 0f), labels.Field("liveTime").Float(min: 0.05f),
-            labels.Field("isRandomPoition").Bool());
+            labels.Field("isRandomPosition").Bool());
     }
 
     private static FlyingResourceConfig ReadFlight(DataNode node)

@@ -8,12 +8,12 @@ namespace Hatchling.Content;
 /// </summary>
 public sealed record EconomySettings(
     ShopConfig Shop,
-    PlatfromSpawnerConfig Selling,
+    PlatformSpawnerConfig Selling,
     ShopLabelMotion Labels,
     BagPlatformConfig Transfer,
     MoneyPileSettings MoneyPile);
 
 /// <summary>How a shop's money labels tilt, rise and last; the label template itself is built in code.</summary>
-public sealed record ShopLabelMotion(float MinRotationLabel, float MaxRotationLabel, float MoveSpeed, float LiveTime, bool IsRandomPoition);
+public sealed record ShopLabelMotion(float MinRotationLabel, float MaxRotationLabel, float MoveSpeed, float LiveTime, bool IsRandomPosition);
 
 public sealed record MoneyPileSettings(int CrowdCost, FlyingResourceConfig Flight);

@@ -35,7 +35,7 @@ public static class GameScenes
         new GameObject("ResourcePools", world).AddComponent(new ResourcePoolManager
         {
             poolsStruct = content.ResourcePools.ToArray(),
-            resourceConfig = content.CoreConfig.ResouceConfig,
+            resourceConfig = content.CoreConfig.ResourceConfig,
             dinoHatchingConfig = content.CoreConfig.DinoHatchingConfig,
         });
 

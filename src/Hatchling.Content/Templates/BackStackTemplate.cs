@@ -36,8 +36,8 @@ public static class BackStackTemplate
         back.AddComponent(new PhysicalCellCreatorComponent
         {
             physicConfig = Config,
-            widthOneCeil = 0.5f,
-            heightOneCeil = 0.42f,
+            widthOneCell = 0.5f,
+            heightOneCell = 0.42f,
             horizontalSize = 1,
             deepSize = 1,
         });

@@ -44,7 +44,7 @@ public static class PlatformsTemplates
             maxRotationLabel = motion.MaxRotationLabel,
             moveSpeed = motion.MoveSpeed,
             liveTime = motion.LiveTime,
-            isRandomPoition = motion.IsRandomPoition,
+            isRandomPosition = motion.IsRandomPosition,
         };
         var chomp = ChompController();
         catalog.Add(SellingPlatform(WoodSellingPlatform, ResourceType.Wood, IconKind.Wood, looks.WoodSellingPad, economy.Selling, labels, chomp, looks));
@@ -56,7 +56,7 @@ public static class PlatformsTemplates
     public static IReadOnlyList<ResourceType> SoldMaterials { get; } = [ResourceType.Wood, ResourceType.Stone];
 
     private static Template<SellResourcesPlatform> SellingPlatform(string name, ResourceType material, IconKind icon, Mesh pad,
-        PlatfromSpawnerConfig pace, ShopParticleSpawnerConfig labels, AnimatorController chomp, PlatformsLooks looks) => new(name, world =>
+        PlatformSpawnerConfig pace, ShopParticleSpawnerConfig labels, AnimatorController chomp, PlatformsLooks looks) => new(name, world =>
     {
         var root = new GameObject(name, world);
         root.AddComponent(new BoxCollider { Size = TriggerSize, Center = new Vector3(0f, TriggerSize.Y / 2f, 0f), IsTrigger = true });
@@ -136,7 +136,7 @@ public static class PlatformsTemplates
     /// A pad before a nest of nine egg cells: a character that carries eggs leaves them, one that carries
     /// none, or finds the nest full, takes them.
     /// </summary>
-    private static Template<BagPlatfrom> EggPlatform(BagPlatformConfig pace, PlatformsLooks looks) => new(EggTransferPlatform, world =>
+    private static Template<BagPlatform> EggPlatform(BagPlatformConfig pace, PlatformsLooks looks) => new(EggTransferPlatform, world =>
     {
         var root = new GameObject(EggTransferPlatform, world);
         root.AddComponent(new BoxCollider { Size = TriggerSize, Center = new Vector3(0f, TriggerSize.Y / 2f, 0f), IsTrigger = true });
@@ -150,7 +150,7 @@ public static class PlatformsTemplates
         var eggs = new GameObject("Eggs", world);
         eggs.Transform.SetParent(nest.Transform, worldPositionStays: false);
         eggs.Transform.LocalPosition = new Vector3(-0.8f, 0.8f, -0.8f);
-        eggs.AddComponent(new CellCreatorComponent { horizontalSize = 3, deepSize = 3, widthOneCeil = 0.8f, heightOneCeil = 0.6f });
+        eggs.AddComponent(new CellCreatorComponent { horizontalSize = 3, deepSize = 3, widthOneCell = 0.8f, heightOneCell = 0.6f });
         var bag = eggs.AddComponent(new CellFlyingResourceBag
         {
             maxCount = 9,
@@ -158,6 +158,6 @@ public static class PlatformsTemplates
         });
         eggs.AddComponent<CellResourceBagIniter>();
 
-        return root.AddComponent(new BagPlatfrom { config = pace, type = TriggerResourceType.Both, resourceBag = bag });
+        return root.AddComponent(new BagPlatform { config = pace, type = TriggerResourceType.Both, resourceBag = bag });
     });
 }

@@ -78,8 +78,8 @@ public sealed record PlayerContent(PlayerConfig PlayerConfig, UpgradeConfig Upgr
             {
                 throw new ContentException(typeNode.File, typeNode.Path, "an upgrade kind without a list yet", $"a second list of {type}");
             }
-            var levels = node.Field("BusterList").Items().Select(level => ReadLevel(level, type)).ToArray();
-            if (levels.Length == 0) throw node.Field("BusterList").Fault("at least one level");
+            var levels = node.Field("BoosterList").Items().Select(level => ReadLevel(level, type)).ToArray();
+            if (levels.Length == 0) throw node.Field("BoosterList").Fault("at least one level");
             read.Add(new UpgradeArray(type, levels));
         }
         foreach (var type in Enum.GetValues<UpgradeType>())
@@ -95,7 +95,7 @@ public sealed record PlayerContent(PlayerConfig PlayerConfig, UpgradeConfig Upgr
     private static UpgradeStruct ReadLevel(DataNode node, UpgradeType type)
     {
         var cost = node.Object().Field("Cost").Int(min: 0);
-        var valueNode = node.Field("BusterValue");
+        var valueNode = node.Field("BoosterValue");
         var value = valueNode.Float(min: 0f);
         // The bag grows by whole cells: a fraction would be dropped without a word.
         if (type == UpgradeType.PlayerCapacity && value != MathF.Floor(value)) throw valueNode.Fault("a whole number of cells");

@@ -70,7 +70,7 @@ public static class PlayerTemplates
 
         root.AddComponent<PlayerMoveComponent>();
         root.AddComponent(new PlayerAttackComponent { swordHitAudio = root.AddComponent<AudioSource>() });
-        root.AddComponent(new PlayerBagControllerComponent { controllType = ControllType.PlayerControlling, cape = cape, basket = basket, maxCanvas = fullBag });
+        root.AddComponent(new PlayerBagControllerComponent { controllType = ControlType.PlayerControlling, cape = cape, basket = basket, maxCanvas = fullBag });
         root.AddComponent<PlayerHpComponent>();
         root.AddComponent<PlayerUpgradeComponent>();
         root.AddComponent(new PlayerUpgradeAnimationComponent { levelUpEffectTransform = levelUpPoint });

@@ -8,7 +8,7 @@ public sealed class DinoSpawnByEggConfig
 {
     public DinoTypeStruct[] dinoTypes = [];
 
-    public EggHathicngConfig? GetDragonConfigByType(ResourceType type)
+    public EggHatchingConfig? GetDragonConfigByType(ResourceType type)
     {
         foreach (var entry in dinoTypes)
         {
@@ -18,10 +18,10 @@ public sealed class DinoSpawnByEggConfig
     }
 }
 
-public sealed record DinoTypeStruct(ResourceType Type, EggHathicngConfig HatchingConfig);
+public sealed record DinoTypeStruct(ResourceType Type, EggHatchingConfig HatchingConfig);
 
 /// <summary>How one egg kind hatches.</summary>
-public sealed class EggHathicngConfig
+public sealed class EggHatchingConfig
 {
     /// <summary>The dinosaur this egg kind hatches into.</summary>
     public ResourceTemplate? dargonPrefab;

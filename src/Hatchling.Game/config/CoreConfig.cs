@@ -11,7 +11,7 @@ public sealed class CoreConfig
 
     /// <summary>Level templates in play order; after the last the order starts again from the first.</summary>
     public Template<LevelController>[] levels = [];
-    public ResourceTypesConfig resouceConfig = new();
+    public ResourceTypesConfig resourceConfig = new();
     public DinoSpawnByEggConfig dinoHatchingConfig = new();
     public UpgradeConfig upgradeConfig = new();
     public ShopConfig shopConfig = new();
@@ -21,7 +21,7 @@ public sealed class CoreConfig
 
     public PlayerConfig PlayerConfig => playerConfig;
     public IReadOnlyList<Template<LevelController>> Levels => levels;
-    public ResourceTypesConfig ResouceConfig => resouceConfig;
+    public ResourceTypesConfig ResourceConfig => resourceConfig;
     public DinoSpawnByEggConfig DinoHatchingConfig => dinoHatchingConfig;
     public UpgradeConfig UpgradeConfig => upgradeConfig;
     public ShopConfig ShopConfig => shopConfig;

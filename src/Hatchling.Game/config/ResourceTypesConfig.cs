@@ -5,15 +5,15 @@ namespace Hatchling.Game.Config;
 /// <summary>Which template makes the piece and the unit of each resource type.</summary>
 public sealed class ResourceTypesConfig
 {
-    public ResourceTemplate?[] resourcePefabs = [];
-    public ResourceTemplate[] unitPefabs = [];
+    public ResourceTemplate?[] resourcePrefabs = [];
+    public ResourceTemplate[] unitPrefabs = [];
 
-    public IReadOnlyList<ResourceTemplate?> ResourcePefabs => resourcePefabs;
-    public IReadOnlyList<ResourceTemplate> UnitPefabs => unitPefabs;
+    public IReadOnlyList<ResourceTemplate?> ResourcePrefabs => resourcePrefabs;
+    public IReadOnlyList<ResourceTemplate> UnitPrefabs => unitPrefabs;
 
     public ResourceTemplate? GetResourceByType(ResourceType type)
     {
-        foreach (var entry in resourcePefabs)
+        foreach (var entry in resourcePrefabs)
         {
             if (entry is not null && entry.Type == type) return entry;
         }
@@ -22,7 +22,7 @@ public sealed class ResourceTypesConfig
 
     public ResourceTemplate? GetUnitByType(ResourceType type)
     {
-        foreach (var entry in unitPefabs)
+        foreach (var entry in unitPrefabs)
         {
             if (entry.Type == type) return entry;
         }

@@ -21,4 +21,8 @@ public sealed class ShopConfig
 }
 
 /// <summary>One price of a shop: money per unit of a material.</summary>
-public readonly record struct ResourceCost(ResourceType type, int cost);
+public readonly struct ResourceCost(ResourceType type, int cost)
+{
+    public readonly ResourceType type = type;
+    public readonly int cost = cost;
+}

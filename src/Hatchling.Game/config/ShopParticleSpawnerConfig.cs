@@ -14,5 +14,5 @@ public sealed class ShopParticleSpawnerConfig
     /// <summary>Rise speed in the canvas units of the label's rectangle, per second.</summary>
     public float moveSpeed = 30f;
     public float liveTime = 1f;
-    public bool isRandomPoition = true;
+    public bool isRandomPosition = true;
 }

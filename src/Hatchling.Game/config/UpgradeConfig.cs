@@ -21,7 +21,7 @@ public sealed class UpgradeConfig
     {
         foreach (var entry in upgradesArray)
         {
-            if (entry.type == type) return entry.BusterList;
+            if (entry.type == type) return entry.BoosterList;
         }
         return null;
     }
@@ -34,7 +34,7 @@ public sealed class UpgradeConfig
         // A save made with a longer list than the shipped one keeps every level the list still has.
         var count = Math.Min(currentIndex, levels.Length);
         var sum = 0f;
-        for (var i = 0; i < count; i++) sum += levels[i].BusterValue;
+        for (var i = 0; i < count; i++) sum += levels[i].BoosterValue;
         return sum;
     }
 
@@ -43,6 +43,6 @@ public sealed class UpgradeConfig
     {
         var levels = GetArrayByType(type);
         if (levels is null || currentIndex < 0 || currentIndex >= levels.Length) return 0f;
-        return levels[currentIndex].BusterValue;
+        return levels[currentIndex].BoosterValue;
     }
 }

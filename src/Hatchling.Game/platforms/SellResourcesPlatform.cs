@@ -22,7 +22,7 @@ public class SellResourcesPlatform : Behaviour
     private float timer;
     private float costValue = StartCostValue;
     private ResourceType[] resourceTypes = [];
-    public PlatfromSpawnerConfig config = new();
+    public PlatformSpawnerConfig config = new();
     public WorldResourcesShop? shop;
     public Animator[] shopAnimators = [];
     public GameObject[] particleEffects = [];

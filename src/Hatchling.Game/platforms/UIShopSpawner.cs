@@ -29,7 +29,7 @@ public class UIShopSpawner : Component
     // A random point of the rectangle, relative to its middle, where the labels are anchored.
     private Vector2 StartPoint()
     {
-        if (!config.isRandomPoition || rect is null) return Vector2.Zero;
+        if (!config.isRandomPosition || rect is null) return Vector2.Zero;
         var size = rect.Size.X > 0f && rect.Size.Y > 0f ? rect.Size : rect.SizeDelta;
         var x = Random.Range(-size.X / 2f, size.X / 2f);
         var y = Random.Range(-size.Y / 2f, size.Y / 2f);

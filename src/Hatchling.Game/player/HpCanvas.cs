@@ -15,7 +15,7 @@ public class HpCanvas : Behaviour
 
     private Routine? showRoutine;
 
-    public bool IsVisibe => hidingObject.Alive() && hidingObject.ActiveSelf;
+    public bool IsVisible => hidingObject.Alive() && hidingObject.ActiveSelf;
 
     protected override void Awake() => hidingObject?.SetActive(false);
 

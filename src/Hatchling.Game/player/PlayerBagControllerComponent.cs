@@ -16,13 +16,13 @@ public class PlayerBagControllerComponent : Behaviour, IAwakeInitializible
     /// <summary>How long the full-bag tag stays up.</summary>
     public const float MaxCanvasShowTime = 4f;
 
-    public ControllType controllType;
+    public ControlType controllType;
     public GameObject? cape;
     public GameObject? basket;
     public GameObject? maxCanvas;
     protected UpgradeConfig? config;
     protected UpgradeType upgradeType = UpgradeType.PlayerCapacity;
-    public int bagCountWithoutBuster;
+    public int bagCountWithoutBooster;
     private Action? onChangeBagCapacity;
     private Action<BaseCellResource, bool>? onChangeResourceValue;
     private Action? onTryAddToFullBag;
@@ -30,8 +30,8 @@ public class PlayerBagControllerComponent : Behaviour, IAwakeInitializible
     private Routine? maxCanvasRoutine;
 
     public CellFlyingResourceBag? PlayerBag { get; protected set; }
-    public int BagCountWithoutBuster => bagCountWithoutBuster;
-    public ControllType ControlState => controllType;
+    public int BagCountWithoutBooster => bagCountWithoutBooster;
+    public ControlType ControlState => controllType;
 
     protected override void Awake() => AwakeInit();
 
@@ -66,7 +66,7 @@ public class PlayerBagControllerComponent : Behaviour, IAwakeInitializible
         if (PlayerBag is not null)
         {
             PlayerBag.Init(capacity);
-            bagCountWithoutBuster = PlayerBag.MaxCount;
+            bagCountWithoutBooster = PlayerBag.MaxCount;
             // What the character carried is saved cell by cell; a restart brings it back onto its back.
             PlayerBag.LoadResources();
         }
@@ -74,11 +74,11 @@ public class PlayerBagControllerComponent : Behaviour, IAwakeInitializible
         UpdateBasketVisible();
     }
 
-    /// <summary>Capacity level <paramref name="busterIndex"/> was just bought; only its whole cells count.</summary>
-    public void AddUpgradeCapacity(int busterIndex)
+    /// <summary>Capacity level <paramref name="boosterIndex"/> was just bought; only its whole cells count.</summary>
+    public void AddUpgradeCapacity(int boosterIndex)
     {
-        var cells = (int)(config?.GetIndexUpgradeValue(upgradeType, busterIndex - 1) ?? 0f);
-        bagCountWithoutBuster += cells;
+        var cells = (int)(config?.GetIndexUpgradeValue(upgradeType, boosterIndex - 1) ?? 0f);
+        bagCountWithoutBooster += cells;
         for (var i = 0; i < cells; i++) PlayerBag?.AddCell();
     }
 
@@ -86,8 +86,8 @@ public class PlayerBagControllerComponent : Behaviour, IAwakeInitializible
     public void ResetBagToDefault()
     {
         if (PlayerBag is null) return;
-        PlayerBag.RemoveResourcesWithFlying(bagCountWithoutBuster, Transform.Position, GameManager.Instance?.LevelManager?.CurrentLevel?.Transform);
-        PlayerBag.CreateBagMesh(bagCountWithoutBuster);
+        PlayerBag.RemoveResourcesWithFlying(bagCountWithoutBooster, Transform.Position, GameManager.Instance?.LevelManager?.CurrentLevel?.Transform);
+        PlayerBag.CreateBagMesh(bagCountWithoutBooster);
     }
 
     protected void UpdateBasketVisible()

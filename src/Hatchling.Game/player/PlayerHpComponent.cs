@@ -41,7 +41,7 @@ public class PlayerHpComponent : HpComponent
     protected override void Update()
     {
         // The bar is up for a while after each hit; healing waits until it has gone.
-        if (hp <= 0f || hp >= MaxHp || (hpCanvas is not null && hpCanvas.IsVisibe)) return;
+        if (hp <= 0f || hp >= MaxHp || (hpCanvas is not null && hpCanvas.IsVisible)) return;
         Hp = Math.Clamp(hp + regenerateSpeed * Time.DeltaTime, 0f, MaxHp);
     }
 }

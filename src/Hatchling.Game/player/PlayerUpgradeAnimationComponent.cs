@@ -29,14 +29,14 @@ public class PlayerUpgradeAnimationComponent : Behaviour
         effectsManager = GameManager.Instance?.EffectsManager;
     }
 
-    protected override void OnEnable() => EventManager.StartListening<UpgradeType, int>(UIEvents.UpgradeSkill, OnUpgradeBuster);
+    protected override void OnEnable() => EventManager.StartListening<UpgradeType, int>(UIEvents.UpgradeSkill, OnUpgradeBooster);
 
-    protected override void OnDisable() => EventManager.StopListening<UpgradeType, int>(UIEvents.UpgradeSkill, OnUpgradeBuster);
+    protected override void OnDisable() => EventManager.StopListening<UpgradeType, int>(UIEvents.UpgradeSkill, OnUpgradeBooster);
 
     /// <summary>Called by the level-up animation as it ends.</summary>
     public void OnAnimationLevelUpEnd() => weapon?.EnableWeapon(false);
 
-    private void OnUpgradeBuster(UpgradeType type, int upgradeIndex)
+    private void OnUpgradeBooster(UpgradeType type, int upgradeIndex)
     {
         if (playerAnimaor is null || weapon is null) return;
         AnimatorHelper.SetAnimTrigger(HumanoidController.UpgradeTrigger, playerAnimaor);

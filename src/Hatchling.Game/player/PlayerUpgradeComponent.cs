@@ -19,11 +19,11 @@ public class PlayerUpgradeComponent : Behaviour
         hpComponent = GetComponent<PlayerHpComponent>();
     }
 
-    protected override void OnEnable() => EventManager.StartListening<UpgradeType, int>(UIEvents.UpgradeSkill, OnUpgradeBuster);
+    protected override void OnEnable() => EventManager.StartListening<UpgradeType, int>(UIEvents.UpgradeSkill, OnUpgradeBooster);
 
-    protected override void OnDisable() => EventManager.StopListening<UpgradeType, int>(UIEvents.UpgradeSkill, OnUpgradeBuster);
+    protected override void OnDisable() => EventManager.StopListening<UpgradeType, int>(UIEvents.UpgradeSkill, OnUpgradeBooster);
 
-    private void OnUpgradeBuster(UpgradeType type, int upgradeIndex)
+    private void OnUpgradeBooster(UpgradeType type, int upgradeIndex)
     {
         switch (type)
         {
@@ -39,7 +39,7 @@ public class PlayerUpgradeComponent : Behaviour
             case UpgradeType.PickDamage:
             case UpgradeType.AxeDamage:
             case UpgradeType.SwordDamage:
-                weaponUpgradeComponent?.UpgradeBuster(type, upgradeIndex);
+                weaponUpgradeComponent?.UpgradeBooster(type, upgradeIndex);
                 break;
         }
     }

@@ -32,16 +32,16 @@ public class SteelArmsUpgradeComponent : Behaviour
             UpgradeType.SwordDamage => core.PlayerConfig.SwordConfig,
             _ => core.PlayerConfig.AxeConfig,
         };
-        var bonus = GetBusterDamage(upgradeConfig);
+        var bonus = GetBoosterDamage(upgradeConfig);
         steelArms.Damage = weaponConfig.startDamage + bonus;
         steelArms.AttackSpeed = weaponConfig.startAttackSpeed + bonus * weaponConfig.speedUpgradeScaleCoeff;
     }
 
     /// <summary>The bonus of the levels of <see cref="type"/> bought so far.</summary>
-    public float GetBusterDamage(UpgradeConfig config) => config.GetAllUpgradeValues(type, PlayerServices.SavedUpgradeCount(type));
+    public float GetBoosterDamage(UpgradeConfig config) => config.GetAllUpgradeValues(type, PlayerServices.SavedUpgradeCount(type));
 
     /// <summary>Level <paramref name="currentUpgradeIndex"/> was just bought: adds exactly that level.</summary>
-    public void UpgradeBuster(UpgradeType type, int currentUpgradeIndex)
+    public void UpgradeBooster(UpgradeType type, int currentUpgradeIndex)
     {
         if (!isInit || steelArms is null || upgradeConfig is null || weaponConfig is null) return;
         var value = upgradeConfig.GetIndexUpgradeValue(type, currentUpgradeIndex - 1);

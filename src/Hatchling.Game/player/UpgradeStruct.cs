@@ -4,12 +4,12 @@ namespace Hatchling.Game.Players;
 public struct UpgradeStruct
 {
     public int Cost;
-    public float BusterValue;
+    public float BoosterValue;
 
-    public UpgradeStruct(int cost, float busterValue)
+    public UpgradeStruct(int cost, float boosterValue)
     {
         Cost = cost;
-        BusterValue = busterValue;
+        BoosterValue = boosterValue;
     }
 }
 
@@ -17,11 +17,11 @@ public struct UpgradeStruct
 public struct UpgradeArray
 {
     public UpgradeType type;
-    public UpgradeStruct[] BusterList;
+    public UpgradeStruct[] BoosterList;
 
-    public UpgradeArray(UpgradeType type, UpgradeStruct[] busterList)
+    public UpgradeArray(UpgradeType type, UpgradeStruct[] boosterList)
     {
         this.type = type;
-        BusterList = busterList;
+        BoosterList = boosterList;
     }
 }

@@ -21,7 +21,7 @@ public class WeaponUpgradeComponent : Behaviour
         pickUpgradeComponent = InitDefault(weapon.Picks);
     }
 
-    public void UpgradeBuster(UpgradeType type, int index)
+    public void UpgradeBooster(UpgradeType type, int index)
     {
         var target = type switch
         {
@@ -30,7 +30,7 @@ public class WeaponUpgradeComponent : Behaviour
             UpgradeType.AxeDamage => axeUpgradeComponent,
             _ => null,
         };
-        target?.UpgradeBuster(type, index);
+        target?.UpgradeBooster(type, index);
     }
 
     private static SteelArmsUpgradeComponent? InitDefault(SteelArmsManager? kind)

@@ -8,7 +8,7 @@ public abstract class BaseCellResource : Behaviour
     public ResourceType resourceType;
 
     /// <summary>Told when the item leaves its cell on its own; the holding bag listens while it holds it.</summary>
-    public event Action<BaseCellResource>? ExitCeil;
+    public event Action<BaseCellResource>? ExitCell;
 
     public ResourceType ResourceType
     {
@@ -16,5 +16,5 @@ public abstract class BaseCellResource : Behaviour
         set => resourceType = value;
     }
 
-    public void ExitFromCCell() => ExitCeil?.Invoke(this);
+    public void ExitFromCCell() => ExitCell?.Invoke(this);
 }

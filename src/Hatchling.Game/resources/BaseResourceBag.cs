@@ -17,7 +17,7 @@ public abstract class BaseResourceBag : Behaviour, IAwakeInitializible, IInitial
     protected readonly Dictionary<ResourceType, int> resourseValues = new();
     protected bool isStartInit;
     private bool isAwakeInit;
-    private Action<BaseCellResource>? exitCeilHandler;
+    private Action<BaseCellResource>? exitCellHandler;
 
     public int CurrentCount { get; protected set; }
 
@@ -28,11 +28,11 @@ public abstract class BaseResourceBag : Behaviour, IAwakeInitializible, IInitial
     public List<Cell> ResourceCells => resourceCells;
     public int MaxCount => maxCount;
     public Dictionary<ResourceType, int> ResourseValues => resourseValues;
-    public Vector3 LastCeilPosition => resourceCells[^1].Transform.Position;
+    public Vector3 LastCellPosition => resourceCells[^1].Transform.Position;
     public ResourceBagSaver? Saver => saver;
 
     // One handler for every subscription, so holding an item allocates nothing.
-    private Action<BaseCellResource> ExitCeilHandler => exitCeilHandler ??= OnExitCeil;
+    private Action<BaseCellResource> ExitCellHandler => exitCellHandler ??= OnExitCell;
 
     protected override void Awake() => AwakeInit();
 
@@ -41,9 +41,9 @@ public abstract class BaseResourceBag : Behaviour, IAwakeInitializible, IInitial
     {
         foreach (var cell in resourceCells)
         {
-            if (cell.CeilResource is not { } held) continue;
-            held.ExitCeil -= ExitCeilHandler;
-            held.ExitCeil += ExitCeilHandler;
+            if (cell.CellResource is not { } held) continue;
+            held.ExitCell -= ExitCellHandler;
+            held.ExitCell += ExitCellHandler;
         }
     }
 
@@ -51,7 +51,7 @@ public abstract class BaseResourceBag : Behaviour, IAwakeInitializible, IInitial
     {
         foreach (var cell in resourceCells)
         {
-            if (cell.CeilResource is { } held) held.ExitCeil -= ExitCeilHandler;
+            if (cell.CellResource is { } held) held.ExitCell -= ExitCellHandler;
         }
     }
 
@@ -72,10 +72,10 @@ public abstract class BaseResourceBag : Behaviour, IAwakeInitializible, IInitial
     {
         if (IsFull || res is null || index < 0 || index >= resourceCells.Count) return null;
         var cell = resourceCells[index];
-        cell.CeilResource = res;
+        cell.CellResource = res;
         res.Transform.SetParent(cell.Transform);
         if (isTeleport) res.Transform.SetPositionAndRotation(cell.Transform.Position, cell.Transform.Rotation);
-        res.ExitCeil += ExitCeilHandler;
+        res.ExitCell += ExitCellHandler;
         CurrentCount++;
         if (isSave) UpdateSaver();
         CountType(res.ResourceType, +1);
@@ -98,14 +98,14 @@ public abstract class BaseResourceBag : Behaviour, IAwakeInitializible, IInitial
     {
         if (index < 0 || index >= resourceCells.Count) return null;
         var cell = resourceCells[index];
-        var item = cell.CeilResource;
+        var item = cell.CellResource;
         if (item is null) return null;
-        cell.CeilResource = null;
+        cell.CellResource = null;
         CurrentCount--;
         if (isSave) UpdateSaver();
         CountType(item.ResourceType, -1);
         ChangingResourceValue(item, false, true);
-        item.ExitCeil -= ExitCeilHandler;
+        item.ExitCell -= ExitCellHandler;
         return item;
     }
 
@@ -150,7 +150,7 @@ public abstract class BaseResourceBag : Behaviour, IAwakeInitializible, IInitial
         for (var i = resourceCells.Count - 1; i >= remainingCount; i--)
         {
             var cell = resourceCells[i];
-            if (cell.CeilResource is { } item) DropFromCutCell(cell, item, remainingCount);
+            if (cell.CellResource is { } item) DropFromCutCell(cell, item, remainingCount);
             World.Destroy(cell.GameObject);
             resourceCells.RemoveAt(i);
         }
@@ -159,12 +159,12 @@ public abstract class BaseResourceBag : Behaviour, IAwakeInitializible, IInitial
 
     private void DropFromCutCell(Cell cell, BaseCellResource item, int remainingCount)
     {
-        cell.CeilResource = null;
+        cell.CellResource = null;
         CurrentCount--;
         // The golden egg fills every cell: while a kept cell still holds it, it stays in the bag.
         if (IndexOf(item, remainingCount) >= 0) return;
         CountType(item.ResourceType, -1);
-        item.ExitCeil -= ExitCeilHandler;
+        item.ExitCell -= ExitCellHandler;
         ChangingResourceValue(item, false, false);
         if (item is IPoolObject pooled && item.Transform.Parent == cell.Transform) ResourcePoolManager.Instance?.ReturnObject(pooled);
     }
@@ -172,7 +172,7 @@ public abstract class BaseResourceBag : Behaviour, IAwakeInitializible, IInitial
     public void UpdateSaver() => saver?.UpdateSavingResource(this);
 
     /// <summary>An item left its cell on its own.</summary>
-    public void OnExitCeil(BaseCellResource resource) => RemoveResource(resource, true);
+    public void OnExitCell(BaseCellResource resource) => RemoveResource(resource, true);
 
     protected void CountType(ResourceType type, int change)
     {
@@ -183,7 +183,7 @@ public abstract class BaseResourceBag : Behaviour, IAwakeInitializible, IInitial
     {
         for (var i = 0; i < belowIndex && i < resourceCells.Count; i++)
         {
-            if (ReferenceEquals(resourceCells[i].CeilResource, resource)) return i;
+            if (ReferenceEquals(resourceCells[i].CellResource, resource)) return i;
         }
         return -1;
     }

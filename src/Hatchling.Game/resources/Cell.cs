@@ -7,7 +7,7 @@ public class Cell : Component
 {
     private BaseCellResource? cellResource;
 
-    public CeilParams Params { get; } = new();
+    public CellParams Params { get; } = new();
 
     public ResourceType Type
     {
@@ -17,7 +17,7 @@ public class Cell : Component
 
     public bool IsFree => Params.IsFree;
 
-    public BaseCellResource? CeilResource
+    public BaseCellResource? CellResource
     {
         get => cellResource;
         set

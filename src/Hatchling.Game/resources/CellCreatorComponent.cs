@@ -11,8 +11,8 @@ namespace Hatchling.Game.Resources;
 public class CellCreatorComponent : Component, IAwakeInitializible
 {
     protected List<Cell> bagCells = new();
-    public float widthOneCeil = 2f;
-    public float heightOneCeil = 2f;
+    public float widthOneCell = 2f;
+    public float heightOneCell = 2f;
     public int horizontalSize = 1;
     public int vertsicalSize = 100;
     public int deepSize = 2;
@@ -93,9 +93,9 @@ public class CellCreatorComponent : Component, IAwakeInitializible
         var rows = Rows;
         var t = Transform;
         return t.Position +
-               t.Right * (widthOneCeil * (index % columns)) +
-               t.Forward * (widthOneCeil * ((index / columns) % rows)) +
-               t.Up * (heightOneCeil * (index / (columns * rows)));
+               t.Right * (widthOneCell * (index % columns)) +
+               t.Forward * (widthOneCell * ((index / columns) % rows)) +
+               t.Up * (heightOneCell * (index / (columns * rows)));
     }
 
     /// <summary>Moves the creator, and its cells with it, so the grid's footprint is centred on <paramref name="center"/>.</summary>
@@ -103,8 +103,8 @@ public class CellCreatorComponent : Component, IAwakeInitializible
     {
         var t = Transform;
         t.Position = center -
-                     t.Right * ((widthOneCeil * Columns - widthOneCeil) * 0.5f) -
-                     t.Forward * ((widthOneCeil * Rows - widthOneCeil) * 0.5f);
+                     t.Right * ((widthOneCell * Columns - widthOneCell) * 0.5f) -
+                     t.Forward * ((widthOneCell * Rows - widthOneCell) * 0.5f);
     }
 
     protected void GrowLayers()
@@ -115,7 +115,7 @@ public class CellCreatorComponent : Component, IAwakeInitializible
     private void UpdateBoxSize()
     {
         if (ground is null) return;
-        var w = widthOneCeil;
+        var w = widthOneCell;
         var plate = ground.Transform;
         var scale = plate.LocalScale;
         plate.LocalScale = new Vector3((w * Columns + boxWidthOffset) * 0.5f, scale.Y, (w * Rows + boxWidthOffset) * 0.5f);

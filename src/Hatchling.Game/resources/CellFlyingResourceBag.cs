@@ -55,13 +55,13 @@ public class CellFlyingResourceBag : CellResourceBag
             var place = GetComponentInChildren<GoldenEggTransform>(includeInactive: true)?.Transform ?? cell.Transform;
             resource.FlyWithoutCredit(new FlyingTargetPosition(place), EndAddFlyingAction);
         }
-        foreach (var each in resourceCells) each.CeilResource = resource;
+        foreach (var each in resourceCells) each.CellResource = resource;
     }
 
     /// <summary>Ends the golden-egg mode; the egg's per-type count is left as it is.</summary>
     public void ClearGoldenEgg(FlyingResource goldenEgg)
     {
-        foreach (var cell in resourceCells) cell.CeilResource = null;
+        foreach (var cell in resourceCells) cell.CellResource = null;
         CurrentCount = 0;
         ChangingResourceValue(goldenEgg, false, true);
     }
@@ -71,7 +71,7 @@ public class CellFlyingResourceBag : CellResourceBag
     {
         var index = FindLastIndexByTypes(types);
         if (index < 0) return null;
-        var piece = (FlyingResource)resourceCells[index].CeilResource!;
+        var piece = (FlyingResource)resourceCells[index].CellResource!;
         RemoveResource(index, isSave);
         return piece;
     }
@@ -85,14 +85,14 @@ public class CellFlyingResourceBag : CellResourceBag
         for (var i = resourceCells.Count - 1; i >= 0 && CurrentCount > remainingCount; i--)
         {
             var cell = resourceCells[i];
-            if (cell.CeilResource is not { } item) continue;
+            if (cell.CellResource is not { } item) continue;
             CurrentCount--;
             CountType(item.ResourceType, -1);
             var target = centerFlying + new Vector3(Random.Range(-DropSpread, DropSpread), 0f, Random.Range(-DropSpread, DropSpread)) +
                          Vector3.UnitY * (item.Transform.LocalScale.Y * 0.5f);
             item.Transform.SetParent(resourceParent);
             if (item is FlyingResource piece) piece.StartFlying(new FlyingTargetPosition(target), 1, armOnLanding);
-            cell.CeilResource = null;
+            cell.CellResource = null;
         }
     }
 
@@ -100,7 +100,7 @@ public class CellFlyingResourceBag : CellResourceBag
     {
         for (var i = resourceCells.Count - 1; i >= 0; i--)
         {
-            if (resourceCells[i].CeilResource is FlyingResource piece && Array.IndexOf(types, piece.ResourceType) >= 0) return i;
+            if (resourceCells[i].CellResource is FlyingResource piece && Array.IndexOf(types, piece.ResourceType) >= 0) return i;
         }
         return -1;
     }
@@ -110,7 +110,7 @@ public class CellFlyingResourceBag : CellResourceBag
         typeResources = new List<FlyingResource>();
         foreach (var cell in resourceCells)
         {
-            if (cell.CeilResource is FlyingResource piece && piece.ResourceType == type) typeResources.Add(piece);
+            if (cell.CellResource is FlyingResource piece && piece.ResourceType == type) typeResources.Add(piece);
         }
         return typeResources.Count;
     }
@@ -120,7 +120,7 @@ public class CellFlyingResourceBag : CellResourceBag
         var count = 0;
         foreach (var cell in resourceCells)
         {
-            if (cell.CeilResource is FlyingResource piece && piece.ResourceType == type) count++;
+            if (cell.CellResource is FlyingResource piece && piece.ResourceType == type) count++;
         }
         return count;
     }
@@ -138,7 +138,7 @@ public class CellFlyingResourceBag : CellResourceBag
         var count = 0;
         foreach (var cell in resourceCells)
         {
-            if (cell.CeilResource is FlyingResource { IsFlying: true }) count++;
+            if (cell.CellResource is FlyingResource { IsFlying: true }) count++;
         }
         return count;
     }
@@ -148,7 +148,7 @@ public class CellFlyingResourceBag : CellResourceBag
     {
         for (var i = 0; i < resourceCells.Count; i++)
         {
-            if (isDestroy && resourceCells[i].CeilResource is FlyingResource piece) piece.Die();
+            if (isDestroy && resourceCells[i].CellResource is FlyingResource piece) piece.Die();
             RemoveResource(i, isSave);
         }
     }

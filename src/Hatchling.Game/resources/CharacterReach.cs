@@ -12,7 +12,7 @@ public static class CharacterReach
 
     /// <summary>Whether the character's bag is carried for the AI helper: its bag controller's mark, else the kind of character.</summary>
     public static bool IsAIControlled(BasePlayer character) =>
-        character.PlayerBagController is { } controller ? controller.ControlState == ControllType.AI : character.Type == BasePlayer.CharacterType.AI;
+        character.PlayerBagController is { } controller ? controller.ControlState == ControlType.AI : character.Type == BasePlayer.CharacterType.AI;
 
     /// <summary>The character's authored target point, else a marked point on it, else the character itself.</summary>
     public static Transform FlyingTargetOf(BasePlayer character) =>

@@ -29,7 +29,7 @@ public class DestroyingPartsComponent : Component
         activePartsCount = destroyParts.Count;
     }
 
-    public void PartDestrois(float hp)
+    public void PartDestroys(float hp)
     {
         if (activePartsCount <= 0) return;
         var share = maxHp > 0f ? MathX.Clamp01(hp / maxHp) : 0f;

@@ -114,7 +114,7 @@ public class FlyingResource : BaseCellResource, IPoolObject
         var save = GameManager.Instance?.mSaveLoad;
         if (save is null) return;
         save.AddResource(ResourceType, Cost);
-        if (Cost > SaveAtOnceAboveCost) save.SaveParametrs();
+        if (Cost > SaveAtOnceAboveCost) save.SaveParameters();
     }
 
     // Without a flying component there is nothing to fly with: the piece arrives at once.

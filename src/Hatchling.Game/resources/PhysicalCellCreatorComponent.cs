@@ -25,7 +25,7 @@ public class PhysicalCellCreatorComponent : CellCreatorComponent
     {
         AwakeInit();
         GrowLayers();
-        var cellObject = new GameObject("Ceil", World);
+        var cellObject = new GameObject("Cell", World);
         var cell = cellObject.AddComponent<PhysicalCell>();
         cellObject.Transform.Position = GetPositionByIndex(bagCells.Count);
         cellObject.Transform.SetParent(Transform);

@@ -20,7 +20,7 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
     public const int MaxPiecesPerHit = 3;
 
     /// <summary>How far above the resource a booster earned by the hit appears.</summary>
-    public static readonly Vector3 BusterOffset = new(0f, 3f, 0f);
+    public static readonly Vector3 BoosterOffset = new(0f, 3f, 0f);
 
     public RawResourceConfig? config;
     protected HpComponent? hpComponent;
@@ -91,12 +91,12 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
     public virtual void TakeDamage(float damage)
     {
         if (Hp <= 0f) return;
-        if (LastAttackCharacter is Player) EventManager.TriggerEvent(ResourceEvents.HitBusterResource, Type, Transform.Position + BusterOffset);
+        if (LastAttackCharacter is Player) EventManager.TriggerEvent(ResourceEvents.HitBoosterResource, Type, Transform.Position + BoosterOffset);
         shakeEffect?.ActivateEffect();
         // A negative hit would otherwise heal the resource.
         var lost = MathF.Min(Hp, MathF.Max(damage, 0f));
         if (hpComponent is not null) hpComponent.Hp = Hp - lost;
-        destroyingComponent?.PartDestrois(Hp);
+        destroyingComponent?.PartDestroys(Hp);
         if (lost <= 0f) return;
 
         var worth = (int)MathF.Ceiling(lost * (config?.resourceSpawnValueForOneHp ?? 1));

@@ -20,7 +20,7 @@ public abstract class RawResourceSpawnComponent : Behaviour
 
     protected override void Start() => Init();
 
-    public virtual void Init() => resourceTypeConfig = GameManager.Instance?.CoreConfig.ResouceConfig;
+    public virtual void Init() => resourceTypeConfig = GameManager.Instance?.CoreConfig.ResourceConfig;
 
     public void Init(ResourceSpawnerConfig config) => this.config = config;
 
@@ -51,7 +51,7 @@ public abstract class RawResourceSpawnComponent : Behaviour
         var types = config.resourceTypes;
         if (types.Length == 0) return null;
         var type = types[Random.Range(0, types.Length)];
-        resourceTypeConfig ??= GameManager.Instance?.CoreConfig.ResouceConfig;
+        resourceTypeConfig ??= GameManager.Instance?.CoreConfig.ResourceConfig;
         var parent = GameManager.Instance?.LevelManager?.CurrentLevel?.Transform;
         var position = Transform.Position;
         var pooled = ResourcePoolManager.Instance?.GetPoolObject(type, false, position, Quaternion.Identity, parent);

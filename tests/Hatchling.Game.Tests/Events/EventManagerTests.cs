@@ -199,8 +199,8 @@ public sealed class EventManagerTests : IDisposable
     public void Three_argument_events_carry_their_values_in_order()
     {
         var received = "";
-        EventManager.StartListening<string, float, float>(BusterEvents.UpdateWeaponBuster, (type, elapsed, total) => received = $"{type} {elapsed}/{total}");
-        EventManager.TriggerEvent(BusterEvents.UpdateWeaponBuster, "gold", 1.5f, 30f);
+        EventManager.StartListening<string, float, float>(BoosterEvents.UpdateWeaponBooster, (type, elapsed, total) => received = $"{type} {elapsed}/{total}");
+        EventManager.TriggerEvent(BoosterEvents.UpdateWeaponBooster, "gold", 1.5f, 30f);
         Assert.Equal("gold 1.5/30", received);
     }
 
@@ -230,7 +230,7 @@ public sealed class EventManagerTests : IDisposable
 
         var groups = new[]
         {
-            typeof(AdsEvents), typeof(BusterEvents), typeof(CameraBlendEvents), typeof(CoreLevelEvents), typeof(InputEvents),
+            typeof(AdsEvents), typeof(BoosterEvents), typeof(CameraBlendEvents), typeof(CoreLevelEvents), typeof(InputEvents),
             typeof(OpenEvents), typeof(PlayerEvents), typeof(ResourceEvents), typeof(ShopEvents), typeof(TrainEvents), typeof(UIEvents),
         };
         var names = groups.SelectMany(g => g.GetFields()).Select(f => (string)f.GetRawConstantValue()!).ToList();

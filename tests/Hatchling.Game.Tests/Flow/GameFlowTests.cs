@@ -47,7 +47,7 @@ public sealed class GameFlowTests
     {
         using var test = new TestWorld(SavedLevel(1));
         var game = new TestGame(test);
-        game.Save.SetBagCeils("bag", [new CeilParams { Type = ResourceType.Wood, IsFree = false }]);
+        game.Save.SetBagCells("bag", [new CellParams { Type = ResourceType.Wood, IsFree = false }]);
         game.Save.SetTutorialIndex(3);
 
         EventManager.TriggerEvent(CoreLevelEvents.EndBattle, false);
@@ -61,7 +61,7 @@ public sealed class GameFlowTests
         test.Restart();
         var next = new TestGame(test);
         Assert.Equal(2, next.LevelManager.CurrentLevelIndex);
-        Assert.Null(next.Save.GetBagCeils("bag"));
+        Assert.Null(next.Save.GetBagCells("bag"));
         Assert.Equal(0, next.Save.GetTutorialIndex());
     }
 

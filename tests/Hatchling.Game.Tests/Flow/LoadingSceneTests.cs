@@ -31,7 +31,7 @@ public sealed class LoadingSceneTests
             resourcePools = new GameObject("resource pools", w).AddComponent(new ResourcePoolManager
             {
                 poolsStruct = [new(ResourceType.Wood, 4, false), new(ResourceType.Stone, 4, false)],
-                resourceConfig = new() { resourcePefabs = [new(ResourceType.Wood, TestGame.WoodPiece), new(ResourceType.Stone, TestGame.StonePiece)] },
+                resourceConfig = new() { resourcePrefabs = [new(ResourceType.Wood, TestGame.WoodPiece), new(ResourceType.Stone, TestGame.StonePiece)] },
             });
             loader = new GameObject("loader", w).AddComponent(new LoadController { nextScene = game });
         }));

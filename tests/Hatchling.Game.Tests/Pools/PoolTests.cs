@@ -25,7 +25,7 @@ public sealed class PoolTests
         var manager = new GameObject("resource pools", world).AddComponent(new ResourcePoolManager
         {
             poolsStruct = pools,
-            resourceConfig = new() { resourcePefabs = [new(ResourceType.Wood, TestGame.WoodPiece), new(ResourceType.Stone, TestGame.StonePiece)] },
+            resourceConfig = new() { resourcePrefabs = [new(ResourceType.Wood, TestGame.WoodPiece), new(ResourceType.Stone, TestGame.StonePiece)] },
         });
         return manager;
     }

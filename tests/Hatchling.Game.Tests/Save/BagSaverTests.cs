@@ -42,7 +42,7 @@ public sealed class BagSaverTests
             pools.AddComponent(new ResourcePoolManager
             {
                 poolsStruct = [new ResourcePoolStruct(ResourceType.Wood, 1, false)],
-                resourceConfig = new() { resourcePefabs = [new(ResourceType.Wood, TestGame.WoodPiece)] },
+                resourceConfig = new() { resourcePrefabs = [new(ResourceType.Wood, TestGame.WoodPiece)] },
             });
         });
         test.World.Step(TestWorld.Frame);
@@ -57,13 +57,13 @@ public sealed class BagSaverTests
         var cells = bag.ResourceCells;
         Assert.Equal((ResourceType.Wood, false), (cells[0].Type, cells[0].IsFree));
         Assert.True(cells[1].IsFree);
-        Assert.Null(cells[1].CeilResource);
+        Assert.Null(cells[1].CellResource);
         Assert.Equal((ResourceType.Stone, false), (cells[2].Type, cells[2].IsFree));
         Assert.Equal(2, bag.CurrentCount);
-        Assert.Same(cells[2].Transform, cells[2].CeilResource!.Transform.Parent);
-        Assert.Equal(cells[2].Transform.Position, cells[2].CeilResource!.Transform.Position);
-        Assert.Contains((IPoolObject)cells[0].CeilResource!, ResourcePoolManager.Instance!.poolingOfObjects.Keys);
-        Assert.True(cells[0].CeilResource!.GameObject.ActiveInHierarchy);
+        Assert.Same(cells[2].Transform, cells[2].CellResource!.Transform.Parent);
+        Assert.Equal(cells[2].Transform.Position, cells[2].CellResource!.Transform.Position);
+        Assert.Contains((IPoolObject)cells[0].CellResource!, ResourcePoolManager.Instance!.poolingOfObjects.Keys);
+        Assert.True(cells[0].CellResource!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class BagSaverTests
 
         bag.AddResource(stone, true, true, false);
         bag.AddResource(test.World.Instantiate(TestGame.WoodPiece), true, false, false);
-        game.Save.SaveParametrs();
+        game.Save.SaveParameters();
 
         Assert.Contains("""{"bag":{"CeilParams":[{"Type":2,"IsFree":false},{"Type":1,"IsFree":false},{"Type":14,"IsFree":true}]}}""", test.SaveOnDisk);
     }
@@ -121,8 +121,8 @@ public sealed class BagSaverTests
 
         Assert.Equal(2, bag.CurrentCount);
         Assert.Equal([true, false, false, true], bag.ResourceCells.Select(c => c.IsFree));
-        Assert.True(bag.CeilResources[0].IsDestroyed);
-        Assert.True(bag.CeilResources[3].IsDestroyed);
-        Assert.Equal("wood 1", bag.ResourceCells[1].CeilResource!.Name);
+        Assert.True(bag.CellResources[0].IsDestroyed);
+        Assert.True(bag.CellResources[3].IsDestroyed);
+        Assert.Equal("wood 1", bag.ResourceCells[1].CellResource!.Name);
     }
 }

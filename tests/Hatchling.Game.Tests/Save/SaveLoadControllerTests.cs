@@ -22,7 +22,7 @@ public sealed class SaveLoadControllerTests
         save.AddResource(ResourceType.Money, 20);
         save.AddResource(ResourceType.Wood, 5);
         save.SetUpgradeIndex(UpgradeType.PlayerSpeed, 2);
-        save.SetBagCeils("bag-a", [new CeilParams { Type = ResourceType.Wood, IsFree = false }, new CeilParams()]);
+        save.SetBagCells("bag-a", [new CellParams { Type = ResourceType.Wood, IsFree = false }, new CellParams()]);
         save.SetMoneyCrowdCount("crowd-1", 3);
         save.SetTutorialIndex(4);
         save.SetIsGetFirstReward(true);
@@ -117,13 +117,13 @@ public sealed class SaveLoadControllerTests
     {
         using var game = new TestWorld();
         var save = game.NewSaveController();
-        save.SetBagCeils("bag", [new CeilParams { Type = ResourceType.Stone, IsFree = false }]);
+        save.SetBagCells("bag", [new CellParams { Type = ResourceType.Stone, IsFree = false }]);
         save.SetTutorialIndex(5);
         var before = game.SaveOnDisk;
 
         save.DestroyBetweenLevels(finishedLevel);
 
-        Assert.Null(save.GetBagCeils("bag"));
+        Assert.Null(save.GetBagCells("bag"));
         Assert.Equal(tutorialAfter, save.GetTutorialIndex());
         Assert.Equal(writtenAtOnce, before != game.SaveOnDisk);
         if (writtenAtOnce) Assert.Contains("\"bagCeilValues\":{},\"moneyCrowds\":{},\"tutorialIndex\":0", game.SaveOnDisk);
@@ -136,7 +136,7 @@ public sealed class SaveLoadControllerTests
         { "GetResourceCount", s => s.GetResourceCount(ResourceType.Stone), false },
         { "SetCurrentBuildingValue", s => s.SetCurrentBuildingValue("p", 4), false },
         { "SetUpgradeIndex", s => s.SetUpgradeIndex(UpgradeType.AxeDamage, 1), true },
-        { "SetBagCeils", s => s.SetBagCeils("b", [new CeilParams()]), false },
+        { "SetBagCells", s => s.SetBagCells("b", [new CellParams()]), false },
         { "SetMoneyCrowdCount", s => s.SetMoneyCrowdCount("c", 2), false },
         { "SetTutorialIndex", s => s.SetTutorialIndex(3), true },
         { "SetIsGetFirstReward", s => s.SetIsGetFirstReward(true), true },
@@ -160,7 +160,7 @@ public sealed class SaveLoadControllerTests
         change(save);
         Assert.True(writesAtOnce == (before != game.SaveOnDisk), $"{operation} wrote at once: {!writesAtOnce}");
 
-        save.SaveParametrs();
+        save.SaveParameters();
         Assert.NotEqual(before, game.SaveOnDisk);
     }
 
@@ -176,8 +176,8 @@ public sealed class SaveLoadControllerTests
         Assert.Equal(0, save.GetClothesIndex(ClothesType.Roller));
         Assert.Empty(save.GetAdsButtonsInfo(ClothesType.Character));
         Assert.Empty(save.GetEmptyToggles(ClothesType.Character));
-        Assert.Null(save.GetBagCeils("bag"));
-        save.SaveParametrs();
+        Assert.Null(save.GetBagCells("bag"));
+        save.SaveParameters();
 
         Assert.Equal(
             OneLine("""
@@ -214,7 +214,7 @@ public sealed class SaveLoadControllerTests
         var save = game.NewSaveController();
         save.SetLevelNumber(6);
         save.AddResource(ResourceType.Stone, 12);
-        save.SaveParametrs();
+        save.SaveParameters();
 
         game.Restart();
         var again = game.NewSaveController();

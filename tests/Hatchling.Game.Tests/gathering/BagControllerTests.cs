@@ -35,7 +35,7 @@ public sealed class BagControllerTests
             back.Transform.SetParent(body.Transform, worldPositionStays: false);
             back.Transform.LocalPosition = new Vector3(0f, 1f, -0.5f);
             back.AddComponent(new ResourceBagSaver { m_ID = BagId });
-            back.AddComponent(new CellCreatorComponent { widthOneCeil = 0.5f, heightOneCeil = 0.5f, horizontalSize = 1, deepSize = 1 });
+            back.AddComponent(new CellCreatorComponent { widthOneCell = 0.5f, heightOneCell = 0.5f, horizontalSize = 1, deepSize = 1 });
             back.AddComponent(new CellFlyingResourceBag { resourceTypes = [ResourceType.RedEgg1, ResourceType.BlueEgg1] });
             body.AddComponent(new PlayerBagControllerComponent
             {
@@ -46,7 +46,7 @@ public sealed class BagControllerTests
             body.AddComponent<PlayerUpgradeComponent>();
             if (mortal) body.AddComponent<HpComponent>();
         });
-        game.Config.resouceConfig.resourcePefabs = [new(ResourceType.RedEgg1, Pieces.Egg)];
+        game.Config.resourceConfig.resourcePrefabs = [new(ResourceType.RedEgg1, Pieces.Egg)];
         game.Config.upgradeConfig.upgradesArray =
         [
             new UpgradeArray(UpgradeType.PlayerCapacity, (capacityLevels ?? [2f, 3f, 2.7f]).Select(v => new UpgradeStruct(10, v)).ToArray()),
@@ -73,7 +73,7 @@ public sealed class BagControllerTests
 
         Assert.Equal(10, carrier.Bag.ResourceCells.Count);
         Assert.Equal(10, carrier.Bag.MaxCount);
-        Assert.Equal(10, carrier.Controller.BagCountWithoutBuster);
+        Assert.Equal(10, carrier.Controller.BagCountWithoutBooster);
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public sealed class BagControllerTests
         EventManager.TriggerEvent(UIEvents.UpgradeSkill, UpgradeType.PlayerCapacity, level);
 
         Assert.Equal(before + cells, carrier.Bag.ResourceCells.Count);
-        Assert.Equal(before + cells, carrier.Controller.BagCountWithoutBuster);
+        Assert.Equal(before + cells, carrier.Controller.BagCountWithoutBooster);
         Assert.Equal(cells, capacityChanges);
     }
 
@@ -177,7 +177,7 @@ public sealed class BagControllerTests
         carrier.Bag.AddResource(Egg(test), false, false);
         carrier.Bag.AddResource(Egg(test), false, false);
         carrier.Bag.RemoveResource(1, true);
-        carrier.Game.Save.SaveParametrs();
+        carrier.Game.Save.SaveParameters();
 
         test.Restart();
         var again = Start(test);
@@ -186,7 +186,7 @@ public sealed class BagControllerTests
         Assert.Equal(2, again.Bag.CurrentCount);
         Assert.Equal(2, again.Bag.ResourseValues[ResourceType.RedEgg1]);
         Assert.True(again.Basket.ActiveSelf);
-        Assert.All(again.Bag.ResourceCells.Where(c => !c.IsFree), c => Assert.Equal(c.Transform.Position, c.CeilResource!.Transform.Position));
+        Assert.All(again.Bag.ResourceCells.Where(c => !c.IsFree), c => Assert.Equal(c.Transform.Position, c.CellResource!.Transform.Position));
     }
 
     [Fact]
@@ -195,10 +195,10 @@ public sealed class BagControllerTests
         using var test = new TestWorld();
         var carrier = Start(test, mortal: true);
         carrier.Bag.AddResource(Egg(test), false, false);
-        carrier.Game.Save.SaveParametrs();
+        carrier.Game.Save.SaveParameters();
 
         carrier.Game.Player.TakeDamage(1000f);
-        carrier.Game.Save.SaveParametrs();
+        carrier.Game.Save.SaveParameters();
         test.Restart();
         var again = Start(test);
 

@@ -111,7 +111,7 @@ public sealed class RawResourceTests
         var pop = tree.GetComponent<SpawnScaleAnimation>()!;
         test.World.Step(Frame);
         var log = new EventLog();
-        log.Listen<AttackTargetType, Vector3>(ResourceEvents.HitBusterResource);
+        log.Listen<AttackTargetType, Vector3>(ResourceEvents.HitBoosterResource);
         var deaths = new List<RawResource>();
         var regrowths = 0;
         tree.Die += deaths.Add;
@@ -173,7 +173,7 @@ public sealed class RawResourceTests
         var rock = RawResources.Make<Stone>(test.World, 10f, at: new Vector3(4f, 0f, 1f));
         test.World.Step(Frame);
         var log = new EventLog();
-        log.Listen<AttackTargetType, Vector3>(ResourceEvents.HitBusterResource);
+        log.Listen<AttackTargetType, Vector3>(ResourceEvents.HitBoosterResource);
 
         rock.LastAttackCharacter = helper;
         rock.TakeDamage(1f);
@@ -182,7 +182,7 @@ public sealed class RawResourceTests
         rock.LastAttackCharacter = game.Player;
         rock.TakeDamage(1f);
 
-        Assert.Equal([$"{ResourceEvents.HitBusterResource}:{AttackTargetType.Stone},{new Vector3(4f, 3f, 1f)}"], log.Entries);
+        Assert.Equal([$"{ResourceEvents.HitBoosterResource}:{AttackTargetType.Stone},{new Vector3(4f, 3f, 1f)}"], log.Entries);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public static class GatheringGame
     public static TestGame Start(TestWorld test)
     {
         var game = new TestGame(test);
-        game.Config.resouceConfig.resourcePefabs =
+        game.Config.resourceConfig.resourcePrefabs =
         [
             new(ResourceType.Wood, Resources.Pieces.Wood),
             new(ResourceType.Money, Resources.Pieces.Money),

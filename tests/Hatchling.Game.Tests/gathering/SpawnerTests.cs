@@ -37,7 +37,7 @@ public sealed class SpawnerTests
         Assert.False(landed.IsCheckCollision);
         Assert.Equal(0.5f, landed.Transform.Position.Y, 4);
         Assert.Equal(2f, Vector2.Distance(new Vector2(landed.Transform.Position.X, landed.Transform.Position.Z), new Vector2(5f, 0f)), 3);
-        Assert.All(bag.ResourceCells, cell => Assert.Equal(cell.Transform.Position, cell.CeilResource!.Transform.Position));
+        Assert.All(bag.ResourceCells, cell => Assert.Equal(cell.Transform.Position, cell.CellResource!.Transform.Position));
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class MoneyCrowdTests
         Crowd(test.World, "pile-left", 12, new Vector3(20f, 0f, 20f));
         first.Seconds(Frame);
         first.WalkTo(CrowdPlace, 2f);
-        first.Game.Save.SaveParametrs();
+        first.Game.Save.SaveParameters();
 
         test.Restart();
         var again = new PlatformScene(test);

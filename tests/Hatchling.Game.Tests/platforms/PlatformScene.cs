@@ -18,7 +18,7 @@ public sealed class PlatformScene
     public static readonly Vector3 Away = new(0f, 0f, -30f);
 
     /// <param name="helperBagControl">For a helper: a bag controller marked so, which the character finds as it wakes.</param>
-    public PlatformScene(TestWorld test, int bagCells = 3, ResourceType[]? bagTypes = null, bool asHelper = false, ControllType? helperBagControl = null)
+    public PlatformScene(TestWorld test, int bagCells = 3, ResourceType[]? bagTypes = null, bool asHelper = false, ControlType? helperBagControl = null)
     {
         Test = test;
         Game = new TestGame(test);

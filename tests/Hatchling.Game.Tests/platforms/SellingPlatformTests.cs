@@ -149,7 +149,7 @@ public sealed class SellingPlatformTests
         scene.Carry(Pieces.StackWood, Pieces.StackWood);
         var log = new EventLog();
         log.Listen<ResourceType, int>(ResourceEvents.ResourcePartValueChanged);
-        var dropOff = scene.Pad("drop-off", new Vector3(10f, 0f, 0f)).AddComponent(new BagPlatfrom
+        var dropOff = scene.Pad("drop-off", new Vector3(10f, 0f, 0f)).AddComponent(new BagPlatform
         {
             type = TriggerResourceType.Give,
             resourceBag = selling.Shop,
@@ -207,7 +207,7 @@ public sealed class SellingPlatformTests
             shopLabel = SellingScene.Label,
             minRotationLabel = 0f,
             maxRotationLabel = 0f,
-            isRandomPoition = false,
+            isRandomPosition = false,
         });
         selling.Layout();
         var middle = selling.Spawner.GetComponent<RectTransform>()!.ScreenCenter;

@@ -74,7 +74,7 @@ public sealed class SellingScene
         ShopAnimator = shopObject.AddComponent<Animator>();
         Platform = Scene.Pad("selling pad", Vector3.Zero).AddComponent(new SellResourcesPlatform
         {
-            config = new PlatfromSpawnerConfig
+            config = new PlatformSpawnerConfig
             {
                 spawnTime = spawnTime,
                 spawnAcceleration = spawnAcceleration,

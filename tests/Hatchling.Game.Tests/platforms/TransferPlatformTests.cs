@@ -14,12 +14,12 @@ public sealed class TransferPlatformTests
     private static readonly ResourceType[] EggTypes = [ResourceType.RedEgg1, ResourceType.GreenEgg1];
     private static readonly Template<StackFlyingResource> GreenEgg = Pieces.Stack("green egg", ResourceType.GreenEgg1);
 
-    private static BagPlatfrom Platform(PlatformScene scene, TriggerResourceType type, int capacity, string holds)
+    private static BagPlatform Platform(PlatformScene scene, TriggerResourceType type, int capacity, string holds)
     {
         var pad = scene.Pad("transfer pad", Vector3.Zero);
         var bag = Bags.Column(scene.World, capacity, pad.Transform, types: EggTypes);
         foreach (var egg in holds) bag.AddResource(Pieces.Make(scene.World, EggOf(egg)), false, false);
-        return pad.AddComponent(new BagPlatfrom { config = new BagPlatformConfig { time = 0.2f }, type = type, resourceBag = bag });
+        return pad.AddComponent(new BagPlatform { config = new BagPlatformConfig { time = 0.2f }, type = type, resourceBag = bag });
     }
 
     private static Template<StackFlyingResource> EggOf(char letter) => letter == 'G' ? GreenEgg : Pieces.Egg;
@@ -44,15 +44,15 @@ public sealed class TransferPlatformTests
 
     /// <summary>The mark on a character's bag controller decides, not what kind of character carries it.</summary>
     [Theory]
-    [InlineData(ControllType.AI, "R", "R", true, false, "...", "EE..")]
-    [InlineData(ControllType.AI, "", "RR", true, false, "...", "EE..")]
-    [InlineData(ControllType.PlayerControlling, "", "RR", true, true, "EE.", "....")]
-    [InlineData(ControllType.PlayerControlling, "R", "R", true, false, "...", "EE..")]
+    [InlineData(ControlType.AI, "R", "R", true, false, "...", "EE..")]
+    [InlineData(ControlType.AI, "", "RR", true, false, "...", "EE..")]
+    [InlineData(ControlType.PlayerControlling, "", "RR", true, true, "EE.", "....")]
+    [InlineData(ControlType.PlayerControlling, "R", "R", true, false, "...", "EE..")]
     public void On_a_platform_that_goes_both_ways_a_bag_controller_marked_for_the_helper_always_unloads(
-        ControllType control, string carried, string held, bool asHelper, bool toPlayer, string characterAfter, string platformAfter) =>
+        ControlType control, string carried, string held, bool asHelper, bool toPlayer, string characterAfter, string platformAfter) =>
         WayOnPlatform(TriggerResourceType.Both, asHelper, control, carried, held, 4, toPlayer, characterAfter, platformAfter);
 
-    private static void WayOnPlatform(TriggerResourceType type, bool asHelper, ControllType? control, string carried, string held, int capacity,
+    private static void WayOnPlatform(TriggerResourceType type, bool asHelper, ControlType? control, string carried, string held, int capacity,
         bool toPlayer, string characterAfter, string platformAfter)
     {
         using var test = new TestWorld();
@@ -69,7 +69,7 @@ public sealed class TransferPlatformTests
         Bags.AssertConsistent(platform.ResourceBag!);
         Assert.Equal(platformAfter.Contains('.'), platform.IsActivaTarget);
         test.World.StepFrames(15, PlatformScene.Frame);
-        Assert.All(scene.Bag.ResourceCells.Where(c => c.CeilResource is not null), c => Assert.Equal(c.Transform.Position, c.CeilResource!.Transform.Position));
+        Assert.All(scene.Bag.ResourceCells.Where(c => c.CellResource is not null), c => Assert.Equal(c.Transform.Position, c.CellResource!.Transform.Position));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class TransferPlatformTests
     {
         using var test = new TestWorld();
         var scene = new PlatformScene(test);
-        var platform = scene.Pad("pad", Vector3.Zero).AddComponent(new BagPlatfrom());
+        var platform = scene.Pad("pad", Vector3.Zero).AddComponent(new BagPlatform());
         var from = Filled(scene.World, Math.Max(1, fromHolds.Length), fromTypes, fromHolds);
         var to = Filled(scene.World, toCells, toTypes, toHolds);
 
@@ -137,7 +137,7 @@ public sealed class TransferPlatformTests
     {
         using var test = new TestWorld();
         var scene = new PlatformScene(test);
-        var platform = scene.Pad("pad", Vector3.Zero).AddComponent(new BagPlatfrom());
+        var platform = scene.Pad("pad", Vector3.Zero).AddComponent(new BagPlatform());
         var from = Filled(scene.World, 2, [ResourceType.Wood], "WW");
         var to = Filled(scene.World, 1, [ResourceType.Wood], "W");
         to.Init(3);
@@ -149,7 +149,7 @@ public sealed class TransferPlatformTests
         Assert.Equal("WW", Bags.Picture(from));
         Assert.Equal("W", Bags.Picture(to));
         Bags.AssertConsistent(from);
-        Assert.All(from.ResourceCells, c => Assert.Equal(c.Transform.Position, c.CeilResource!.Transform.Position));
+        Assert.All(from.ResourceCells, c => Assert.Equal(c.Transform.Position, c.CellResource!.Transform.Position));
     }
 
     private static CellFlyingResourceBag Filled(World world, int cells, ResourceType[] types, string holds)

@@ -26,7 +26,7 @@ public sealed class PlayerHealthTests
         game.Player.TakeDamage(3f);
         Assert.Equal(0f, game.Player.Hp);
         Assert.Equal(1, deaths);
-        Assert.False(game.Bar.IsVisibe, "the killing hit hides the bar at once");
+        Assert.False(game.Bar.IsVisible, "the killing hit hides the bar at once");
         Assert.False(game.Move.Enabled);
         Assert.True(game.Body.IsKinematic);
         Assert.Equal(0f, game.Animator.GetLayerWeight(HumanoidController.UpperBodyLayer));
@@ -89,19 +89,19 @@ public sealed class PlayerHealthTests
         var fill = game.Bar.filledImage!;
 
         game.Player.TakeDamage(1f);
-        Assert.True(game.Bar.IsVisibe);
+        Assert.True(game.Bar.IsVisible);
         Assert.Equal(0.8f, fill.FillAmount, 4);
         game.RunSeconds(1.5f);
         game.Player.TakeDamage(1f);
         Assert.Equal(0.6f, fill.FillAmount, 4);
 
         game.RunSeconds(1.9f);
-        Assert.True(game.Bar.IsVisibe, "2 s after the first hit the second one keeps it up");
+        Assert.True(game.Bar.IsVisible, "2 s after the first hit the second one keeps it up");
         game.RunSeconds(0.2f);
-        Assert.False(game.Bar.IsVisibe);
+        Assert.False(game.Bar.IsVisible);
 
         game.Health.Hp = 5f;
-        Assert.False(game.Bar.IsVisibe);
+        Assert.False(game.Bar.IsVisible);
         Assert.Equal(0.6f, fill.FillAmount, 4);
     }
 
@@ -139,12 +139,12 @@ public sealed class PlayerHealthTests
         Assert.Equal(4f, game.Player.Hp);
 
         game.RunSeconds(0.2f);
-        Assert.False(game.Bar.IsVisibe);
+        Assert.False(game.Bar.IsVisible);
         game.RunSeconds(1f);
         Assert.InRange(game.Player.Hp, 5.6f, 6.4f);
 
         game.RunSeconds(5f);
         Assert.Equal(10f, game.Player.Hp);
-        Assert.False(game.Bar.IsVisibe);
+        Assert.False(game.Bar.IsVisible);
     }
 }

@@ -70,7 +70,7 @@ public sealed class BagTests
         Assert.Equal(ledgerBefore, game.Save.GetResourceCount(ResourceType.RedEgg1));
         Assert.Equal(1, bag.CurrentCount);
         Assert.Equal(1, bag.ResourseValues[ResourceType.RedEgg1]);
-        Assert.Equal(ResourceType.RedEgg1, game.Save.GetBagCeils("back")![0].Type);
+        Assert.Equal(ResourceType.RedEgg1, game.Save.GetBagCells("back")![0].Type);
         Assert.True(egg.IsFlying);
         Assert.Equal(1, bag.GetNowFlyingCount());
         Assert.Equal(new Vector3(5f, 0f, 5f), egg.Transform.Position);

@@ -17,7 +17,7 @@ public static class Bags
         {
             var obj = new GameObject("bag", w);
             if (saverId is not null) obj.AddComponent(new ResourceBagSaver { m_ID = saverId });
-            obj.AddComponent(new CellCreatorComponent { widthOneCeil = 1f, heightOneCeil = 1f, horizontalSize = 1, deepSize = 1 });
+            obj.AddComponent(new CellCreatorComponent { widthOneCell = 1f, heightOneCell = 1f, horizontalSize = 1, deepSize = 1 });
             return obj.AddComponent(new CellFlyingResourceBag { maxCount = cells, resourceTypes = types });
         });
         var bag = world.Instantiate(template, parent);
@@ -28,15 +28,15 @@ public static class Bags
     /// <summary>Every invariant a bag keeps outside the golden-egg mode.</summary>
     public static void AssertConsistent(BaseResourceBag bag)
     {
-        var held = bag.ResourceCells.Where(c => c.CeilResource is not null).ToList();
-        Assert.All(bag.ResourceCells, c => Assert.Equal(c.CeilResource is null, c.IsFree));
-        Assert.All(bag.ResourceCells, c => Assert.Equal(c.CeilResource?.ResourceType ?? ResourceType.None, c.Type));
+        var held = bag.ResourceCells.Where(c => c.CellResource is not null).ToList();
+        Assert.All(bag.ResourceCells, c => Assert.Equal(c.CellResource is null, c.IsFree));
+        Assert.All(bag.ResourceCells, c => Assert.Equal(c.CellResource?.ResourceType ?? ResourceType.None, c.Type));
         Assert.Equal(held.Count, bag.CurrentCount);
-        foreach (var (type, count) in bag.ResourseValues) Assert.Equal(held.Count(c => c.CeilResource!.ResourceType == type), count);
+        foreach (var (type, count) in bag.ResourseValues) Assert.Equal(held.Count(c => c.CellResource!.ResourceType == type), count);
     }
 
     /// <summary>A compact picture of the cells: one letter per cell, '.' for a free one.</summary>
-    public static string Picture(BaseResourceBag bag) => string.Concat(bag.ResourceCells.Select(c => c.CeilResource?.ResourceType switch
+    public static string Picture(BaseResourceBag bag) => string.Concat(bag.ResourceCells.Select(c => c.CellResource?.ResourceType switch
     {
         null => '.',
         ResourceType.Wood => 'W',
@@ -52,7 +52,7 @@ public static class Bags
         var manager = obj.AddComponent(new ResourcePoolManager
         {
             poolsStruct = pools.Select(p => new ResourcePoolStruct(p.Type, 2, false)).ToArray(),
-            resourceConfig = new() { resourcePefabs = pools.Select(p => new Hatchling.Game.Config.ResourceTemplate(p.Type, p.Template)).ToArray() },
+            resourceConfig = new() { resourcePrefabs = pools.Select(p => new Hatchling.Game.Config.ResourceTemplate(p.Type, p.Template)).ToArray() },
         });
         manager.CreatePools();
         return manager;

@@ -15,8 +15,8 @@ public sealed class CellGridTests
             if (square is not null) obj.AddComponent(new BagIconCreator { squarePrefab = square, squareSize = new Vector3(1.5f, 1f, 1.5f), offset = new Vector3(0f, 0.5f, 0f) });
             obj.AddComponent(new CellCreatorComponent
             {
-                widthOneCeil = 2f,
-                heightOneCeil = 2f,
+                widthOneCell = 2f,
+                heightOneCell = 2f,
                 horizontalSize = horizontal,
                 deepSize = depth,
                 vertsicalSize = 1,
@@ -124,6 +124,6 @@ public sealed class CellGridTests
         Assert.Equal(3, bag.ResourceCells.Count);
         Assert.Equal(3, bag.MaxCount);
         Assert.Equal(new Vector3(0f, 2f, 0f), bag.ResourceCells[2].Transform.Position);
-        Assert.Equal(bag.ResourceCells[2].Transform.Position, bag.LastCeilPosition);
+        Assert.Equal(bag.ResourceCells[2].Transform.Position, bag.LastCellPosition);
     }
 }

@@ -28,7 +28,7 @@ public sealed class PhysicalStackTests
         {
             var obj = new GameObject("back", w);
             obj.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-            obj.AddComponent(new PhysicalCellCreatorComponent { physicConfig = config, widthOneCeil = 0.5f, heightOneCeil = 0.4f, horizontalSize = 1, deepSize = 1 });
+            obj.AddComponent(new PhysicalCellCreatorComponent { physicConfig = config, widthOneCell = 0.5f, heightOneCell = 0.4f, horizontalSize = 1, deepSize = 1 });
             return obj.AddComponent(new CellFlyingResourceBag { maxCount = cells });
         });
         var bag = world.Instantiate(back, new Vector3(0f, 1f, -0.4f), Quaternion.Identity, character);

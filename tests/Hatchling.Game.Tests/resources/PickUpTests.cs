@@ -41,7 +41,7 @@ public sealed class PickUpTests
         Assert.True(egg.OnCharacterEnter(game.Player));
         Assert.False(egg.IsCheckCollision);
         Assert.Equal([egg], collected);
-        Assert.Same(egg, bag.ResourceCells[0].CeilResource);
+        Assert.Same(egg, bag.ResourceCells[0].CellResource);
         test.World.StepFrames(15, Frame);
         Assert.Equal(bag.ResourceCells[0].Transform.Position, egg.Transform.Position);
     }
@@ -69,7 +69,7 @@ public sealed class PickUpTests
         test.World.StepFrames(60, 1f / 60f);
 
         Assert.Equal(1, collected);
-        Assert.Same(egg, bag.ResourceCells[0].CeilResource);
+        Assert.Same(egg, bag.ResourceCells[0].CellResource);
         Assert.Equal(1, bag.CurrentCount);
         Assert.Equal(bag.ResourceCells[0].Transform.Position, egg.Transform.Position);
     }

@@ -7,12 +7,12 @@ public static class AdsEvents
     public const string ShowReward = "ShowReward";
 }
 
-public static class BusterEvents
+public static class BoosterEvents
 {
-    public const string ActivateSpawnableBuster = "ActivateSpawnableBuster";
-    public const string StartWeaponBuster = "StartWeaponBuster";
-    public const string UpdateWeaponBuster = "UpdateWeaponBuster";
-    public const string StopWeaponBuster = "StopWeaponBuster";
+    public const string ActivateSpawnableBooster = "ActivateSpawnableBuster";
+    public const string StartWeaponBooster = "StartWeaponBuster";
+    public const string UpdateWeaponBooster = "UpdateWeaponBuster";
+    public const string StopWeaponBooster = "StopWeaponBuster";
     public const string MergeEggs = "MergeEggs";
 }
 
@@ -59,7 +59,7 @@ public static class ResourceEvents
     public const string ResourcePartValueChanged = "ResourcePartValueChanged";
     public const string UpdateResourceValue = "UpdateResourceValue";
     public const string HitResource = "HitResource";
-    public const string HitBusterResource = "HitBusterResource";
+    public const string HitBoosterResource = "HitBusterResource";
     public const string AddResourceToBag = "AddResourceToBag";
     public const string AddMoneyResource = "AddMoneyResource";
     public const string AddMoney = "AddMoney";
@@ -94,6 +94,6 @@ public static class UIEvents
 {
     public const string UpgradeSkill = "UpgradeSkill";
     public const string ChangeShopState = "ChangeShopState";
-    public const string UpdateEnoughMoneyBuster = "UpdateEnoughMoneyBuster";
-    public const string UpgradeBusterSound = "UpgradeBusterSound";
+    public const string UpdateEnoughMoneyBooster = "UpdateEnoughMoneyBuster";
+    public const string UpgradeBoosterSound = "UpgradeBusterSound";
 }

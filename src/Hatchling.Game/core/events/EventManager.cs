@@ -11,19 +11,19 @@ public static class EventManager
     private static readonly Dictionary<string, ListenerList> _2paramEvents = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, ListenerList> _3paramEvents = new(StringComparer.Ordinal);
 
-    public static void StartListening(string Event_ID, Action Event_Trigger) => Subscribe(_0paramEvents, Event_ID, Event_Trigger);
-    public static void StartListening<T>(string Event_ID, Action<T> Event_Trigger) => Subscribe(_1paramEvents, Event_ID, Event_Trigger);
-    public static void StartListening<T, U>(string Event_ID, Action<T, U> Event_Trigger) => Subscribe(_2paramEvents, Event_ID, Event_Trigger);
-    public static void StartListening<T, U, V>(string Event_ID, Action<T, U, V> Event_Trigger) => Subscribe(_3paramEvents, Event_ID, Event_Trigger);
+    public static void StartListening(string eventId, Action eventTrigger) => Subscribe(_0paramEvents, eventId, eventTrigger);
+    public static void StartListening<T>(string eventId, Action<T> eventTrigger) => Subscribe(_1paramEvents, eventId, eventTrigger);
+    public static void StartListening<T1, T2>(string eventId, Action<T1, T2> eventTrigger) => Subscribe(_2paramEvents, eventId, eventTrigger);
+    public static void StartListening<T1, T2, T3>(string eventId, Action<T1, T2, T3> eventTrigger) => Subscribe(_3paramEvents, eventId, eventTrigger);
 
-    public static void StopListening(string Event_ID, Action Event_Trigger) => Unsubscribe(_0paramEvents, Event_ID, Event_Trigger);
-    public static void StopListening<T>(string Event_ID, Action<T> Event_Trigger) => Unsubscribe(_1paramEvents, Event_ID, Event_Trigger);
-    public static void StopListening<T, U>(string Event_ID, Action<T, U> Event_Trigger) => Unsubscribe(_2paramEvents, Event_ID, Event_Trigger);
-    public static void StopListening<T, U, V>(string Event_ID, Action<T, U, V> Event_Trigger) => Unsubscribe(_3paramEvents, Event_ID, Event_Trigger);
+    public static void StopListening(string eventId, Action eventTrigger) => Unsubscribe(_0paramEvents, eventId, eventTrigger);
+    public static void StopListening<T>(string eventId, Action<T> eventTrigger) => Unsubscribe(_1paramEvents, eventId, eventTrigger);
+    public static void StopListening<T1, T2>(string eventId, Action<T1, T2> eventTrigger) => Unsubscribe(_2paramEvents, eventId, eventTrigger);
+    public static void StopListening<T1, T2, T3>(string eventId, Action<T1, T2, T3> eventTrigger) => Unsubscribe(_3paramEvents, eventId, eventTrigger);
 
-    public static void TriggerEvent(string Event_ID)
+    public static void TriggerEvent(string eventId)
     {
-        var listeners = Find<Action>(_0paramEvents, Event_ID);
+        var listeners = Find<Action>(_0paramEvents, eventId);
         if (listeners is null) return;
         for (var i = listeners.Length - 1; i >= 0; i--)
         {
@@ -32,9 +32,9 @@ public static class EventManager
         }
     }
 
-    public static void TriggerEvent<T>(string Event_ID, T val)
+    public static void TriggerEvent<T>(string eventId, T val)
     {
-        var listeners = Find<Action<T>>(_1paramEvents, Event_ID);
+        var listeners = Find<Action<T>>(_1paramEvents, eventId);
         if (listeners is null) return;
         for (var i = listeners.Length - 1; i >= 0; i--)
         {
@@ -43,9 +43,9 @@ public static class EventManager
         }
     }
 
-    public static void TriggerEvent<T, U>(string Event_ID, T val, U val1)
+    public static void TriggerEvent<T1, T2>(string eventId, T1 val, T2 val1)
     {
-        var listeners = Find<Action<T, U>>(_2paramEvents, Event_ID);
+        var listeners = Find<Action<T1, T2>>(_2paramEvents, eventId);
         if (listeners is null) return;
         for (var i = listeners.Length - 1; i >= 0; i--)
         {
@@ -54,9 +54,9 @@ public static class EventManager
         }
     }
 
-    public static void TriggerEvent<T, U, V>(string Event_ID, T val, U val1, V val2)
+    public static void TriggerEvent<T1, T2, T3>(string eventId, T1 val, T2 val1, T3 val2)
     {
-        var listeners = Find<Action<T, U, V>>(_3paramEvents, Event_ID);
+        var listeners = Find<Action<T1, T2, T3>>(_3paramEvents, eventId);
         if (listeners is null) return;
         for (var i = listeners.Length - 1; i >= 0; i--)
         {

@@ -112,7 +112,7 @@ public class GameManager : Behaviour
         if (mSaveLoad is null) return;
         mSaveLoad.DestroyBetweenLevels(CurrentLevelIndex);
         mSaveLoad.SetLevelNumber(CurrentLevelIndex + 1);
-        mSaveLoad.SaveParametrs();
+        mSaveLoad.SaveParameters();
     }
 
     private int CurrentLevelIndex => LevelManager?.CurrentLevelIndex ?? 0;

@@ -33,4 +33,9 @@ public class ResourcePool : Component
 }
 
 /// <summary>One authored entry of the resource pools to create.</summary>
-public sealed record ResourcePoolStruct(ResourceType Type, int StartCount, bool isDino);
+public sealed class ResourcePoolStruct(ResourceType type, int startCount, bool isDino)
+{
+    public readonly ResourceType Type = type;
+    public readonly int StartCount = startCount;
+    public readonly bool isDino = isDino;
+}

@@ -6,7 +6,7 @@ public class FreeResourceBagSaver : ResourceBagSaver
     /// <remarks>Relies on <see cref="ResourceBagSaver.CheckIsHasSave"/> having fetched the controller.</remarks>
     public override void LoadResources(Resources.BaseResourceBag resourceBag)
     {
-        var saved = mSaveLoad?.GetBagCeils(m_ID);
+        var saved = mSaveLoad?.GetBagCells(m_ID);
         if (saved is null) return;
         for (var index = 0; index < saved.Length; index++)
         {

@@ -30,13 +30,13 @@ public class ResourceBagSaver : Component, ISaverID
     public bool CheckIsHasSave()
     {
         mSaveLoad = GameManager.Instance?.mSaveLoad;
-        return mSaveLoad?.GetBagCeils(m_ID) is not null;
+        return mSaveLoad?.GetBagCells(m_ID) is not null;
     }
 
     public virtual void LoadResources(BaseResourceBag resourceBag)
     {
         mSaveLoad = GameManager.Instance?.mSaveLoad;
-        var saved = mSaveLoad?.GetBagCeils(m_ID);
+        var saved = mSaveLoad?.GetBagCells(m_ID);
         if (saved is null) return;
         var coreConfig = GameManager.Instance?.CoreConfig;
         for (var index = 0; index < saved.Length; index++)
@@ -58,17 +58,17 @@ public class ResourceBagSaver : Component, ISaverID
         mSaveLoad ??= GameManager.Instance?.mSaveLoad;
         if (mSaveLoad is null) return;
         var cells = resourceBag.ResourceCells;
-        var states = new CeilParams[cells.Count];
+        var states = new CellParams[cells.Count];
         for (var i = 0; i < cells.Count; i++) states[i] = cells[i].Params;
-        mSaveLoad.SetBagCeils(m_ID, states);
+        mSaveLoad.SetBagCells(m_ID, states);
     }
 
     public void UpdateID() => m_ID = Guid.NewGuid().ToString();
 
     private ResourceTemplate? TemplateFor(CoreConfig coreConfig, ResourceType type) =>
         saverType == SaverType.Resource
-            ? coreConfig.ResouceConfig.GetResourceByType(type)
-            : coreConfig.DinoHatchingConfig.GetDragonConfigByType(type)?.dargonPrefab ?? coreConfig.ResouceConfig.GetUnitByType(type);
+            ? coreConfig.ResourceConfig.GetResourceByType(type)
+            : coreConfig.DinoHatchingConfig.GetDragonConfigByType(type)?.dargonPrefab ?? coreConfig.ResourceConfig.GetUnitByType(type);
 
     private BaseCellResource? Obtain(ResourceTemplate template)
     {

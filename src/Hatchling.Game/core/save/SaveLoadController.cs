@@ -47,10 +47,10 @@ public partial class SaveLoadController : Behaviour
         }
         mGameSaveValue = loaded ?? new GameSaveValue();
         ClassInitiate = true;
-        SaveParametrs();
+        SaveParameters();
     }
 
-    public void SaveParametrs()
+    public void SaveParameters()
     {
         var store = Store ?? throw new InvalidOperationException("The save controller has no persistent store.");
         store.SetString(SaveKey, JsonSetup.Serialize(mGameSaveValue));
@@ -63,7 +63,7 @@ public partial class SaveLoadController : Behaviour
         while (true)
         {
             timer += Time.DeltaTime;
-            if (timer >= saveTime) SaveParametrs();
+            if (timer >= saveTime) SaveParameters();
             yield return null;
         }
     }
@@ -78,7 +78,7 @@ public partial class SaveLoadController : Behaviour
     {
         InitiateClass();
         mGameSaveValue.levelNumber = levelNumber;
-        SaveParametrs();
+        SaveParameters();
     }
 
     public void AddResource(ResourceType type, int recourseValue)
@@ -126,19 +126,19 @@ public partial class SaveLoadController : Behaviour
     {
         InitiateClass();
         mGameSaveValue.upgrades[type] = index;
-        SaveParametrs();
+        SaveParameters();
     }
 
-    public CeilParams[]? GetBagCeils(string key)
+    public CellParams[]? GetBagCells(string key)
     {
         InitiateClass();
         return mGameSaveValue.bagCeilValues.TryGetValue(key, out var list) ? list.CeilParams : null;
     }
 
-    public void SetBagCeils(string key, CeilParams[] ceils)
+    public void SetBagCells(string key, CellParams[] cells)
     {
         InitiateClass();
-        mGameSaveValue.bagCeilValues[key] = new CellParamsList { CeilParams = ceils };
+        mGameSaveValue.bagCeilValues[key] = new CellParamsList { CeilParams = cells };
     }
 
     /// <summary>The bags of the next level are new, so their saved contents go; after the first two levels the tutorial restarts.</summary>
@@ -170,10 +170,10 @@ public partial class SaveLoadController : Behaviour
     {
         InitiateClass();
         mGameSaveValue.tutorialIndex = index;
-        SaveParametrs();
+        SaveParameters();
     }
 
-    public bool IsGetFirstRewad()
+    public bool IsGetFirstReward()
     {
         InitiateClass();
         return mGameSaveValue.isGetFirstReward;
@@ -183,7 +183,7 @@ public partial class SaveLoadController : Behaviour
     {
         InitiateClass();
         mGameSaveValue.isGetFirstReward = isGet;
-        SaveParametrs();
+        SaveParameters();
     }
 
     /// <summary>The stored array itself: callers change it in place.</summary>
@@ -197,7 +197,7 @@ public partial class SaveLoadController : Behaviour
     {
         InitiateClass();
         mGameSaveValue.clothesTogglesData[type] = toggles;
-        SaveParametrs();
+        SaveParameters();
     }
 
     public int GetClothesIndex(ClothesType type)
@@ -210,7 +210,7 @@ public partial class SaveLoadController : Behaviour
     {
         InitiateClass();
         mGameSaveValue.clothesTypes[type] = index;
-        SaveParametrs();
+        SaveParameters();
     }
 
     /// <summary>The stored array itself: callers change it in place.</summary>
@@ -224,7 +224,7 @@ public partial class SaveLoadController : Behaviour
     {
         InitiateClass();
         mGameSaveValue.adsClothesButtonsInfo[type] = adsButtonsInfo;
-        SaveParametrs();
+        SaveParameters();
     }
 
     public bool GetIsOnVibration()
@@ -237,7 +237,7 @@ public partial class SaveLoadController : Behaviour
     {
         InitiateClass();
         mGameSaveValue.isOnVibration = isOn;
-        SaveParametrs();
+        SaveParameters();
     }
 
     public bool GetIsShowedRateWindow()
@@ -250,7 +250,7 @@ public partial class SaveLoadController : Behaviour
     {
         InitiateClass();
         mGameSaveValue.isShowedRateWindow = isOn;
-        SaveParametrs();
+        SaveParameters();
     }
 
     private static TValue GetOrInsert<TKey, TValue>(Dictionary<TKey, TValue> map, TKey key, TValue initial) where TKey : notnull

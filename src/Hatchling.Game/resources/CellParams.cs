@@ -1,7 +1,7 @@
 namespace Hatchling.Game.Resources;
 
 /// <summary>State of one bag cell; the very object is also what the save writes for that cell.</summary>
-public sealed class CeilParams
+public sealed class CellParams
 {
     public ResourceType Type = ResourceType.None;
     public bool IsFree = true;
@@ -10,5 +10,5 @@ public sealed class CeilParams
 /// <summary>One saved bag: its cell states in cell order.</summary>
 public sealed class CellParamsList
 {
-    public CeilParams[] CeilParams = [];
+    public CellParams[] CeilParams = [];
 }

@@ -1,7 +1,7 @@
 namespace Hatchling.Game.Config;
 
 /// <summary>The pace of a selling platform: how often a piece leaves, how its load grows, how it flies.</summary>
-public sealed class PlatfromSpawnerConfig
+public sealed class PlatformSpawnerConfig
 {
     /// <summary>Seconds between sale ticks.</summary>
     public float spawnTime = 0.2f;

@@ -8,7 +8,7 @@ namespace Hatchling.Game.Platforms;
 /// Moves pieces one at a time between the bag of the character standing on it and its own bag. The way
 /// they go is chosen each time a character walks on and kept while it stays.
 /// </summary>
-public abstract class BaseBagPlatfrom : BaseResourcePlatform
+public abstract class BaseBagPlatform : BaseResourcePlatform
 {
     public BagPlatformConfig? config;
     public TriggerResourceType type;
