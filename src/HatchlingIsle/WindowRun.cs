@@ -1,10 +1,10 @@
-using Hatchling.Content.Autoplay;
 using Hatchling.Engine;
 using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Hosting;
 using Hatchling.Desktop.Input;
 using Hatchling.Desktop.Interface;
 using Hatchling.Desktop.Rendering;
+using HatchlingIsle.Autoplay;
 
 namespace HatchlingIsle;
 

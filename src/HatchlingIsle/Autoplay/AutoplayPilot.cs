@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Content;
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
 using Hatchling.Engine.UI;
@@ -8,7 +9,7 @@ using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 using Hatchling.Game.UI;
 
-namespace Hatchling.Content.Autoplay;
+namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// The play-through bot. It reads the world to decide (where trees, stones, selling platforms and money piles

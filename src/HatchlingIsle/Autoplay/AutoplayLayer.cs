@@ -1,12 +1,11 @@
 using System.Numerics;
-using Hatchling.Content.Autoplay;
 using Hatchling.Desktop.Hosting;
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
 using Hatchling.Engine.UI;
 using Raylib_cs;
 
-namespace HatchlingIsle;
+namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// Takes the device reader's place while the bot plays in the window: the bot's finger is the only input, and
