@@ -14,7 +14,7 @@ public sealed class InterfacePainter : IDesktopLayer
 {
     private readonly UIDrawList list = new();
     private readonly FontCache fonts = new();
-    private readonly TextureCache textures = new();
+    private readonly SpriteAtlasCache sprites = new();
     private readonly ShapeDrawer shapes = new();
     private readonly TextDrawer texts = new();
     private readonly string dataFolder;
@@ -28,9 +28,9 @@ public sealed class InterfacePainter : IDesktopLayer
     public void Load(World world)
     {
         fonts.Load();
-        foreach (var icon in IconAtlas.Shared.All) textures.Get(icon);
-        textures.Flush();
-        shapes.Load(textures.Get(IconAtlas.Shared[IconKind.Disc]));
+        foreach (var icon in IconAtlas.Shared.All) sprites.Get(icon);
+        sprites.Flush();
+        shapes.Load(sprites.Get(IconAtlas.Shared[IconKind.Disc]));
     }
 
     public void Draw(World world, int screenWidth, int screenHeight)
@@ -49,7 +49,7 @@ public sealed class InterfacePainter : IDesktopLayer
     public void Unload()
     {
         fonts.Unload();
-        textures.Unload();
+        sprites.Unload();
     }
 
     private void Paint()
@@ -66,11 +66,11 @@ public sealed class InterfacePainter : IDesktopLayer
                 if (clip is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
             }
             if (command.Kind == UIDrawKind.Text) texts.Draw(command, fonts);
-            else shapes.Draw(command, textures);
+            else shapes.Draw(command, sprites);
         }
         if (clip is not null) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
-        textures.Flush();
+        sprites.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
