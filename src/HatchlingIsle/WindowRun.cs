@@ -22,12 +22,13 @@ public static class WindowRun
             {
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
+                ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
                 QuitRequested = () => pause.QuitRequested,
             },
             input,
             pause,
             new SceneRenderer(),
-            new InterfacePainter(dataFolder),
+            new InterfacePainter(),
             new AudioOutput(dataFolder));
         try
         {

@@ -1,6 +1,5 @@
 using Hatchling.Desktop.Hosting;
 using Hatchling.Engine;
-using Hatchling.Engine.Input;
 using Hatchling.Engine.UI;
 using Raylib_cs;
 
@@ -8,7 +7,7 @@ namespace Hatchling.Desktop.Interface;
 
 /// <summary>
 /// Paints every canvas over the 3D scene: world labels first, then the screen canvases by sort order.
-/// Also shows a hand cursor over clickable widgets and saves a screenshot on F12.
+/// Also shows a hand cursor over clickable widgets.
 /// </summary>
 public sealed class InterfacePainter : IDesktopLayer
 {
@@ -17,13 +16,7 @@ public sealed class InterfacePainter : IDesktopLayer
     private readonly SpriteAtlasCache sprites = new();
     private readonly ShapeDrawer shapes = new();
     private readonly TextDrawer texts = new();
-    private readonly string dataFolder;
     private bool handCursor;
-
-    public InterfacePainter(string? dataFolder = null) => this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
-
-    /// <summary>Where the last F12 screenshot went, if any.</summary>
-    public string? LastScreenshot { get; private set; }
 
     public void Load(World world)
     {
@@ -43,7 +36,6 @@ public sealed class InterfacePainter : IDesktopLayer
             Paint();
         }
         UpdateCursor(world.FindSystem<UIInput>()?.IsHoveringClickable ?? false);
-        if (world.FindSystem<InputState>()?.GetKeyDown(Key.F12) == true) SaveScreenshot();
     }
 
     public void Unload()
@@ -79,24 +71,5 @@ public sealed class InterfacePainter : IDesktopLayer
         if (overClickable == handCursor) return;
         handCursor = overClickable;
         Raylib.SetMouseCursor(overClickable ? MouseCursor.PointingHand : MouseCursor.Default);
-    }
-
-    private void SaveScreenshot()
-    {
-        try
-        {
-            var folder = Path.Combine(dataFolder, "screenshots");
-            Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, $"hatchling-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png");
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            LastScreenshot = path;
-            Console.WriteLine($"Screenshot saved to {path}");
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"Screenshot failed: {e.Message}");
-        }
     }
 }
