@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hatchling.Demos;
 
 namespace HatchlingIsle;
 
@@ -65,9 +66,9 @@ public static class CommandLine
                     break;
                 case "--demo":
                     if (!TryValue(args, ref i, flag, out var demo, out error)) return false;
-                    if (Array.IndexOf(DemoRun.Names, demo) < 0)
+                    if (Array.IndexOf(DemoWorlds.Names, demo) < 0)
                     {
-                        error = $"--demo takes {string.Join(" or ", DemoRun.Names)}, not '{demo}'";
+                        error = $"--demo takes {string.Join(" or ", DemoWorlds.Names)}, not '{demo}'";
                         return false;
                     }
                     options = options with { Demo = demo };

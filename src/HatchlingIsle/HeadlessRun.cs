@@ -1,5 +1,5 @@
 using Hatchling.Content;
-using Hatchling.Content.Autoplay;
+using HatchlingIsle.Autoplay;
 
 namespace HatchlingIsle;
 

@@ -1,4 +1,5 @@
 using Hatchling.Content;
+using Hatchling.Demos;
 using Hatchling.Engine;
 using Hatchling.Engine.Storage;
 using HatchlingIsle;
@@ -16,7 +17,7 @@ if (options.Help)
 }
 
 var dataFolder = DataFolder.Prepare(options.DataDir);
-if (options.Demo is { } demo) return WindowRun.Run(DemoRun.Build(demo, options.Seed), options, dataFolder);
+if (options.Demo is { } demo) return WindowRun.Run(DemoWorlds.Build(demo, options.Seed), options, dataFolder);
 
 GameSession? session = null;
 try

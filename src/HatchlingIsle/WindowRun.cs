@@ -1,10 +1,10 @@
-using Hatchling.Content.Autoplay;
 using Hatchling.Engine;
 using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Hosting;
 using Hatchling.Desktop.Input;
 using Hatchling.Desktop.Interface;
 using Hatchling.Desktop.Rendering;
+using HatchlingIsle.Autoplay;
 
 namespace HatchlingIsle;
 
@@ -22,12 +22,13 @@ public static class WindowRun
             {
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
+                ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
                 QuitRequested = () => pause.QuitRequested,
             },
             input,
             pause,
             new SceneRenderer(),
-            new InterfacePainter(dataFolder),
+            new InterfacePainter(),
             new AudioOutput(dataFolder));
         try
         {

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Hatchling.Demos.Physics;
 using Hatchling.Engine;
-using Hatchling.Engine.Physics.Demo;
 
 namespace Hatchling.Bench.Physics;
 

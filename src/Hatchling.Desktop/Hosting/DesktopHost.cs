@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hatchling.Engine;
+using Hatchling.Engine.Input;
 using Raylib_cs;
 
 namespace Hatchling.Desktop.Hosting;
@@ -75,8 +76,6 @@ public sealed class DesktopHost
             while (!Raylib.WindowShouldClose() && options.QuitRequested?.Invoke() != true &&
                    (options.FrameLimit is not { } limit || frames < limit))
             {
-                var saveScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12) && options.ScreenshotFolder is not null;
-
                 foreach (var layer in layers) layer.BeforeStep(world);
                 world.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime));
 
@@ -88,7 +87,8 @@ public sealed class DesktopHost
                 frames++;
                 // Read the picture before EndDrawing swaps it away.
                 if (frames == screenshotFrame) written = Capture(options.ScreenshotPath!);
-                if (saveScreenshot) SaveRequestedScreenshot(options.ScreenshotFolder!);
+                // F12 comes through the engine's input, so the input layer decides when a key counts (focus, the bot at the wheel).
+                if (options.ScreenshotFolder is { } folder && world.FindSystem<InputState>()?.GetKeyDown(Key.F12) == true) SaveRequestedScreenshot(folder);
                 Raylib.EndDrawing();
             }
             clock.Stop();
@@ -106,12 +106,12 @@ public sealed class DesktopHost
     {
         try
         {
-            var path = Capture(Path.Combine(folder, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png"));
-            Console.WriteLine($"Screenshot saved: {path}");
+            var path = Capture(Path.Combine(folder, $"hatchling-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png"));
+            Console.WriteLine($"Screenshot saved to {path}");
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Screenshot not saved: {problem.Message}");
+            Console.Error.WriteLine($"Screenshot failed: {problem.Message}");
         }
     }
 

@@ -18,7 +18,7 @@ public sealed record DesktopHostOptions
 
     public bool ShowFps { get; init; }
 
-    /// <summary>Where F12 saves screenshots (the data folder); none keeps F12 idle.</summary>
+    /// <summary>Where F12 saves screenshots (a folder in the data folder); none keeps F12 idle.</summary>
     public string? ScreenshotFolder { get; init; }
 
     /// <summary>Longest frame fed to the world, so a stall does not fling everything forward.</summary>

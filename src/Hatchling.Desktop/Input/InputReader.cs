@@ -3,7 +3,6 @@ using Hatchling.Desktop.Hosting;
 using Hatchling.Desktop.Interface;
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
-using Hatchling.Engine.UI;
 using Raylib_cs;
 
 namespace Hatchling.Desktop.Input;
@@ -31,11 +30,7 @@ public sealed class InputReader : IDesktopLayer
 
     public void BeforeStep(World world)
     {
-        var input = world.GetSystem<InputState>();
-        input.BeginUpdate();
-        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        input.SetScreenSize(size);
-        world.GetSystem<UISystem>().ScreenSize = size;
+        var input = WindowInput.BeginUpdate(world);
         var focused = Raylib.IsWindowFocused();
         input.SetFocus(focused);
 

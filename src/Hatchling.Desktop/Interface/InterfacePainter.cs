@@ -1,6 +1,5 @@
 using Hatchling.Desktop.Hosting;
 using Hatchling.Engine;
-using Hatchling.Engine.Input;
 using Hatchling.Engine.UI;
 using Raylib_cs;
 
@@ -8,29 +7,23 @@ namespace Hatchling.Desktop.Interface;
 
 /// <summary>
 /// Paints every canvas over the 3D scene: world labels first, then the screen canvases by sort order.
-/// Also shows a hand cursor over clickable widgets and saves a screenshot on F12.
+/// Also shows a hand cursor over clickable widgets.
 /// </summary>
 public sealed class InterfacePainter : IDesktopLayer
 {
     private readonly UIDrawList list = new();
     private readonly FontCache fonts = new();
-    private readonly TextureCache textures = new();
+    private readonly SpriteAtlasCache sprites = new();
     private readonly ShapeDrawer shapes = new();
     private readonly TextDrawer texts = new();
-    private readonly string dataFolder;
     private bool handCursor;
-
-    public InterfacePainter(string? dataFolder = null) => this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
-
-    /// <summary>Where the last F12 screenshot went, if any.</summary>
-    public string? LastScreenshot { get; private set; }
 
     public void Load(World world)
     {
         fonts.Load();
-        foreach (var icon in IconAtlas.Shared.All) textures.Get(icon);
-        textures.Flush();
-        shapes.Load(textures.Get(IconAtlas.Shared[IconKind.Disc]));
+        foreach (var icon in IconAtlas.Shared.All) sprites.Get(icon);
+        sprites.Flush();
+        shapes.Load(sprites.Get(IconAtlas.Shared[IconKind.Disc]));
     }
 
     public void Draw(World world, int screenWidth, int screenHeight)
@@ -43,13 +36,12 @@ public sealed class InterfacePainter : IDesktopLayer
             Paint();
         }
         UpdateCursor(world.FindSystem<UIInput>()?.IsHoveringClickable ?? false);
-        if (world.FindSystem<InputState>()?.GetKeyDown(Key.F12) == true) SaveScreenshot();
     }
 
     public void Unload()
     {
         fonts.Unload();
-        textures.Unload();
+        sprites.Unload();
     }
 
     private void Paint()
@@ -66,11 +58,11 @@ public sealed class InterfacePainter : IDesktopLayer
                 if (clip is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
             }
             if (command.Kind == UIDrawKind.Text) texts.Draw(command, fonts);
-            else shapes.Draw(command, textures);
+            else shapes.Draw(command, sprites);
         }
         if (clip is not null) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
-        textures.Flush();
+        sprites.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -79,24 +71,5 @@ public sealed class InterfacePainter : IDesktopLayer
         if (overClickable == handCursor) return;
         handCursor = overClickable;
         Raylib.SetMouseCursor(overClickable ? MouseCursor.PointingHand : MouseCursor.Default);
-    }
-
-    private void SaveScreenshot()
-    {
-        try
-        {
-            var folder = Path.Combine(dataFolder, "screenshots");
-            Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, $"hatchling-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png");
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            LastScreenshot = path;
-            Console.WriteLine($"Screenshot saved to {path}");
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"Screenshot failed: {e.Message}");
-        }
     }
 }

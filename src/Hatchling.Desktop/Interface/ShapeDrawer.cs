@@ -24,7 +24,7 @@ internal sealed class ShapeDrawer
         white = new Rect(disc.Uv.X + disc.Uv.Width / 2f, disc.Uv.Y + disc.Uv.Height / 2f, 0f, 0f);
     }
 
-    public void Draw(in UIDrawCommand command, TextureCache textures)
+    public void Draw(in UIDrawCommand command, SpriteAtlasCache sprites)
     {
         var size = command.Size;
         if (size.X <= 0f || size.Y <= 0f) return;
@@ -42,7 +42,7 @@ internal sealed class ShapeDrawer
         var full = new Rect(0f, 0f, size.X, size.Y);
         if (command.Sprite is { } sprite)
         {
-            var texture = textures.Get(sprite);
+            var texture = sprites.Get(sprite);
             switch (command.FillMethod)
             {
                 case FillMethod.Radial360:

@@ -24,7 +24,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
 
     private readonly SceneRendererOptions options;
     private readonly GpuMeshCache meshes = new();
-    private readonly TextureCache textures = new();
+    private readonly MaterialTextureCache textures = new();
     private readonly ParticleDrawer particles = new();
     private readonly DynamicBatcher surfaceBatcher = new(withSurface: true);
     private readonly DynamicBatcher depthBatcher = new(withSurface: false);

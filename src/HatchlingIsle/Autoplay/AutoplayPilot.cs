@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Content;
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
 using Hatchling.Engine.UI;
@@ -8,7 +9,7 @@ using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 using Hatchling.Game.UI;
 
-namespace Hatchling.Content.Autoplay;
+namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// The play-through bot. It reads the world to decide (where trees, stones, selling platforms and money piles
@@ -204,43 +205,39 @@ public sealed class AutoplayPilot
 
     private bool Avoided(object candidate, float now) => avoidUntil.TryGetValue(candidate, out var until) && until > now;
 
-    private RawResource? NearestRaw(World world, Vector3 from, ResourceType material, float now)
+    private RawResource? NearestRaw(World world, Vector3 from, ResourceType material, float now) =>
+        // Staying on the current target avoids dithering between two equally near ones.
+        Nearest(world, rawResources, from, material, now, static (resource, material) => resource.Hp > 0f && Yields(resource, material), favoured: goal);
+
+    private SellResourcesPlatform? PlatformFor(World world, ResourceType material, Vector3 from, float now) =>
+        Nearest(world, platforms, from, material, now, static (platform, material) => platform.shop is { } shop && Buys(shop, material));
+
+    private MoneyCrowd? NearestCrowd(World world, Vector3 from, float now) =>
+        Nearest(world, crowds, from, ResourceType.Money, now, static (crowd, _) => !crowd.IsGet);
+
+    /// <summary>
+    /// The nearest object that <paramref name="accepts"/> takes for the material and that is not being avoided,
+    /// looked up through the caller's buffer so the search allocates nothing; the favoured one counts as half as far.
+    /// </summary>
+    private T? Nearest<T>(World world, List<T> buffer, Vector3 from, ResourceType material, float now, Func<T, ResourceType, bool> accepts, object? favoured = null)
+        where T : Component
     {
-        rawResources.Clear();
-        world.FindObjectsOfType(rawResources);
-        RawResource? best = null;
+        buffer.Clear();
+        world.FindObjectsOfType(buffer);
+        T? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var resource in rawResources)
+        foreach (var candidate in buffer)
         {
-            if (resource.Hp <= 0f || Avoided(resource, now)) continue;
-            var isWood = resource is RawTree;
-            var isStone = resource is Stone;
-            if (material == ResourceType.Wood ? !isWood : !isStone) continue;
-            // Staying on the current target avoids dithering between two equally near ones.
-            var distance = Vector3.DistanceSquared(from, resource.Transform.Position) * (ReferenceEquals(resource, goal) ? 0.5f : 1f);
+            if (!accepts(candidate, material) || Avoided(candidate, now)) continue;
+            var distance = Vector3.DistanceSquared(from, candidate.Transform.Position) * (ReferenceEquals(candidate, favoured) ? 0.5f : 1f);
             if (distance >= bestDistance) continue;
             bestDistance = distance;
-            best = resource;
+            best = candidate;
         }
         return best;
     }
 
-    private SellResourcesPlatform? PlatformFor(World world, ResourceType material, Vector3 from, float now)
-    {
-        platforms.Clear();
-        world.FindObjectsOfType(platforms);
-        SellResourcesPlatform? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var platform in platforms)
-        {
-            if (platform.shop is not { } shop || !Buys(shop, material) || Avoided(platform, now)) continue;
-            var distance = Vector3.DistanceSquared(from, platform.Transform.Position);
-            if (distance >= bestDistance) continue;
-            bestDistance = distance;
-            best = platform;
-        }
-        return best;
-    }
+    private static bool Yields(RawResource resource, ResourceType material) => material == ResourceType.Wood ? resource is RawTree : resource is Stone;
 
     private static bool Buys(WorldResourcesShop shop, ResourceType material)
     {
@@ -249,23 +246,6 @@ public sealed class AutoplayPilot
             if (type == material) return true;
         }
         return false;
-    }
-
-    private MoneyCrowd? NearestCrowd(World world, Vector3 from, float now)
-    {
-        crowds.Clear();
-        world.FindObjectsOfType(crowds);
-        MoneyCrowd? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var crowd in crowds)
-        {
-            if (crowd.IsGet || Avoided(crowd, now)) continue;
-            var distance = Vector3.DistanceSquared(from, crowd.Transform.Position);
-            if (distance >= bestDistance) continue;
-            bestDistance = distance;
-            best = crowd;
-        }
-        return best;
     }
 
     private static bool BagFull(Player player) => CharacterReach.BagOf(player) is { } bag && bag.IsFull;

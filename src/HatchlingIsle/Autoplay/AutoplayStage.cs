@@ -1,4 +1,4 @@
-namespace Hatchling.Content.Autoplay;
+namespace HatchlingIsle.Autoplay;
 
 /// <summary>The bot's round: wood, its sale, a money pile, stone, its sale, a money pile.</summary>
 public enum AutoplayStage

@@ -1,12 +1,13 @@
+using Hatchling.Demos.Island;
 using Hatchling.Desktop.Hosting;
 using Hatchling.Desktop.Rendering;
 using Hatchling.Engine;
 using Raylib_cs;
 
-namespace Hatchling.Desktop.Tests;
+namespace Hatchling.Demos.Tests;
 
 /// <summary>Opens a real window; runs only where a display is present (CI gives it a virtual one).</summary>
-public class WindowTests
+public class IslandWindowTests
 {
     [Fact]
     public void The_demo_island_draws_a_lit_scene_and_writes_its_screenshot()
@@ -14,7 +15,7 @@ public class WindowTests
         if (DesktopHost.DisplayProblem() is not null) return;
         var path = Path.Combine(Path.GetTempPath(), $"hatchling-window-{Guid.NewGuid():N}", "shot.png");
         var world = new World(seed: 3);
-        DemoScene.Build(world);
+        IslandDemoScene.Build(world);
         var scene = new SceneRenderer();
 
         var summary = new DesktopHost(new DesktopHostOptions { FrameLimit = 40, ScreenshotPath = path, TargetFps = 0 }, scene).Run(world);

@@ -3,7 +3,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Rendering;
 
-namespace Hatchling.Desktop.Rendering;
+namespace Hatchling.Demos.Island;
 
 /// <summary>
 /// A hero and a dinosaur made of primitives on the engine's procedural rigs, skinned into one model each and
@@ -109,26 +109,5 @@ public static class DemoCharacters
         var animator = root.AddComponent<Animator>();
         animator.Controller = DinosaurController.Shared;
         return animator;
-    }
-}
-
-/// <summary>Runs its object round a circle, facing the way it runs.</summary>
-public sealed class DemoRunner : Behaviour
-{
-    private float angle;
-
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 4f;
-
-    /// <summary>Metres per second; negative runs the other way round.</summary>
-    public float Speed { get; set; } = 2.5f;
-
-    protected internal override void Update()
-    {
-        angle += Speed / Radius * Time.DeltaTime;
-        var (sin, cos) = MathF.SinCos(angle);
-        Transform.Position = Center + new Vector3(cos, 0f, sin) * Radius;
-        var heading = new Vector3(-sin, 0f, cos) * MathF.Sign(Speed);
-        Transform.Rotation = MathX.LookRotation(heading, Vector3.UnitY);
     }
 }

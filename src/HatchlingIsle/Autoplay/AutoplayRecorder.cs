@@ -4,7 +4,7 @@ using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
 using Hatchling.Game.Resources;
 
-namespace Hatchling.Content.Autoplay;
+namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// Watches a bot run from outside the game: frames, time, ledger, what was sold, platforms opened, battles won,

@@ -11,7 +11,7 @@ internal readonly record struct SpriteTexture(uint Id, Rect Uv);
 /// breaking the batch. Sprites are uploaded on first use and again when their pixels change; a sprite too
 /// large for a page gets a texture of its own.
 /// </summary>
-internal sealed unsafe class TextureCache
+internal sealed unsafe class SpriteAtlasCache
 {
     private const int PageSize = 2048;
     private const int Gutter = 8;

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Hatchling.Desktop.Rendering;
+using Hatchling.Demos.Island;
+using Hatchling.Demos.Physics;
 using Hatchling.Engine;
 using Hatchling.Engine.Physics;
-using Hatchling.Engine.Physics.Demo;
 using Hatchling.Engine.Rendering;
 
-namespace HatchlingIsle;
+namespace Hatchling.Demos;
 
 /// <summary>The engine's show scenes, for whoever works on the engine: `--demo island`, `physics` or `widgets`.</summary>
-public static class DemoRun
+public static class DemoWorlds
 {
     public static readonly string[] Names = ["island", "physics", "widgets"];
 
@@ -17,7 +17,7 @@ public static class DemoRun
         var world = new World(seed);
         switch (name)
         {
-            case "island": DemoScene.Build(world); break;
+            case "island": IslandDemoScene.Build(world); break;
             case "widgets": WidgetsDemo.Build(world); break;
             default: BuildPhysics(world); break;
         }

@@ -3,8 +3,8 @@ using Raylib_cs;
 
 namespace Hatchling.Desktop.Rendering;
 
-/// <summary>GPU copies of textures made in code, uploaded once per version.</summary>
-internal sealed unsafe class TextureCache
+/// <summary>GPU copies of the textures materials are painted with, made in code and uploaded once per version.</summary>
+internal sealed unsafe class MaterialTextureCache
 {
     private readonly Dictionary<TextureData, (Texture2D Texture, int Version)> entries = new(ReferenceEqualityComparer.Instance);
 

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Hatchling.Demos.Physics;
+using Hatchling.Engine;
 using Hatchling.Engine.Physics;
-using Hatchling.Engine.Physics.Demo;
+using Hatchling.Engine.Tests.Physics;
 
-namespace Hatchling.Engine.Tests.Physics;
+namespace Hatchling.Demos.Tests;
 
-public class DemoSceneTests
+public class PhysicsDemoSceneTests
 {
     [Fact]
     public void The_demo_character_runs_its_loop_round_the_obstacles_with_its_stack_swaying()

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.Physics;
 
-namespace Hatchling.Engine.Physics.Demo;
+namespace Hatchling.Demos.Physics;
 
 /// <summary>
 /// A small island that shows the physics at work: a character runs a loop through buildings, a fence and tree
@@ -11,7 +13,7 @@ public static class PhysicsDemoScene
 {
     public static SceneDefinition Definition { get; } = new("Physics demo", world => Build(world));
 
-    public static DemoRunner Build(World world, int stackHeight = 10, int pieces = 30)
+    public static LoopRunner Build(World world, int stackHeight = 10, int pieces = 30)
     {
         world.MakeCurrent();
         AddBox("ground", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f), Quaternion.Identity).GameObject.IsStatic = true;
@@ -48,7 +50,7 @@ public static class PhysicsDemoScene
         return runner;
     }
 
-    private static DemoRunner BuildCharacter(int stackHeight)
+    private static LoopRunner BuildCharacter(int stackHeight)
     {
         var character = new GameObject("character") { Layer = Layers.NameToLayer("Player") };
         var capsule = character.AddComponent<CapsuleCollider>();
@@ -58,7 +60,7 @@ public static class PhysicsDemoScene
         capsule.Friction = 0f;
         var body = character.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        var runner = character.AddComponent<DemoRunner>();
+        var runner = character.AddComponent<LoopRunner>();
 
         // The stack rides on a kinematic plate behind the character's back, as a bag does.
         var plate = new GameObject("bag");

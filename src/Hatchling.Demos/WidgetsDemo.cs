@@ -5,7 +5,7 @@ using Hatchling.Engine.Rendering;
 using Hatchling.Engine.UI;
 using static Hatchling.Engine.UI.UIFactory;
 
-namespace HatchlingIsle;
+namespace Hatchling.Demos;
 
 /// <summary>
 /// Every kind of interface widget on one screen over a little field, with a stick that runs a character:

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.Physics;
 
-namespace Hatchling.Engine.Physics.Demo;
+namespace Hatchling.Demos.Physics;
 
 /// <summary>Runs the demo character round a loop of waypoints the way the game's character moves: velocity and turn each step.</summary>
-public sealed class DemoRunner : Behaviour
+public sealed class LoopRunner : Behaviour
 {
     // Each leg grazes an obstacle (a trunk, the hall, the shed, the end of the fence), so the character slides along it.
     private static readonly Vector3[] Waypoints =
@@ -24,9 +26,9 @@ public sealed class DemoRunner : Behaviour
     public List<Rigidbody> Stack { get; } = new();
     public int Laps { get; private set; }
 
-    protected internal override void Awake() => body = GetComponent<Rigidbody>()!;
+    protected override void Awake() => body = GetComponent<Rigidbody>()!;
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var offset = MathX.Flat(Waypoints[next] - Transform.Position);
         var distance = offset.Length();

@@ -1,4 +1,7 @@
-namespace Hatchling.Engine.Physics.Demo;
+using Hatchling.Engine;
+using Hatchling.Engine.Physics;
+
+namespace Hatchling.Demos.Physics;
 
 /// <summary>A trigger pad that counts what stands on it, as the game's platforms notice a character.</summary>
 public sealed class DemoPad : Behaviour
@@ -7,13 +10,13 @@ public sealed class DemoPad : Behaviour
     public int Entries { get; private set; }
     public int StaySteps { get; private set; }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         Inside++;
         Entries++;
     }
 
-    protected internal override void OnTriggerStay(Collider other) => StaySteps++;
+    protected override void OnTriggerStay(Collider other) => StaySteps++;
 
-    protected internal override void OnTriggerExit(Collider other) => Inside--;
+    protected override void OnTriggerExit(Collider other) => Inside--;
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine.Input;
 
-namespace Hatchling.Content.Autoplay;
+namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// The bot's one finger on the screen: reported to the engine's input exactly as a touch is, so the interface

@@ -1,4 +1,4 @@
-namespace Hatchling.Content.Autoplay;
+namespace HatchlingIsle.Autoplay;
 
 /// <summary>What a bot run achieved, written as JSON at exit; the member names are read by scripts.</summary>
 public sealed class AutoplayReport

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.Physics;
 
-namespace Hatchling.Engine.Physics.Demo;
+namespace Hatchling.Demos.Physics;
 
 /// <summary>Throws the pieces one after another from its spot with an impulse and a twist, reusing them in turn.</summary>
 public sealed class DemoThrower : Behaviour
@@ -11,7 +13,7 @@ public sealed class DemoThrower : Behaviour
     public float Interval { get; set; } = 0.25f;
     public List<Rigidbody> Pieces { get; } = new();
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         wait -= Time.DeltaTime;
         if (wait > 0f || Pieces.Count == 0) return;

@@ -3,10 +3,10 @@ using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Rendering;
 
-namespace Hatchling.Desktop.Rendering;
+namespace Hatchling.Demos.Island;
 
 /// <summary>How much the demo island holds; the defaults make a small friendly scene.</summary>
-public sealed record DemoSceneOptions
+public sealed record IslandDemoOptions
 {
     public int Trees { get; init; } = 14;
     public int Rocks { get; init; } = 8;
@@ -24,11 +24,11 @@ public sealed record DemoSceneOptions
     public bool CameraTour { get; init; } = true;
 
     /// <summary>Three hundred trees, rocks and pieces on a larger island: the frame-rate test.</summary>
-    public static DemoSceneOptions Busy => new() { Trees = 110, Rocks = 100, Pieces = 90, IslandRadius = 30f, CameraTour = false };
+    public static IslandDemoOptions Busy => new() { Trees = 110, Rocks = 100, Pieces = 90, IslandRadius = 30f, CameraTour = false };
 }
 
 /// <summary>What the demo built, for callers that add characters or move the camera.</summary>
-public sealed record DemoSceneContents(
+public sealed record IslandDemoContents(
     GameObject Island,
     Animator? Hero,
     Animator? Dinosaur,
@@ -43,16 +43,16 @@ public sealed record DemoSceneContents(
 /// turquoise sea, trees, rocks, spinning pickups, a swaying skinned sapling, a sparkle, and a hero and a
 /// dinosaur running round, under a warm sun.
 /// </summary>
-public static class DemoScene
+public static class IslandDemoScene
 {
     private static readonly Color grass = Color.FromHex("#7CCB5B");
     private static readonly Color sand = Color.FromHex("#F2DFA5");
     private static readonly Color sea = Color.FromHex("#3FB7E0");
     private static readonly Color bark = Color.FromHex("#8B5A3C");
 
-    public static DemoSceneContents Build(World world, DemoSceneOptions? options = null)
+    public static IslandDemoContents Build(World world, IslandDemoOptions? options = null)
     {
-        options ??= new DemoSceneOptions();
+        options ??= new IslandDemoOptions();
         world.MakeCurrent();
         var random = new Random(options.Seed);
         var radius = options.IslandRadius;
@@ -113,11 +113,11 @@ public static class DemoScene
             hero.SetBool(HumanoidController.Run, true);
             hero.SetBool(HumanoidController.Attack, true);
             hero.SetFloat(HumanoidController.MoveSpeed, 1f);
-            hero.GameObject.AddComponent(new DemoRunner { Radius = 3.4f, Speed = 2.6f });
+            hero.GameObject.AddComponent(new CircleRunner { Radius = 3.4f, Speed = 2.6f });
             dinosaur = DemoCharacters.Dinosaur(world, skin, Color.FromHex("#5BB0F5"));
             dinosaur.Transform.LocalScale = new Vector3(1.4f);
             dinosaur.SetBool(DinosaurController.Run, true);
-            dinosaur.GameObject.AddComponent(new DemoRunner { Radius = 5.2f, Speed = -2.2f });
+            dinosaur.GameObject.AddComponent(new CircleRunner { Radius = 5.2f, Speed = -2.2f });
         }
 
         var cameraObject = new GameObject("Main Camera");
@@ -146,7 +146,7 @@ public static class DemoScene
         });
         if (options.CameraTour) cameraObject.AddComponent(new DemoCameraTour { Wide = wide, CloseUp = close });
 
-        return new DemoSceneContents(island, hero, dinosaur, camera, wide, close, stage, sun);
+        return new IslandDemoContents(island, hero, dinosaur, camera, wide, close, stage, sun);
     }
 
     private static void AddTree(GameObject island, Random random, Vector2 spot, Materials materials, bool batched)

@@ -1,7 +1,8 @@
+using Hatchling.Content;
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
 
-namespace Hatchling.Content.Autoplay;
+namespace HatchlingIsle.Autoplay;
 
 /// <summary>How a headless bot run goes.</summary>
 public sealed record AutoplayOptions

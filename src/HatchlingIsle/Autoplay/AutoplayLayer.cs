@@ -1,12 +1,8 @@
-using System.Numerics;
-using Hatchling.Content.Autoplay;
 using Hatchling.Desktop.Hosting;
+using Hatchling.Desktop.Input;
 using Hatchling.Engine;
-using Hatchling.Engine.Input;
-using Hatchling.Engine.UI;
-using Raylib_cs;
 
-namespace HatchlingIsle;
+namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// Takes the device reader's place while the bot plays in the window: the bot's finger is the only input, and
@@ -16,11 +12,7 @@ public sealed class AutoplayLayer(AutoplayPilot pilot, AutoplayRecorder recorder
 {
     public void BeforeStep(World world)
     {
-        var input = world.GetSystem<InputState>();
-        input.BeginUpdate();
-        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        input.SetScreenSize(size);
-        world.GetSystem<UISystem>().ScreenSize = size;
+        var input = WindowInput.BeginUpdate(world);
         pilot.Feed(world, input, world.Time.UnscaledDeltaTime);
         input.EndUpdate();
         recorder.BeginStep();

@@ -1,9 +1,11 @@
-using Hatchling.Content.Autoplay;
+using Hatchling.Content;
+using Hatchling.Content.Tests;
 using Hatchling.Engine;
 using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
+using HatchlingIsle.Autoplay;
 
-namespace Hatchling.Content.Tests;
+namespace HatchlingIsle.Tests;
 
 /// <summary>The bot plays the shipped first island through its finger alone, the way a newcomer would.</summary>
 [Collection(GameStaticsCollection.Name)]
