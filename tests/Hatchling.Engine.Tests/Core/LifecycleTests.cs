@@ -259,6 +259,20 @@ public class LifecycleTests
             "| out p.OnEnable p.FixedUpdate p.Update p.LateUpdate | back p.OnDisable"
         },
         {
+            "destroying a parent disables the whole subtree before any OnDestroy",
+            (world, log) =>
+            {
+                var parent = new GameObject("parent");
+                var child = new GameObject("child");
+                child.Transform.SetParent(parent.Transform);
+                AddProbe(parent, log, "p");
+                AddProbe(child, log, "c");
+                log.Clear();
+                world.DestroyImmediate(parent);
+            },
+            "p.OnDisable c.OnDisable p.OnDestroy c.OnDestroy"
+        },
+        {
             "a component that never woke is destroyed without OnDestroy",
             (world, log) =>
             {
