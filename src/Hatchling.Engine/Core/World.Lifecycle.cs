@@ -1,3 +1,4 @@
+// What runs when, in order, for a newcomer: LIFECYCLE.md beside this file.
 using System.Numerics;
 
 namespace Hatchling.Engine;

@@ -220,6 +220,19 @@ public class LifecycleTests
             "built t.Awake t.OnEnable"
         },
         {
+            "a disabled behaviour still wakes with its object, without OnEnable",
+            (world, log) =>
+            {
+                var obj = new GameObject("sleeper");
+                obj.SetActive(false);
+                var probe = AddProbe(obj, log, "s");
+                probe.Enabled = false;
+                obj.SetActive(true);
+                world.Step(Frame);
+            },
+            "s.Awake"
+        },
+        {
             "OnEnable of a parent already sees its children active",
             (world, log) =>
             {
