@@ -20,14 +20,14 @@ public abstract partial class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (IsAwake && !IsDestroyed) World.RefreshLive(this);
+            if (IsAwake) World.RefreshLive(this);
         }
     }
 
     public bool IsActiveAndEnabled => IsLive;
 
     internal override bool IsEnabledSelf => enabled;
-    internal bool IsStarted { get; set; }
+    internal bool IsStarted => LifeState == LifeState.Started;
     internal bool IsStartQueued { get; set; }
     internal int UpdateSlot = -1;
     internal int FixedUpdateSlot = -1;

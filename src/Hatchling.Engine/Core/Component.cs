@@ -18,8 +18,8 @@ public abstract class Component : EngineObject
         set => GameObject.Name = value;
     }
 
-    /// <summary>Awake has run.</summary>
-    internal bool IsAwake { get; set; }
+    /// <summary>Awake has run and the component is not destroyed.</summary>
+    internal bool IsAwake => LifeState is LifeState.Awake or LifeState.Started;
 
     /// <summary>OnEnable ran and OnDisable has not run since.</summary>
     internal bool IsLive { get; set; }

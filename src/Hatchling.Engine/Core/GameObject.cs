@@ -31,8 +31,8 @@ public sealed class GameObject : EngineObject
 
     internal Scene? Scene { get; set; }
 
-    /// <summary>Built by a template that has not finished; its components wait for their Awake.</summary>
-    internal bool IsUnderConstruction { get; set; }
+    /// <summary>Built by a template or scene that has not finished; its components wait for their Awake.</summary>
+    internal bool IsUnderConstruction => LifeState == LifeState.New;
     internal IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string tag) => Tag == tag;

@@ -1,3 +1,4 @@
+// What runs when, in order, for a newcomer: LIFECYCLE.md beside this file.
 using System.Numerics;
 
 namespace Hatchling.Engine;
@@ -14,18 +15,15 @@ public sealed partial class World
         obj.Scene = activeScene;
         activeScene.AddRoot(obj);
         obj.ActiveInHierarchy = true;
-        if (constructionDepth > 0)
-        {
-            obj.IsUnderConstruction = true;
-            constructed.Add(obj);
-        }
+        if (constructionDepth > 0) constructed.Add(obj);
+        else obj.LifeState = LifeState.Awake;
     }
 
     internal void OnComponentAdded(Component component)
     {
         var owner = component.GameObject;
         if (owner.IsUnderConstruction || !owner.ActiveInHierarchy || owner.IsDestroyed) return;
-        component.IsAwake = true;
+        component.LifeState = LifeState.Awake;
         component.Awake();
         RefreshLive(component);
     }
@@ -76,7 +74,11 @@ public sealed partial class World
 
         var batch = constructed.ToArray();
         constructed.Clear();
-        foreach (var obj in batch) obj.IsUnderConstruction = false;
+        // An object destroyed while its tree was being built stays destroyed.
+        foreach (var obj in batch)
+        {
+            if (obj.LifeState == LifeState.New) obj.LifeState = LifeState.Awake;
+        }
         foreach (var obj in batch) Wake(obj);
     }
 
@@ -134,9 +136,9 @@ public sealed partial class World
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
             var component = components[i];
             if (component.IsDestroyed) continue;
-            if (!component.IsAwake)
+            if (component.LifeState == LifeState.New)
             {
-                component.IsAwake = true;
+                component.LifeState = LifeState.Awake;
                 component.Awake();
             }
             RefreshLive(component);
@@ -153,8 +155,7 @@ public sealed partial class World
     internal void RefreshLive(Component component)
     {
         var owner = component.GameObject;
-        var live = component.IsAwake && !component.IsDestroyed && !owner.IsDestroyed && !owner.IsUnderConstruction &&
-                   owner.ActiveInHierarchy && component.IsEnabledSelf;
+        var live = component.IsAwake && owner.LifeState == LifeState.Awake && owner.ActiveInHierarchy && component.IsEnabledSelf;
         if (live == component.IsLive) return;
         component.IsLive = live;
         if (live)
@@ -216,12 +217,9 @@ public sealed partial class World
             var components = entry.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                var component = components[i];
-                if (component.IsDestroyed) continue;
-                component.IsDestroyed = true;
-                if (component.IsAwake) component.OnDestroy();
+                if (!components[i].IsDestroyed) MarkDestroyed(components[i]);
             }
-            entry.IsDestroyed = true;
+            entry.LifeState = LifeState.Destroyed;
         }
 
         var parent = obj.Transform.Parent;
@@ -250,8 +248,15 @@ public sealed partial class World
             }
             component.OnDisable();
         }
-        component.IsDestroyed = true;
-        if (component.IsAwake) component.OnDestroy();
+        MarkDestroyed(component);
         component.GameObject.RemoveComponent(component);
+    }
+
+    /// <summary>Ends the component's life; OnDestroy, told only to one that woke, already sees it destroyed.</summary>
+    private static void MarkDestroyed(Component component)
+    {
+        var wasAwake = component.IsAwake;
+        component.LifeState = LifeState.Destroyed;
+        if (wasAwake) component.OnDestroy();
     }
 }

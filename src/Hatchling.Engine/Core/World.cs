@@ -215,7 +215,7 @@ public sealed partial class World
             var behaviour = pendingStarts[i];
             behaviour.IsStartQueued = false;
             if (!behaviour.IsLive || behaviour.IsStarted) continue;
-            behaviour.IsStarted = true;
+            behaviour.LifeState = LifeState.Started;
             behaviour.Start();
             if (behaviour.IsLive) RegisterFrameCallbacks(behaviour);
         }

@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Engine.Physics;
 
 namespace Hatchling.Engine.Tests.Core;
 
@@ -19,10 +20,13 @@ public class Probe : Behaviour
     public LifecycleLog? Log;
     public string Label = "probe";
     public Action<Probe>? OnAwake;
+    public Action<Probe>? OnEnabled;
     public Action<Probe>? OnStart;
+    public Action<Probe>? OnFixedUpdate;
     public Action<Probe>? OnUpdate;
+    public Action<Probe>? OnDestroyed;
 
-    private void Write(string method) => Log?.Add($"{Label}.{method}");
+    protected void Write(string method) => Log?.Add($"{Label}.{method}");
 
     protected internal override void Awake()
     {
@@ -30,7 +34,11 @@ public class Probe : Behaviour
         OnAwake?.Invoke(this);
     }
 
-    protected internal override void OnEnable() => Write(nameof(OnEnable));
+    protected internal override void OnEnable()
+    {
+        Write(nameof(OnEnable));
+        OnEnabled?.Invoke(this);
+    }
 
     protected internal override void Start()
     {
@@ -38,7 +46,11 @@ public class Probe : Behaviour
         OnStart?.Invoke(this);
     }
 
-    protected internal override void FixedUpdate() => Write(nameof(FixedUpdate));
+    protected internal override void FixedUpdate()
+    {
+        Write(nameof(FixedUpdate));
+        OnFixedUpdate?.Invoke(this);
+    }
 
     protected internal override void Update()
     {
@@ -48,5 +60,16 @@ public class Probe : Behaviour
 
     protected internal override void LateUpdate() => Write(nameof(LateUpdate));
     protected internal override void OnDisable() => Write(nameof(OnDisable));
-    protected internal override void OnDestroy() => Write(nameof(OnDestroy));
+
+    protected internal override void OnDestroy()
+    {
+        Write(nameof(OnDestroy));
+        OnDestroyed?.Invoke(this);
+    }
+}
+
+/// <summary>A probe that also writes the trigger calls it receives.</summary>
+public sealed class TriggerWatcher : Probe
+{
+    protected internal override void OnTriggerEnter(Collider other) => Write(nameof(OnTriggerEnter));
 }

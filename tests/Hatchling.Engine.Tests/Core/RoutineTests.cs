@@ -102,6 +102,7 @@ public class RoutineTests
         { "stop one", (runner, routine) => runner.StopRoutine(routine), 3 },
         { "stop all", (runner, _) => runner.StopAllRoutines(), 3 },
         { "deactivate the parent", (runner, _) => runner.Transform.Parent!.GameObject.SetActive(false), 3 },
+        { "deactivate the object", (runner, _) => runner.GameObject.SetActive(false), 3 },
         { "destroy the object", (runner, _) => runner.World.Destroy(runner.GameObject), 4 },
     };
 
