@@ -20,6 +20,7 @@ public sealed class TestGame
         Config = new CoreConfig
         {
             levels = Levels,
+            playerConfig = PlayerTuning.Make(),
             resourceConfig = new ResourceTypesConfig
             {
                 resourcePrefabs = [new(ResourceType.Wood, WoodPiece), new(ResourceType.Stone, StonePiece)],

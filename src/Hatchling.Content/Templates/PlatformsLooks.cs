@@ -31,17 +31,6 @@ public sealed class PlatformsLooks
     public Mesh Crate { get; } = CrateMesh();
     public Mesh Nest { get; } = NestMesh();
 
-    public GameObject Show(GameObject parent, string name, Mesh mesh, Material material, Vector3 localPosition)
-    {
-        var look = new GameObject(name, parent.World);
-        look.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        look.Transform.LocalPosition = localPosition;
-        var renderer = look.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        return look;
-    }
-
     /// <summary>A thick rounded tile with a darker lip, a lighter inset and the picture in the middle.</summary>
     private static Mesh Pad(Color color, Mesh icon)
     {

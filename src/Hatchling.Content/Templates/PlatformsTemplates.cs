@@ -60,14 +60,14 @@ public static class PlatformsTemplates
     {
         var root = new GameObject(name, world);
         root.AddComponent(new BoxCollider { Size = TriggerSize, Center = new Vector3(0f, TriggerSize.Y / 2f, 0f), IsTrigger = true });
-        looks.Show(root, "Pad", pad, looks.Solid, Vector3.Zero);
-        var glow = looks.Show(root, "Selling glow", looks.PadGlow, looks.Glow, new Vector3(0f, 0.2f, 0f));
+        MeshLook.Add(root, "Pad", pad, looks.Solid, Vector3.Zero);
+        var glow = MeshLook.Add(root, "Selling glow", looks.PadGlow, looks.Glow, new Vector3(0f, 0.2f, 0f));
 
         var shop = new GameObject("Shop", world);
         shop.Transform.SetParent(root.Transform, worldPositionStays: false);
         shop.Transform.LocalPosition = new Vector3(0f, 0f, StationDistance);
         shop.AddComponent(new BoxCollider { Size = crateSize, Center = new Vector3(0f, crateSize.Y / 2f, 0f) });
-        looks.Show(shop, "Crate", looks.Crate, looks.Solid, Vector3.Zero);
+        MeshLook.Add(shop, "Crate", looks.Crate, looks.Solid, Vector3.Zero);
         var animator = shop.AddComponent<Animator>();
         animator.Controller = chomp;
         var sparkles = new GameObject("Coin sparkles", world);
@@ -140,13 +140,13 @@ public static class PlatformsTemplates
     {
         var root = new GameObject(EggTransferPlatform, world);
         root.AddComponent(new BoxCollider { Size = TriggerSize, Center = new Vector3(0f, TriggerSize.Y / 2f, 0f), IsTrigger = true });
-        looks.Show(root, "Pad", looks.EggTransferPad, looks.Solid, Vector3.Zero);
+        MeshLook.Add(root, "Pad", looks.EggTransferPad, looks.Solid, Vector3.Zero);
 
         var nest = new GameObject("Nest", world);
         nest.Transform.SetParent(root.Transform, worldPositionStays: false);
         nest.Transform.LocalPosition = new Vector3(0f, 0f, StationDistance);
         nest.AddComponent(new CapsuleCollider { Radius = 1.6f, Height = 3.2f, Center = new Vector3(0f, 1.6f, 0f) });
-        looks.Show(nest, "Basket", looks.Nest, looks.Solid, Vector3.Zero);
+        MeshLook.Add(nest, "Basket", looks.Nest, looks.Solid, Vector3.Zero);
         var eggs = new GameObject("Eggs", world);
         eggs.Transform.SetParent(nest.Transform, worldPositionStays: false);
         eggs.Transform.LocalPosition = new Vector3(-0.8f, 0.8f, -0.8f);

@@ -47,7 +47,7 @@ public static class RawResourcesTemplates
     private static Template<RawTree> TreeTemplate(RawResourcesLooks looks) => new(Tree, world =>
     {
         var tree = Root(world, Tree, new Vector3(0.6f, 2.2f, 0.6f), RawResourcesTuning.TreeShake);
-        Look(tree, "Stump", looks.Stump, looks.Faceted, new Vector3(0f, 0.175f, 0f));
+        MeshLook.Add(tree, "Stump", looks.Stump, looks.Faceted, new Vector3(0f, 0.175f, 0f));
         Part(tree, "Trunk", looks.Trunk, looks.Faceted, new Vector3(0f, 1.15f, 0f));
         for (var i = 0; i < RawResourcesLooks.CrownLobes; i++) Part(tree, $"Crown {i + 1}", looks.Crown[i], looks.Faceted, RawResourcesLooks.CrownLobe(i));
         HpBar(tree, 3.2f);
@@ -58,7 +58,7 @@ public static class RawResourcesTemplates
     private static Template<Stone> StoneTemplate(RawResourcesLooks looks) => new(Stone, world =>
     {
         var stone = Root(world, Stone, new Vector3(1.3f, 1.1f, 1.3f), RawResourcesTuning.StoneShake);
-        Look(stone, "Bedrock", looks.Bedrock, looks.Faceted, new Vector3(0f, 0.12f, 0f));
+        MeshLook.Add(stone, "Bedrock", looks.Bedrock, looks.Faceted, new Vector3(0f, 0.12f, 0f));
         for (var i = 0; i < RawResourcesLooks.StoneChunks; i++) Part(stone, $"Chunk {i + 1}", looks.Chunks[i], looks.Faceted, RawResourcesLooks.StoneChunk(i));
         HpBar(stone, 1.8f);
         stone.AddComponent(new RawResourceNoStackSpawnComponent { config = RawResourcesTuning.StonePieces });
@@ -69,7 +69,7 @@ public static class RawResourcesTemplates
     private static Template<Crystal> CrystalTemplate(RawResourcesLooks looks, string colour, Color shardColour) => new(CrystalName(colour), world =>
     {
         var crystal = Root(world, CrystalName(colour), new Vector3(1f, 1.6f, 1f), RawResourcesTuning.StoneShake);
-        Look(crystal, "Pedestal", looks.Pedestal, looks.Faceted, new Vector3(0f, 0.1f, 0f));
+        MeshLook.Add(crystal, "Pedestal", looks.Pedestal, looks.Faceted, new Vector3(0f, 0.1f, 0f));
         var shard = looks.Shard(shardColour);
         for (var i = 0; i < RawResourcesLooks.CrystalShards; i++)
         {
@@ -94,20 +94,9 @@ public static class RawResourcesTemplates
         return root;
     }
 
-    private static GameObject Look(GameObject owner, string name, Mesh mesh, Material material, Vector3 position)
-    {
-        var look = new GameObject(name, owner.World);
-        look.Transform.SetParent(owner.Transform, worldPositionStays: false);
-        look.Transform.LocalPosition = position;
-        var renderer = look.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        return look;
-    }
-
     private static GameObject Part(GameObject owner, string name, Mesh mesh, Material material, Vector3 position)
     {
-        var part = Look(owner, name, mesh, material, position);
+        var part = MeshLook.Add(owner, name, mesh, material, position);
         part.AddComponent<DestroyingPart>();
         return part;
     }

@@ -7,24 +7,26 @@ namespace Hatchling.Game.Config;
 /// <summary>The player character's tuning: health, running, turning, the bag's start size and the tools.</summary>
 public sealed class PlayerConfig
 {
+    // Set by content from player.json; neutral here so the data file is the one source of these values.
+
     /// <summary>Base maximum hit points.</summary>
-    public float hp = 5f;
+    public float hp;
 
     /// <summary>Hit points regained per second once the bar has hidden.</summary>
-    public float regenerateSpeed = 2f;
+    public float regenerateSpeed;
 
     /// <summary>Seconds from death to standing up again.</summary>
-    public float restartTime = 3f;
+    public float restartTime;
 
-    public float rotationSpeed = 10f;
+    public float rotationSpeed;
 
     /// <summary>Base running speed in units per second, and the reference that scales the run animation and the turning.</summary>
-    public float moveSpeed = 5f;
+    public float moveSpeed;
 
-    public int startBagCapacity = 5;
+    public int startBagCapacity;
 
     /// <summary>Radius in which the tools look for something to hit.</summary>
-    public float detectionDistance = 2f;
+    public float detectionDistance;
 
     public WeaponConfig axeConfig = new();
     public WeaponConfig swordConfig = new();

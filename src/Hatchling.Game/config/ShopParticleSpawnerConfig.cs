@@ -8,11 +8,13 @@ public sealed class ShopParticleSpawnerConfig
 {
     /// <summary>Pooled label template.</summary>
     public Template<UIShopLabel>? shopLabel;
-    public float minRotationLabel = -30f;
-    public float maxRotationLabel = 30f;
+
+    // Set by content from economy.json; neutral here so the data file is the one source of these values.
+    public float minRotationLabel;
+    public float maxRotationLabel;
 
     /// <summary>Rise speed in the canvas units of the label's rectangle, per second.</summary>
-    public float moveSpeed = 30f;
-    public float liveTime = 1f;
-    public bool isRandomPosition = true;
+    public float moveSpeed;
+    public float liveTime;
+    public bool isRandomPosition;
 }

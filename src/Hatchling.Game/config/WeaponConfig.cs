@@ -6,6 +6,7 @@ namespace Hatchling.Game.Config;
 /// <summary>The settings of one tool kind before its damage upgrades.</summary>
 public sealed class WeaponConfig
 {
+    // Set by content from player.json; neutral here so the data file is the one source of these values.
     public Template<Effect>? hitEffect;
     public float startDamage;
 
@@ -13,7 +14,7 @@ public sealed class WeaponConfig
     public float startAttackSpeed;
 
     /// <summary>Swing speed gained per point of damage upgrade.</summary>
-    public float speedUpgradeScaleCoeff = 0.2f;
+    public float speedUpgradeScaleCoeff;
 
     public Template<Effect>? HitEffect => hitEffect;
     public float StartDamage => startDamage;

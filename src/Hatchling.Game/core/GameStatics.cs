@@ -9,11 +9,11 @@ public static class GameStatics
     public static void Reset()
     {
         EventManager.Clear();
-        GameManager.Instance = null;
-        ConfigsManager.Instance = null;
-        EventSystemSingleton.Instance = null;
-        PoolManager.Instance = null;
-        ResourcePoolManager.Instance = null;
+        Singleton<GameManager>.Reset();
+        Singleton<ConfigsManager>.Reset();
+        Singleton<EventSystemSingleton>.Reset();
+        Singleton<PoolManager>.Reset();
+        Singleton<ResourcePoolManager>.Reset();
         CameraBlender.Reset();
     }
 }

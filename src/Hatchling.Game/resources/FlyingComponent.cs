@@ -11,19 +11,27 @@ namespace Hatchling.Game.Resources;
 /// </summary>
 public class FlyingComponent : Behaviour
 {
+    // A piece never given a record still flies, on these ranges.
+    private static readonly FlyingResourceConfig unconfiguredFlight = new()
+    {
+        minFlyingTime = 1f,
+        maxFlyingTime = 3f,
+        flyMinHeight = 5f,
+        flyMaxHeight = 10f,
+        minRotationSpeed = 1.5f,
+        maxRotationSpeed = 4f,
+    };
+
     public FlyingResourceConfig? config;
     private FlyingResource? flyingResource;
-    public float minFlyingTime = 1f;
-    public float maxFlyingTime = 3f;
-    public float flyMinHeight = 5f;
-    public float flyMaxHeight = 10f;
-    public float minRotationSpeed = 1.5f;
-    public float maxRotationSpeed = 4f;
     public Quaternion rotationAngle = Quaternion.Identity;
     private Routine? flight;
 
     /// <summary>A flight started by <see cref="StartFlying(FlyingTargetPosition, EndFlyingAction?)"/> is running.</summary>
     public bool IsFlying { get; private set; }
+
+    /// <summary>The ranges the next flight draws from: the last record given to <see cref="Init"/>.</summary>
+    public FlyingResourceConfig Settings { get; private set; } = unconfiguredFlight;
 
     protected override void Awake() => AwakeInit();
 
@@ -34,16 +42,8 @@ public class FlyingComponent : Behaviour
     /// <summary>Takes the ranges of <paramref name="localConfig"/> (none keeps the current ones) and draws a new tumble.</summary>
     public void Init(FlyingResourceConfig? localConfig)
     {
-        if (localConfig is not null)
-        {
-            minFlyingTime = localConfig.MinFlyingTime;
-            maxFlyingTime = localConfig.MaxFlyingTime;
-            flyMinHeight = localConfig.FlyMinHeight;
-            flyMaxHeight = localConfig.FlyMaxHeight;
-            minRotationSpeed = localConfig.MinRotationSpeed;
-            maxRotationSpeed = localConfig.MaxRotationSpeed;
-        }
-        var speed = Random.Range(minRotationSpeed, maxRotationSpeed);
+        if (localConfig is not null) Settings = localConfig;
+        var speed = Random.Range(Settings.MinRotationSpeed, Settings.MaxRotationSpeed);
         var x = Random.Range(-1f, 1f);
         var y = Random.Range(-1f, 1f);
         var z = Random.Range(-1f, 1f);
@@ -57,8 +57,7 @@ public class FlyingComponent : Behaviour
     /// <summary>A flight of drawn height and duration.</summary>
     public void StartFlying(FlyingTargetPosition targetPosition, EndFlyingAction? action)
     {
-        var height = Random.Range(flyMinHeight, flyMaxHeight);
-        var flyTime = Random.Range(minFlyingTime, maxFlyingTime);
+        var (height, flyTime) = DrawFlight();
         IsFlying = true;
         Run(Flight(targetPosition, new Vector3(0f, height, 0f), flyTime, action));
     }
@@ -72,9 +71,16 @@ public class FlyingComponent : Behaviour
     /// <summary>Waits <paramref name="yieldTime"/> seconds, then flies; this path leaves <see cref="IsFlying"/> alone.</summary>
     public void StartFlyingToPlayer(FlyingTargetPosition targetPosition, float yieldTime, EndFlyingAction? action)
     {
-        var height = Random.Range(flyMinHeight, flyMaxHeight);
-        var flyTime = Random.Range(minFlyingTime, maxFlyingTime);
+        var (height, flyTime) = DrawFlight();
         Run(DelayedFlight(targetPosition, yieldTime, new Vector3(0f, height, 0f), flyTime, action));
+    }
+
+    // The height is drawn before the duration.
+    private (float Height, float FlyTime) DrawFlight()
+    {
+        var height = Random.Range(Settings.FlyMinHeight, Settings.FlyMaxHeight);
+        var flyTime = Random.Range(Settings.MinFlyingTime, Settings.MaxFlyingTime);
+        return (height, flyTime);
     }
 
     // A piece can only go one way: a new flight replaces the running one instead of both moving it every frame.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Engine.Physics;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
+using Hatchling.Game.Players;
 
 namespace Hatchling.Game.Resources;
 
@@ -99,6 +100,17 @@ public class FlyingResource : BaseCellResource, IPoolObject
     public virtual void ReturnToPool() => GameObject.SetActive(false);
 
     public virtual void GetFromPool() { }
+
+    /// <summary>Takes the piece for <paramref name="character"/>, disarming the check when it does; walking into a plain piece takes nothing.</summary>
+    protected virtual bool TryCollect(BasePlayer character) => false;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<BasePlayer>() is { } character) OnCharacterEnter(character);
+    }
+
+    /// <summary>A character walked into the piece; only an armed piece can be taken.</summary>
+    public bool OnCharacterEnter(BasePlayer character) => isCheckCollision && TryCollect(character);
 
     public void EnableCheckCollision(bool isEnable) => isCheckCollision = isEnable;
 

@@ -1,4 +1,3 @@
-using Hatchling.Engine.Physics;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
 
@@ -10,15 +9,9 @@ namespace Hatchling.Game.Resources;
 /// </summary>
 public class NoStackFlyingResource : FlyingResource
 {
-    protected override void OnTriggerEnter(Collider other)
+    // No bag is involved, so any character collects it.
+    protected override bool TryCollect(BasePlayer character)
     {
-        if (other.GetComponent<BasePlayer>() is { } character) OnCharacterEnter(character);
-    }
-
-    /// <summary>A character walked into the piece; no bag is involved, so any character collects it.</summary>
-    public bool OnCharacterEnter(BasePlayer character)
-    {
-        if (!isCheckCollision) return false;
         isCheckCollision = false;
         StartFlyingToPlayer(new FlyingTargetPosition(CharacterReach.FlyingTargetOf(character)), 0f);
         return true;

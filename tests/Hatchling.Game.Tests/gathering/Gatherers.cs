@@ -17,10 +17,10 @@ namespace Hatchling.Game.Tests.Gathering;
 /// </summary>
 public static class Gatherers
 {
-    public static readonly WeaponConfig Axe = new() { startDamage = 1f, startAttackSpeed = 1.5f };
-    public static readonly WeaponConfig Pick = new() { startDamage = 2f, startAttackSpeed = 1.2f };
-    public static readonly WeaponConfig Sword = new() { startDamage = 3f, startAttackSpeed = 1.1f };
-    public static readonly WeaponConfig GoldenAxe = new() { startDamage = 5f, startAttackSpeed = 2f };
+    public static readonly WeaponConfig Axe = new() { startDamage = 1f, startAttackSpeed = 1.5f, speedUpgradeScaleCoeff = 0.2f };
+    public static readonly WeaponConfig Pick = new() { startDamage = 2f, startAttackSpeed = 1.2f, speedUpgradeScaleCoeff = 0.2f };
+    public static readonly WeaponConfig Sword = new() { startDamage = 3f, startAttackSpeed = 1.1f, speedUpgradeScaleCoeff = 0.2f };
+    public static readonly WeaponConfig GoldenAxe = new() { startDamage = 5f, startAttackSpeed = 2f, speedUpgradeScaleCoeff = 0.2f };
 
     /// <summary>Gives <paramref name="character"/> its tools; call it while the scene or template is being built.</summary>
     public static PlayerAttackComponent Equip(GameObject character, bool withAnimator = true, float detectionDistance = 2f)

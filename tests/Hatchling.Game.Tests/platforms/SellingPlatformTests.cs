@@ -178,6 +178,7 @@ public sealed class SellingPlatformTests
             maxRotationLabel = tilt,
             moveSpeed = 120f,
             liveTime = 0.8f,
+            isRandomPosition = true,
         });
         selling.Layout();
         var area = selling.Spawner.GetComponent<RectTransform>()!.ScreenRect;
@@ -207,6 +208,8 @@ public sealed class SellingPlatformTests
             shopLabel = SellingScene.Label,
             minRotationLabel = 0f,
             maxRotationLabel = 0f,
+            moveSpeed = 30f,
+            liveTime = 1f,
             isRandomPosition = false,
         });
         selling.Layout();
@@ -225,7 +228,15 @@ public sealed class SellingPlatformTests
     {
         using var test = new TestWorld();
         var unpooled = new Template<UIShopLabel>("unpooled label", world => world.Instantiate(SellingScene.Label));
-        var selling = new SellingScene(test, labels: new ShopParticleSpawnerConfig { shopLabel = unpooled, liveTime = 0.5f });
+        var selling = new SellingScene(test, labels: new ShopParticleSpawnerConfig
+        {
+            shopLabel = unpooled,
+            minRotationLabel = -30f,
+            maxRotationLabel = 30f,
+            moveSpeed = 30f,
+            liveTime = 0.5f,
+            isRandomPosition = true,
+        });
 
         var label = selling.Spawner.SpawnLabel(9)!;
         selling.Scene.Seconds(0.3f);

@@ -56,7 +56,15 @@ public sealed class SellingScene
         var spawnArea = RectTransform.Create("label area", sign.Transform).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 60f));
         Spawner = spawnArea.GameObject.AddComponent(new UIShopSpawner
         {
-            config = labels ?? new ShopParticleSpawnerConfig { shopLabel = Label, moveSpeed = 100f, liveTime = 1f },
+            config = labels ?? new ShopParticleSpawnerConfig
+            {
+                shopLabel = Label,
+                minRotationLabel = -30f,
+                maxRotationLabel = 30f,
+                moveSpeed = 100f,
+                liveTime = 1f,
+                isRandomPosition = true,
+            },
         });
 
         var shopObject = new GameObject("shop", world);

@@ -33,18 +33,11 @@ public sealed class PlayerGame : IDisposable
     public PlayerGame(string? storedSave = null, Action<PlayerConfig>? tune = null, bool ground = true)
     {
         Test = new TestWorld(storedSave);
-        var playerConfig = new PlayerConfig
-        {
-            hp = 5f,
-            regenerateSpeed = 2f,
-            restartTime = 3f,
-            rotationSpeed = 10f,
-            moveSpeed = 5f,
-            levelUpEffect = levelUpEffect,
-            axeConfig = new WeaponConfig { startDamage = 1f, startAttackSpeed = 1f, speedUpgradeScaleCoeff = 0.2f },
-            pickConfig = new WeaponConfig { startDamage = 1f, startAttackSpeed = 1f, speedUpgradeScaleCoeff = 0.2f },
-            swordConfig = new WeaponConfig { startDamage = 2f, startAttackSpeed = 1f, speedUpgradeScaleCoeff = 0.1f },
-        };
+        var playerConfig = PlayerTuning.Make();
+        playerConfig.levelUpEffect = levelUpEffect;
+        playerConfig.axeConfig = new WeaponConfig { startDamage = 1f, startAttackSpeed = 1f, speedUpgradeScaleCoeff = 0.2f };
+        playerConfig.pickConfig = new WeaponConfig { startDamage = 1f, startAttackSpeed = 1f, speedUpgradeScaleCoeff = 0.2f };
+        playerConfig.swordConfig = new WeaponConfig { startDamage = 2f, startAttackSpeed = 1f, speedUpgradeScaleCoeff = 0.1f };
         tune?.Invoke(playerConfig);
         Config = new CoreConfig
         {
@@ -169,7 +162,7 @@ public sealed class PlayerGame : IDisposable
         var variant = new GameObject(name + " default");
         variant.Transform.SetParent(kind.Transform, worldPositionStays: false);
         var arms = variant.AddComponent<SteelArms>();
-        variant.AddComponent(new SteelArmsAttackComponent { config = new WeaponConfig { startDamage = 9f, startAttackSpeed = 9f } });
+        variant.AddComponent(new SteelArmsAttackComponent { config = new WeaponConfig { startDamage = 9f, startAttackSpeed = 9f, speedUpgradeScaleCoeff = 0.2f } });
         variant.AddComponent(new SteelArmsUpgradeComponent { type = upgrade });
         kind.SetActive(false);
         return kind.AddComponent(new SteelArmsManager { defaultSteelArms = arms });

@@ -43,7 +43,7 @@ internal sealed class ScreensGame
             Screens = BuildScreens(world, levelOffset);
             Manager = root.AddComponent(new GameManager
             {
-                CoreConfig = new CoreConfig { levels = levels },
+                CoreConfig = new CoreConfig { levels = levels, playerConfig = PlayerTuning.Make() },
                 LevelManager = levelManager,
                 ResourceManager = Resources,
                 EffectsManager = root.AddComponent<EffectsManager>(),

@@ -8,18 +8,11 @@ public class ConfigsManager : Component
 {
     public CoreConfig coreConfig = new();
 
-    public static ConfigsManager? Instance { get; internal set; }
+    public static ConfigsManager? Instance => Singleton<ConfigsManager>.Instance;
 
     public CoreConfig CoreConfig => coreConfig;
 
-    protected override void Awake()
-    {
-        if (!Singleton.TryClaim(Instance, this)) return;
-        Instance = this;
-    }
+    protected override void Awake() => Singleton<ConfigsManager>.TryClaim(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Singleton<ConfigsManager>.Release(this);
 }

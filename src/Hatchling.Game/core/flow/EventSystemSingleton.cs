@@ -5,16 +5,9 @@ namespace Hatchling.Game.Core;
 /// <summary>Keeps one interface-input dispatcher alive: a second one removes its own object.</summary>
 public class EventSystemSingleton : Component
 {
-    public static EventSystemSingleton? Instance { get; internal set; }
+    public static EventSystemSingleton? Instance => Singleton<EventSystemSingleton>.Instance;
 
-    protected override void Awake()
-    {
-        if (!Singleton.TryClaim(Instance, this)) return;
-        Instance = this;
-    }
+    protected override void Awake() => Singleton<EventSystemSingleton>.TryClaim(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Singleton<EventSystemSingleton>.Release(this);
 }

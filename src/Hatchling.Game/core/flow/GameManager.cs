@@ -23,15 +23,14 @@ public class GameManager : Behaviour
     /// <summary>A level chosen on the command line instead of the saved one.</summary>
     public int? levelOverride;
 
-    public static GameManager? Instance { get; internal set; }
+    public static GameManager? Instance => Singleton<GameManager>.Instance;
 
     public Player? Player => player;
     public IGameScreens? UiManager => uiManager;
 
     protected override void Awake()
     {
-        if (!Singleton.TryClaim(Instance, this)) return;
-        Instance = this;
+        if (!Singleton<GameManager>.TryClaim(this)) return;
         uiManager?.AwakeInit();
         var saveLoad = mSaveLoad ?? throw new InvalidOperationException("The game manager has no save controller.");
         saveLoad.InitiateClass();
@@ -49,10 +48,7 @@ public class GameManager : Behaviour
 
     protected override void OnDisable() => EventManager.StopListening<bool>(CoreLevelEvents.EndBattle, OnEndBattle);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Singleton<GameManager>.Release(this);
 
     public void StartNewGame(int levelIndex)
     {

@@ -12,20 +12,16 @@ public class PoolManager : Behaviour
     public bool isCreate;
     private readonly List<GameObject> sweep = new();
 
-    public static PoolManager? Instance { get; internal set; }
+    public static PoolManager? Instance => Singleton<PoolManager>.Instance;
 
     protected override void Awake()
     {
-        if (!Singleton.TryClaim(Instance, this)) return;
-        Instance = this;
+        if (!Singleton<PoolManager>.TryClaim(this)) return;
         GetComponentsInChildren(pools, includeInactive: true);
         GameObject.DontDestroyOnLoad();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Singleton<PoolManager>.Release(this);
 
     public void CreateObjects()
     {

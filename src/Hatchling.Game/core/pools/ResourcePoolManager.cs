@@ -17,19 +17,15 @@ public class ResourcePoolManager : Behaviour
     public bool isCreate;
     private readonly List<IPoolObject> sweep = new();
 
-    public static ResourcePoolManager? Instance { get; internal set; }
+    public static ResourcePoolManager? Instance => Singleton<ResourcePoolManager>.Instance;
 
     protected override void Awake()
     {
-        if (!Singleton.TryClaim(Instance, this)) return;
-        Instance = this;
+        if (!Singleton<ResourcePoolManager>.TryClaim(this)) return;
         GameObject.DontDestroyOnLoad();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Singleton<ResourcePoolManager>.Release(this);
 
     public void CreatePools()
     {
