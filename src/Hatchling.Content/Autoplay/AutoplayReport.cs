@@ -3,6 +3,7 @@ namespace Hatchling.Content.Autoplay;
 /// <summary>What a bot run achieved, written as JSON at exit; the member names are read by scripts.</summary>
 public sealed class AutoplayReport
 {
+    public string version = GameVersion.Full;
     public int frames;
     public double simulatedSeconds;
     public int levelIndex;
