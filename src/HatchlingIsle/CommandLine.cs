@@ -22,6 +22,8 @@ public static class CommandLine
           --show-fps          show the frame-rate readout
           --dev-keys          developer keys: U buys one more speed level
           --demo NAME         show an engine demo scene instead of the game: island, physics or widgets
+          --write-icon FILE   write the game's emblem as a PNG (for a desktop menu entry) and exit
+          --version           print the game's version and exit
           --help              show this text
         """;
 
@@ -40,6 +42,7 @@ public static class CommandLine
                 case "--show-fps": options = options with { ShowFps = true }; break;
                 case "--dev-keys": options = options with { DeveloperKeys = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
+                case "--version": options = options with { Version = true }; break;
                 case "--frames":
                     if (!TryCount(args, ref i, flag, 1, out var frames, out error)) return false;
                     options = options with { Frames = frames };
@@ -63,6 +66,10 @@ public static class CommandLine
                 case "--screenshot":
                     if (!TryValue(args, ref i, flag, out var shot, out error)) return false;
                     options = options with { ScreenshotFile = Path.GetFullPath(shot) };
+                    break;
+                case "--write-icon":
+                    if (!TryValue(args, ref i, flag, out var icon, out error)) return false;
+                    options = options with { IconFile = Path.GetFullPath(icon) };
                     break;
                 case "--demo":
                     if (!TryValue(args, ref i, flag, out var demo, out error)) return false;
@@ -88,7 +95,7 @@ public static class CommandLine
             }
         }
 
-        if (options.Headless && options.Frames is null && !options.Help)
+        if (options.Headless && options.Frames is null && !options.Help && !options.Version)
         {
             error = "--headless needs --frames N";
             return false;

@@ -17,4 +17,8 @@ public sealed record LaunchOptions
     public bool DeveloperKeys { get; init; }
     public string? Demo { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+
+    /// <summary>Write the emblem to this PNG and exit instead of playing.</summary>
+    public string? IconFile { get; init; }
 }

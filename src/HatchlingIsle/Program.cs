@@ -1,5 +1,7 @@
 using Hatchling.Content;
+using Hatchling.Content.Icons;
 using Hatchling.Demos;
+using Hatchling.Desktop.Hosting;
 using Hatchling.Engine;
 using Hatchling.Engine.Storage;
 using HatchlingIsle;
@@ -13,6 +15,25 @@ if (!CommandLine.TryParse(args, out var options, out var error))
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine($"Hatchling Isle {GameVersion.Full}");
+    return 0;
+}
+if (options.IconFile is { } iconFile)
+{
+    try
+    {
+        SpriteImages.WritePng(GameEmblem.Paint(), iconFile);
+    }
+    catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"HatchlingIsle: {problem.Message}");
+        return 2;
+    }
+    Console.WriteLine($"Icon written: {iconFile}");
     return 0;
 }
 

@@ -1,3 +1,4 @@
+using Hatchling.Content.Icons;
 using Hatchling.Engine;
 using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Hosting;
@@ -11,6 +12,9 @@ namespace HatchlingIsle;
 /// <summary>Plays the game in the desktop window: devices in, world stepped, scene and interface drawn.</summary>
 public static class WindowRun
 {
+    // Window systems scale the icon to what they show; this is crisp in a taskbar and cheap to paint at start.
+    private const int WindowIconSize = 64;
+
     public static int Run(World world, LaunchOptions options, string dataFolder)
     {
         var pause = new PauseCard(dataFolder);
@@ -20,6 +24,7 @@ public static class WindowRun
         var host = new DesktopHost(
             new DesktopHostOptions
             {
+                Icon = GameEmblem.Paint(WindowIconSize),
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotFile,
                 ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),

@@ -23,6 +23,22 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--version")]
+    [InlineData("--headless", "--version")]
+    public void Version_is_asked_for_alone_or_beside_other_flags(params string[] args)
+    {
+        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
+        Assert.True(options.Version);
+    }
+
+    [Fact]
+    public void The_icon_file_is_taken_as_a_full_path()
+    {
+        Assert.True(CommandLine.TryParse(["--write-icon", "emblem.png"], out var options, out var error), error);
+        Assert.Equal(Path.GetFullPath("emblem.png"), options.IconFile);
+    }
+
+    [Theory]
     [InlineData("unknown option '--fly'", "--fly")]
     [InlineData("--frames needs a value", "--headless", "--frames")]
     [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
@@ -34,6 +50,7 @@ public class CommandLineTests
     [InlineData("--report goes with --autoplay", "--report", "r.json")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
     [InlineData("--demo takes island or physics or widgets, not 'space'", "--demo", "space")]
+    [InlineData("--write-icon needs a value", "--write-icon")]
     public void Bad_flags_are_refused_with_a_reason(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

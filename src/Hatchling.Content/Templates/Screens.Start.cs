@@ -38,6 +38,12 @@ public static partial class Screens
         var play = IconButton(root, "PlayButton", Leaf, IconKind.Arrow, "TAP TO PLAY", 80f);
         play.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(680f, 200f), new Vector2(0.5f, 1f));
 
+        // Small in the corner: a player reporting a problem can read it off, and it never competes with the title.
+        var version = UIFactory.Text(root, "Version", "v" + GameVersion.Number, 34f, UIColor.White.WithAlpha(0.7f), TextAnchor.LowerRight);
+        version.ShadowColor = Ink.WithAlpha(0.5f);
+        version.ShadowOffset = new Vector2(0f, 3f);
+        version.RectTransform.Place(Vector2.One, new Vector2(-36f, -28f), new Vector2(400f, 50f), Vector2.One);
+
         var coverImage = UIFactory.Image(root, "BlackCover", UIColor.Black);
         coverImage.RaycastTarget = false;
         coverImage.RectTransform.Stretch();

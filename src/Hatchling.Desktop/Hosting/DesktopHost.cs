@@ -55,6 +55,7 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("The game window could not be opened on this display.");
+        if (options.Icon is { } icon) SpriteImages.SetWindowIcon(icon);
 
         var loadedLayers = 0;
         var frames = 0;

@@ -1,3 +1,5 @@
+using Hatchling.Engine.UI;
+
 namespace Hatchling.Desktop.Hosting;
 
 /// <summary>How the desktop window opens and how long it runs.</summary>
@@ -6,6 +8,9 @@ public sealed record DesktopHostOptions
     public int Width { get; init; } = 720;
     public int Height { get; init; } = 1280;
     public string Title { get; init; } = "Hatchling Isle";
+
+    /// <summary>The picture the window system shows for the window (title bar, taskbar, switcher); none keeps its default.</summary>
+    public Sprite? Icon { get; init; }
 
     /// <summary>Run this many frames, then close; none runs until the window is closed.</summary>
     public int? FrameLimit { get; init; }

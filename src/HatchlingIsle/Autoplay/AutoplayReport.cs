@@ -1,8 +1,11 @@
+using Hatchling.Content;
+
 namespace HatchlingIsle.Autoplay;
 
 /// <summary>What a bot run achieved, written as JSON at exit; the member names are read by scripts.</summary>
 public sealed class AutoplayReport
 {
+    public string version = GameVersion.Full;
     public int frames;
     public double simulatedSeconds;
     public int levelIndex;
