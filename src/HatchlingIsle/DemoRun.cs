@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hatchling.Desktop.Rendering;
 using Hatchling.Engine;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Physics.Demo;
 using Hatchling.Engine.Rendering;
+using HatchlingIsle.Demos;
 
 namespace HatchlingIsle;
 

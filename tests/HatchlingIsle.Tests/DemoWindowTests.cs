@@ -1,12 +1,13 @@
 using Hatchling.Desktop.Hosting;
 using Hatchling.Desktop.Rendering;
 using Hatchling.Engine;
+using HatchlingIsle.Demos;
 using Raylib_cs;
 
-namespace Hatchling.Desktop.Tests;
+namespace HatchlingIsle.Tests;
 
 /// <summary>Opens a real window; runs only where a display is present (CI gives it a virtual one).</summary>
-public class WindowTests
+public class DemoWindowTests
 {
     [Fact]
     public void The_demo_island_draws_a_lit_scene_and_writes_its_screenshot()

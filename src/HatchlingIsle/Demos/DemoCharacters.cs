@@ -3,7 +3,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Rendering;
 
-namespace Hatchling.Desktop.Rendering;
+namespace HatchlingIsle.Demos;
 
 /// <summary>
 /// A hero and a dinosaur made of primitives on the engine's procedural rigs, skinned into one model each and
@@ -123,7 +123,7 @@ public sealed class DemoRunner : Behaviour
     /// <summary>Metres per second; negative runs the other way round.</summary>
     public float Speed { get; set; } = 2.5f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         angle += Speed / Radius * Time.DeltaTime;
         var (sin, cos) = MathF.SinCos(angle);

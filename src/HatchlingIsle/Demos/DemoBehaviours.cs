@@ -2,7 +2,7 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Rendering;
 
-namespace Hatchling.Desktop.Rendering;
+namespace HatchlingIsle.Demos;
 
 /// <summary>Turns and bobs a piece like a pickup waiting to be collected.</summary>
 public sealed class DemoSpinner : Behaviour
@@ -12,9 +12,9 @@ public sealed class DemoSpinner : Behaviour
     public float DegreesPerSecond { get; set; } = 90f;
     public float BobHeight { get; set; } = 0.15f;
 
-    protected internal override void Start() => home = Transform.LocalPosition;
+    protected override void Start() => home = Transform.LocalPosition;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f), inWorldSpace: true);
         Transform.LocalPosition = home + new Vector3(0f, MathF.Sin(Time.TimeSinceStart * 2.5f) * BobHeight, 0f);
@@ -29,9 +29,9 @@ public sealed class DemoBurstBeat : Behaviour
 
     public float Interval { get; set; } = 1.5f;
 
-    protected internal override void Awake() => burst = GetComponent<ParticleBurst>();
+    protected override void Awake() => burst = GetComponent<ParticleBurst>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         wait -= Time.DeltaTime;
         if (wait > 0f || burst is null) return;
@@ -46,7 +46,7 @@ public sealed class DemoSway : Behaviour
     public Transform[] Bones { get; set; } = [];
     public float Degrees { get; set; } = 18f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         for (var i = 0; i < Bones.Length; i++)
         {
@@ -65,9 +65,9 @@ public sealed class DemoCameraTour : Behaviour
     public VirtualCamera? CloseUp { get; set; }
     public float ShotSeconds { get; set; } = 4f;
 
-    protected internal override void Start() => wait = ShotSeconds;
+    protected override void Start() => wait = ShotSeconds;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         wait -= Time.DeltaTime;
         if (wait > 0f || Wide is null || CloseUp is null) return;

@@ -3,7 +3,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Rendering;
 
-namespace Hatchling.Desktop.Rendering;
+namespace HatchlingIsle.Demos;
 
 /// <summary>How much the demo island holds; the defaults make a small friendly scene.</summary>
 public sealed record DemoSceneOptions
