@@ -1,4 +1,6 @@
+using Hatchling.Content.Audio;
 using Hatchling.Engine;
+using Hatchling.Engine.Audio;
 using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
 
@@ -15,6 +17,8 @@ public static class GameBootstrap
         GameStatics.Reset();
         var content = ContentLoader.Load(options.ContentFolder ?? ContentLoader.DefaultFolder);
         if (options.Seed is { } seed) world.Random.Reseed(seed);
+        // The window's sound output and painter ready these before the first frame, so no first use stalls play.
+        world.GetSystem<AudioSystem>().Prepare(GameSounds.All);
 
         var dataFolder = DataFolder.Prepare(options.DataFolder);
         var store = PersistentStore.Load(dataFolder);
