@@ -1,7 +1,9 @@
 using Hatchling.Content.Audio;
+using Hatchling.Content.Icons;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
 using Hatchling.Engine.Storage;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 
 namespace Hatchling.Content;
@@ -19,6 +21,7 @@ public static class GameBootstrap
         if (options.Seed is { } seed) world.Random.Reseed(seed);
         // The window's sound output and painter ready these before the first frame, so no first use stalls play.
         world.GetSystem<AudioSystem>().Prepare(GameSounds.All);
+        world.GetSystem<UISystem>().Prepare(IconAtlas.Shared.All);
 
         var dataFolder = DataFolder.Prepare(options.DataFolder);
         var store = PersistentStore.Load(dataFolder);

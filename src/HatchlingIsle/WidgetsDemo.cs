@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Content.Audio;
+using Hatchling.Content.Icons;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
 using Hatchling.Engine.Rendering;

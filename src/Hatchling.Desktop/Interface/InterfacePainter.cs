@@ -28,9 +28,10 @@ public sealed class InterfacePainter : IDesktopLayer
     public void Load(World world)
     {
         fonts.Load();
-        foreach (var icon in IconAtlas.Shared.All) textures.Get(icon);
+        textures.Get(UISprites.Disc);
+        foreach (var sprite in world.FindSystem<UISystem>()?.SpritesToPrepare ?? []) textures.Get(sprite);
         textures.Flush();
-        shapes.Load(textures.Get(IconAtlas.Shared[IconKind.Disc]));
+        shapes.Load(textures.Get(UISprites.Disc));
     }
 
     public void Draw(World world, int screenWidth, int screenHeight)
