@@ -1,5 +1,9 @@
+using Hatchling.Content.Audio;
+using Hatchling.Content.Icons;
 using Hatchling.Engine;
+using Hatchling.Engine.Audio;
 using Hatchling.Engine.Storage;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 
 namespace Hatchling.Content;
@@ -15,6 +19,9 @@ public static class GameBootstrap
         GameStatics.Reset();
         var content = ContentLoader.Load(options.ContentFolder ?? ContentLoader.DefaultFolder);
         if (options.Seed is { } seed) world.Random.Reseed(seed);
+        // The window's sound output and painter ready these before the first frame, so no first use stalls play.
+        world.GetSystem<AudioSystem>().Prepare(GameSounds.All);
+        world.GetSystem<UISystem>().Prepare(IconAtlas.Shared.All);
 
         var dataFolder = DataFolder.Prepare(options.DataFolder);
         var store = PersistentStore.Load(dataFolder);

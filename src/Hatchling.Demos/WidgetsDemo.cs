@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hatchling.Content.Audio;
+using Hatchling.Content.Icons;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
 using Hatchling.Engine.Rendering;
@@ -87,7 +89,7 @@ public static class WidgetsDemo
             Icon(buy.Transform, "Coin", atlas[enabled ? IconKind.Coin : IconKind.Video]).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(10, -4), new Vector2(90, 90), new Vector2(0, 0.5f));
             Text(buy.Transform, "Price", enabled ? price : "FREE", 52).RectTransform.Stretch(96, 0, 10, 10);
             buy.Interactable = price != "MAX";
-            buy.OnClick.AddListener(() => world.GetSystem<AudioSystem>().PlayOneShot(AudioClips.Coin));
+            buy.OnClick.AddListener(() => world.GetSystem<AudioSystem>().PlayOneShot(GameSounds.Coin));
         }
 
         // radial + toggles + slider

@@ -1,5 +1,9 @@
+using Hatchling.Content.Audio;
+using Hatchling.Content.Icons;
 using Hatchling.Engine;
+using Hatchling.Engine.Audio;
 using Hatchling.Engine.Storage;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Resources;
 
@@ -121,5 +125,14 @@ public sealed class GameBootstrapTests : IDisposable
 
         Assert.Equal("Quarry", manager.LevelManager!.CurrentLevel!.Name);
         Assert.Equal(1, manager.LevelManager.CurrentLevelIndex);
+    }
+
+    [Fact]
+    public void Every_sound_and_icon_of_the_game_is_handed_to_the_window_to_prepare_before_play()
+    {
+        var session = GameBootstrap.Start(new World(), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder });
+
+        Assert.Equal(GameSounds.All, session.World.GetSystem<AudioSystem>().ClipsToPrepare);
+        Assert.Equal(IconAtlas.Shared.All, session.World.GetSystem<UISystem>().SpritesToPrepare);
     }
 }

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Hatchling.Content.Characters;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
+using Hatchling.Game.Players;
 
 namespace Hatchling.Bench.Animation;
 
@@ -31,10 +33,10 @@ public class AnimatorBenchmark
             root.AddComponent<StrikeWindow>();
             var animator = root.AddComponent<Animator>();
             animator.Controller = HumanoidController.Shared;
-            animator.SetBool(HumanoidController.Run, true);
-            animator.SetFloat(HumanoidController.MoveSpeed, 1f + i % 5 * 0.1f);
-            animator.SetBool(HumanoidController.Attack, i % 2 == 0);
-            animator.SetFloat(HumanoidController.AttackSpeed, 1.5f);
+            animator.SetBool(PlayerAnimator.Run, true);
+            animator.SetFloat(PlayerAnimator.MoveSpeed, 1f + i % 5 * 0.1f);
+            animator.SetBool(PlayerAnimator.Attack, i % 2 == 0);
+            animator.SetFloat(PlayerAnimator.AttackSpeed, 1.5f);
             animators.Add(animator);
         }
         // Past the first binds and blends, so the frames measured are steady play.
@@ -46,7 +48,7 @@ public class AnimatorBenchmark
     {
         // A few characters start or stop swinging every frame, so cross-fades stay in the mix.
         var changed = animators[frame % animators.Count];
-        changed.SetBool(HumanoidController.Attack, !changed.GetBool(HumanoidController.Attack));
+        changed.SetBool(PlayerAnimator.Attack, !changed.GetBool(PlayerAnimator.Attack));
         frame++;
         world.Step(1f / 60f);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Hatchling.Content.Characters;
+using Hatchling.Content.Effects;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Rendering;

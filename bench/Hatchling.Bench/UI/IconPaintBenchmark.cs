@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Hatchling.Content.Icons;
 using Hatchling.Engine.UI;
 
 namespace Hatchling.Bench.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Hatchling.Content.Icons;
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
 using Hatchling.Engine.UI;

@@ -17,7 +17,7 @@ public static class GameEmblem
     {
         var tile = Box(50, 50, 47, 47, 20);
         var islet = Intersect(Ellipse(50, 84, 38, 14), tile);
-        var egg = Egg(50, 52, 25, 34, 27);
+        var egg = Ovoid(50, 52, 25, 34, 27);
         var crack = Union(
             Segment(27, 50, 36, 57, 2.2f),
             Segment(36, 57, 44, 48, 2.2f),

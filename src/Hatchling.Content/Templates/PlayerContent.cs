@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Content.Audio;
 using Hatchling.Engine.Audio;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
@@ -58,11 +59,11 @@ public sealed record PlayerContent(PlayerConfig PlayerConfig, UpgradeConfig Upgr
     private static AudioClip Clip(DataNode node)
     {
         var name = node.String();
-        foreach (var clip in AudioClips.All)
+        foreach (var clip in GameSounds.All)
         {
             if (clip.Name == name) return clip;
         }
-        throw node.Fault("the name of a sound (" + string.Join(", ", AudioClips.All.Select(clip => clip.Name)) + ")");
+        throw node.Fault("the name of a sound (" + string.Join(", ", GameSounds.All.Select(clip => clip.Name)) + ")");
     }
 
     // Every kind needs its levels, exactly once: a missing list would leave a shop row dead, a second one unread.

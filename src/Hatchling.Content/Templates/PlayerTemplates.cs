@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hatchling.Content.Characters;
+using Hatchling.Content.Effects;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Audio;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Content.Characters;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Rendering;

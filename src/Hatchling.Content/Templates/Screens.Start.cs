@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Content.Icons;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
 using Hatchling.Game.UI;

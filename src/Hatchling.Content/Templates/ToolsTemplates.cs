@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Content.Effects;
 using Hatchling.Engine;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Rendering;

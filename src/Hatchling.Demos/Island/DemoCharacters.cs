@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Content.Characters;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Rendering;
@@ -6,7 +7,7 @@ using Hatchling.Engine.Rendering;
 namespace Hatchling.Demos.Island;
 
 /// <summary>
-/// A hero and a dinosaur made of primitives on the engine's procedural rigs, skinned into one model each and
+/// A hero and a dinosaur made of primitives on the content's procedural rigs, skinned into one model each and
 /// driven by their animators: enough to see running, swinging and biting before the game's content exists.
 /// </summary>
 public static class DemoCharacters

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Hatchling.Content.Characters;
+using Hatchling.Content.Effects;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Rendering;
+using Hatchling.Game.Players;
 
 namespace Hatchling.Demos.Island;
 
@@ -110,9 +113,9 @@ public static class IslandDemoScene
         {
             var skin = new Material("Character");
             hero = DemoCharacters.Hero(world, skin);
-            hero.SetBool(HumanoidController.Run, true);
-            hero.SetBool(HumanoidController.Attack, true);
-            hero.SetFloat(HumanoidController.MoveSpeed, 1f);
+            hero.SetBool(PlayerAnimator.Run, true);
+            hero.SetBool(PlayerAnimator.Attack, true);
+            hero.SetFloat(PlayerAnimator.MoveSpeed, 1f);
             hero.GameObject.AddComponent(new CircleRunner { Radius = 3.4f, Speed = 2.6f });
             dinosaur = DemoCharacters.Dinosaur(world, skin, Color.FromHex("#5BB0F5"));
             dinosaur.Transform.LocalScale = new Vector3(1.4f);

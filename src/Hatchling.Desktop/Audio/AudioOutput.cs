@@ -8,7 +8,8 @@ namespace Hatchling.Desktop.Audio;
 
 /// <summary>
 /// Plays what the engine's audio sources asked for. Without a sound device it says so once and plays
-/// nothing, and the game runs on. The sound falls silent while the window is not focused.
+/// nothing, and the game runs on. The sound falls silent while the window is not focused. The clips the audio
+/// system was asked to prepare are loaded when the window opens; any other clip on its first play.
 /// </summary>
 public sealed unsafe class AudioOutput : IDesktopLayer
 {
@@ -28,7 +29,8 @@ public sealed unsafe class AudioOutput : IDesktopLayer
 
     public void Load(World world)
     {
-        world.GetSystem<AudioSystem>().MasterVolume = DesktopSettings.Load(dataFolder).Volume;
+        var audio = world.GetSystem<AudioSystem>();
+        audio.MasterVolume = DesktopSettings.Load(dataFolder).Volume;
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
@@ -36,7 +38,7 @@ public sealed unsafe class AudioOutput : IDesktopLayer
             Console.WriteLine("Sound: no audio device; the game runs silently.");
             return;
         }
-        foreach (var clip in AudioClips.All) VoicesOf(clip);
+        foreach (var clip in audio.ClipsToPrepare) VoicesOf(clip);
     }
 
     public void Draw(World world, int screenWidth, int screenHeight)

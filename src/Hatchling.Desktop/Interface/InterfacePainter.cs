@@ -21,9 +21,10 @@ public sealed class InterfacePainter : IDesktopLayer
     public void Load(World world)
     {
         fonts.Load();
-        foreach (var icon in IconAtlas.Shared.All) sprites.Get(icon);
+        sprites.Get(UISprites.Disc);
+        foreach (var sprite in world.FindSystem<UISystem>()?.SpritesToPrepare ?? []) sprites.Get(sprite);
         sprites.Flush();
-        shapes.Load(sprites.Get(IconAtlas.Shared[IconKind.Disc]));
+        shapes.Load(sprites.Get(UISprites.Disc));
     }
 
     public void Draw(World world, int screenWidth, int screenHeight)

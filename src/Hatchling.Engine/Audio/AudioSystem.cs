@@ -7,6 +7,7 @@ namespace Hatchling.Engine.Audio;
 public sealed class AudioSystem : WorldSystem
 {
     private readonly List<AudioCommand> pending = new(16);
+    private readonly List<AudioClip> clipsToPrepare = new();
     private float masterVolume = 1f;
     private int nextSourceId = 1;
 
@@ -22,6 +23,12 @@ public sealed class AudioSystem : WorldSystem
     public float EffectiveVolume => Muted ? 0f : masterVolume;
 
     public IReadOnlyList<AudioCommand> Pending => pending;
+
+    /// <summary>The clips the output readies when it opens, so that no first play waits for a clip to load.</summary>
+    public IReadOnlyList<AudioClip> ClipsToPrepare => clipsToPrepare;
+
+    /// <summary>Adds clips for the output to ready before play; any other clip is readied on its first play.</summary>
+    public void Prepare(IEnumerable<AudioClip> clips) => clipsToPrepare.AddRange(clips);
 
     /// <summary>Hands the requests to the output and empties the queue.</summary>
     public void Drain(List<AudioCommand> into)

@@ -15,7 +15,7 @@ public sealed partial class MeshBuilder
         return builder.Build("Icosphere");
     }
 
-    /// <summary>A lumpy, slightly flattened stone of roughly the given radius; draw it with flat shading.</summary>
+    /// <summary>A lumpy, slightly flattened rock of roughly the given radius; draw it with flat shading.</summary>
     public static Mesh Rock(int seed, float radius, int detail = 1, Color? color = null)
     {
         var random = new Random(seed);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hatchling.Engine.Rendering;
 
 /// <summary>
-/// A one-shot spray of small tumbling cubes: wood chips, dust, sparkles, a puff of smoke. <see cref="Play"/>
+/// A one-shot spray of small tumbling cubes: chips, dust, sparkles, a puff of smoke. <see cref="Play"/>
 /// throws <see cref="Count"/> particles out of the object's position along its up axis within
 /// <see cref="SpreadAngle"/>; each fades from the start to the end colour and size over its life. The burst
 /// leaves from where the object stands after this frame's Update, so an effect switched on and then moved

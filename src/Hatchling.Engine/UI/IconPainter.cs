@@ -104,8 +104,8 @@ public static class Shapes
 
     public static Sdf Ellipse(float x, float y, float radiusX, float radiusY) => p => EllipseDistance(p - new Vector2(x, y), new Vector2(radiusX, radiusY));
 
-    /// <summary>An egg: narrower and taller above its centre than below.</summary>
-    public static Sdf Egg(float x, float y, float radiusX, float radiusTop, float radiusBottom) => p =>
+    /// <summary>An oval narrower and taller above its centre than below.</summary>
+    public static Sdf Ovoid(float x, float y, float radiusX, float radiusTop, float radiusBottom) => p =>
     {
         var local = p - new Vector2(x, y);
         var radiusY = local.Y < 0 ? radiusTop : radiusBottom;

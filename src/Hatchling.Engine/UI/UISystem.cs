@@ -15,6 +15,7 @@ public sealed class UISystem : WorldSystem
     private readonly List<Canvas> ordered = new();
     private readonly List<UIElement> elements = new(128);
     private readonly List<DialogShortcuts> dialogs = new();
+    private readonly List<Sprite> spritesToPrepare = new();
     private int registrations;
     private bool inputAttached;
 
@@ -22,6 +23,12 @@ public sealed class UISystem : WorldSystem
     public Vector2 ScreenSize { get; set; } = new(720f, 1280f);
 
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The sprites the painter uploads when it opens, so that no picture's first showing stalls a frame.</summary>
+    public IReadOnlyList<Sprite> SpritesToPrepare => spritesToPrepare;
+
+    /// <summary>Adds sprites for the painter to upload before play; any other sprite is uploaded when first drawn.</summary>
+    public void Prepare(IEnumerable<Sprite> sprites) => spritesToPrepare.AddRange(sprites);
 
     /// <summary>The most recently opened dialog that answers Enter and Escape, if any.</summary>
     public DialogShortcuts? TopDialog => dialogs.Count > 0 ? dialogs[^1] : null;

@@ -99,10 +99,10 @@ public abstract class BasePlayer : Behaviour
     {
         if (animator is not null)
         {
-            animator.SetLayerWeight(HumanoidController.UpperBodyLayer, 0f);
-            animator.SetBool(HumanoidController.Attack, false);
-            animator.SetBool(HumanoidController.Run, false);
-            AnimatorHelper.SetAnimTrigger(HumanoidController.Death, animator);
+            animator.SetLayerWeight(PlayerAnimator.UpperBodyLayer, 0f);
+            animator.SetBool(PlayerAnimator.Attack, false);
+            animator.SetBool(PlayerAnimator.Run, false);
+            AnimatorHelper.SetAnimTrigger(PlayerAnimator.Death, animator);
         }
         moveComponent?.Reset();
         EnableMoveComponent(false);
@@ -124,8 +124,8 @@ public abstract class BasePlayer : Behaviour
         Transform.SetPositionAndRotation(StartPosition, startRotation);
         if (animator is not null)
         {
-            AnimatorHelper.SetAnimTrigger(HumanoidController.Reset, animator);
-            animator.SetLayerWeight(HumanoidController.UpperBodyLayer, 1f);
+            AnimatorHelper.SetAnimTrigger(PlayerAnimator.Reset, animator);
+            animator.SetLayerWeight(PlayerAnimator.UpperBodyLayer, 1f);
         }
         hpComponent?.Restart(StartHp);
         EnableMoveComponent(true);

@@ -65,8 +65,8 @@ public class PlayerAttackComponent : Behaviour
         mask = TargetMask;
         ParentPlayer = GetComponentInParent<BasePlayer>();
         animator = GetComponentInChildren<Animator>();
-        attackSpeedParamHash = Animator.StringToHash(HumanoidController.AttackSpeed);
-        attackBoolParamHash = Animator.StringToHash(HumanoidController.Attack);
+        attackSpeedParamHash = Animator.StringToHash(PlayerAnimator.AttackSpeed);
+        attackBoolParamHash = Animator.StringToHash(PlayerAnimator.Attack);
     }
 
     protected override void Start() => Init();
@@ -125,7 +125,7 @@ public class PlayerAttackComponent : Behaviour
     public void ForceEnableSword()
     {
         EnableWeapon(false);
-        if (animator is not null) AnimatorHelper.SetAnimTrigger(HumanoidController.GetSword, animator);
+        if (animator is not null) AnimatorHelper.SetAnimTrigger(PlayerAnimator.GetSword, animator);
         activeSteelArms = Weapon?.Swords;
         activeSteelArms?.GameObject.SetActive(true);
         isForceSword = true;

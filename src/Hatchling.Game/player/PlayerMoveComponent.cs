@@ -37,8 +37,8 @@ public class PlayerMoveComponent : Behaviour
 
     protected override void Awake()
     {
-        runAnimatorBoolHash = Animator.StringToHash(HumanoidController.Run);
-        moveSpeedAnimatorHash = Animator.StringToHash(HumanoidController.MoveSpeed);
+        runAnimatorBoolHash = Animator.StringToHash(PlayerAnimator.Run);
+        moveSpeedAnimatorHash = Animator.StringToHash(PlayerAnimator.MoveSpeed);
     }
 
     protected override void Start() => Init();

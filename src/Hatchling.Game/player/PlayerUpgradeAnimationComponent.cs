@@ -39,7 +39,7 @@ public class PlayerUpgradeAnimationComponent : Behaviour
     private void OnUpgradeBooster(UpgradeType type, int upgradeIndex)
     {
         if (playerAnimaor is null || weapon is null) return;
-        AnimatorHelper.SetAnimTrigger(HumanoidController.UpgradeTrigger, playerAnimaor);
+        AnimatorHelper.SetAnimTrigger(PlayerAnimator.UpgradeTrigger, playerAnimaor);
         if (weapon.GetWeaponByUpgradeType(type) is { } kind)
         {
             weapon.EnableWeapon(false);

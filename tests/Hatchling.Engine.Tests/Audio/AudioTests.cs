@@ -4,29 +4,9 @@ namespace Hatchling.Engine.Tests.Audio;
 
 public class AudioTests
 {
-    public static TheoryData<string, float, float> Clips => new()
-    {
-        // Name, shortest and longest acceptable length in seconds.
-        { "chop", 0.1f, 0.3f },
-        { "pick", 0.15f, 0.4f },
-        { "coin", 0.2f, 0.5f },
-        { "pop", 0.05f, 0.2f },
-        { "whoosh", 0.2f, 0.5f },
-        { "hit", 0.1f, 0.3f },
-        { "level-up", 0.4f, 1f },
-    };
-
-    [Theory]
-    [MemberData(nameof(Clips))]
-    public void Each_sound_is_short_loud_enough_and_never_clips(string name, float shortest, float longest)
-    {
-        var clip = AudioClips.All.Single(c => c.Name == name);
-
-        Assert.InRange(clip.Length, shortest, longest);
-        Assert.Equal(ClipSynth.SampleRate, clip.SampleRate);
-        Assert.InRange(clip.Peak, 0.5f, 1f);
-        Assert.True(MathF.Abs(clip.Samples[^1]) < 0.01f, $"{name} ends with a click");
-    }
+    // Short plain clips: what the machinery does with a clip does not depend on how it sounds.
+    private static readonly AudioClip Blow = new ClipSynth(0.2f).Tone(0f, 0.2f, 150f, 55f, 1f, 14f).Build("blow");
+    private static readonly AudioClip Chime = new ClipSynth(0.3f).Tone(0f, 0.3f, 988f, 988f, 0.6f, 8f).Build("chime");
 
     [Fact]
     public void Synthesis_gives_the_same_samples_every_time()
@@ -42,17 +22,17 @@ public class AudioTests
     {
         var world = new World(seed: 1);
         var audio = world.GetSystem<AudioSystem>();
-        var source = new GameObject("Sword").AddComponent<AudioSource>();
-        source.Clip = AudioClips.Hit;
+        var source = new GameObject("Speaker").AddComponent<AudioSource>();
+        source.Clip = Blow;
         source.Volume = 0.5f;
 
         source.Play();
-        source.PlayOneShot(AudioClips.Coin, 0.5f);
+        source.PlayOneShot(Chime, 0.5f);
         Assert.True(source.IsPlaying);
         var drained = new List<AudioCommand>();
         audio.Drain(drained);
         Assert.Equal([AudioCommandKind.Play, AudioCommandKind.Play], drained.Select(c => c.Kind));
-        Assert.Equal(AudioClips.Hit, drained[0].Clip);
+        Assert.Equal(Blow, drained[0].Clip);
         Assert.Equal(0, drained[1].SourceId);
         Assert.Equal(0.25f, drained[1].Volume);
 
@@ -75,7 +55,7 @@ public class AudioTests
         var audio = world.GetSystem<AudioSystem>();
         for (var i = 0; i < 100; i++)
         {
-            audio.PlayOneShot(AudioClips.Pop);
+            audio.PlayOneShot(Blow);
             world.Step(1f / 60f);
         }
         Assert.InRange(audio.Pending.Count, 1, 2);

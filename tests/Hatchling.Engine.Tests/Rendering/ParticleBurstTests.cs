@@ -13,7 +13,18 @@ public class ParticleBurstTests
     {
         var effect = new GameObject("hit");
         effect.Transform.Position = new Vector3(0f, 1f, 0f);
-        var burst = ParticleEffects.Chips(effect, Color.FromHex("#A0703C"), count: 8);
+        var burst = effect.AddComponent(new ParticleBurst
+        {
+            Count = 8,
+            SpeedMin = 2.5f,
+            SpeedMax = 5f,
+            SpreadAngle = 65f,
+            Gravity = 14f,
+            LifetimeMin = 0.5f,
+            LifetimeMax = 0.8f,
+            StartSize = 0.14f,
+            EndSize = 0.04f,
+        });
 
         Assert.True(burst.IsPlaying, "a burst plays as soon as it is enabled");
         // A pool places an effect after switching it on: the burst leaves from where it stands this frame.
@@ -55,7 +66,7 @@ public class ParticleBurstTests
     [Fact]
     public void Deactivating_the_effect_clears_it_and_playing_again_throws_a_fresh_burst()
     {
-        var effect = ParticleEffects.SmokePuff(new GameObject("smoke"), count: 5);
+        var effect = new GameObject("smoke").AddComponent(new ParticleBurst { Count = 5 });
         effect.GameObject.SetActive(false);
         Assert.False(effect.IsPlaying);
 

@@ -43,8 +43,8 @@ public sealed class AttackTests
 
         var animator = attack.GetComponent<Animator>()!;
         Assert.Equal([kind], Gatherers.Shown(attack));
-        Assert.Equal(attackSpeed, animator.GetFloat(HumanoidController.AttackSpeed));
-        Assert.True(animator.GetBool(HumanoidController.Attack));
+        Assert.Equal(attackSpeed, animator.GetFloat(PlayerAnimator.AttackSpeed));
+        Assert.True(animator.GetBool(PlayerAnimator.Attack));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class AttackTests
 
         Assert.Equal(0f, tree.Hp);
         Assert.Empty(Gatherers.Shown(attack));
-        Assert.False(attack.GetComponent<Animator>()!.GetBool(HumanoidController.Attack));
+        Assert.False(attack.GetComponent<Animator>()!.GetBool(PlayerAnimator.Attack));
         Assert.Equal(PlayerAttackComponent.AttackState.Detection, attack.State);
     }
 
@@ -114,7 +114,7 @@ public sealed class AttackTests
         attack.ForceEnableSword();
         test.World.StepFrames(5, Frame);
         Assert.Equal(["swords"], Gatherers.Shown(attack));
-        Assert.False(attack.GetComponent<Animator>()!.GetBool(HumanoidController.Attack));
+        Assert.False(attack.GetComponent<Animator>()!.GetBool(PlayerAnimator.Attack));
 
         RawResources.Make<Stone>(test.World, 10f, at: new Vector3(0f, 0f, 1.5f));
         test.World.Step(Frame);

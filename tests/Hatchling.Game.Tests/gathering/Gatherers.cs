@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hatchling.Content.Audio;
+using Hatchling.Content.Characters;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Audio;
@@ -37,7 +39,7 @@ public static class Gatherers
             picks = Kind(holder, "picks", Pick, Pick),
             swords = Kind(holder, "swords", Sword, Sword),
         });
-        var attack = character.AddComponent(new PlayerAttackComponent { swordHitAudio = character.AddComponent(new AudioSource { Clip = AudioClips.Hit }) });
+        var attack = character.AddComponent(new PlayerAttackComponent { swordHitAudio = character.AddComponent(new AudioSource { Clip = GameSounds.Hit }) });
         attack.DetectionDistance = detectionDistance;
         return attack;
     }

@@ -29,7 +29,7 @@ public sealed class PlayerHealthTests
         Assert.False(game.Bar.IsVisible, "the killing hit hides the bar at once");
         Assert.False(game.Move.Enabled);
         Assert.True(game.Body.IsKinematic);
-        Assert.Equal(0f, game.Animator.GetLayerWeight(HumanoidController.UpperBodyLayer));
+        Assert.Equal(0f, game.Animator.GetLayerWeight(PlayerAnimator.UpperBodyLayer));
 
         // The stick is still held, yet the fallen character stays where it fell.
         PlayerGame.Stick(0f, 1f);
@@ -46,7 +46,7 @@ public sealed class PlayerHealthTests
         Assert.Equal(5f, game.Player.Hp);
         Assert.True(game.Move.Enabled);
         Assert.False(game.Body.IsKinematic);
-        Assert.Equal(1f, game.Animator.GetLayerWeight(HumanoidController.UpperBodyLayer));
+        Assert.Equal(1f, game.Animator.GetLayerWeight(PlayerAnimator.UpperBodyLayer));
         Assert.Equal("StandUp", game.Animator.GetCurrentStateName());
 
         PlayerGame.Stick(0f, 1f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Content.Characters;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Game.Players;
@@ -23,7 +24,7 @@ public sealed class PlayerMovementTests
     {
         using var game = new PlayerGame(PlayerGame.SavedUpgrades(UpgradeType.PlayerSpeed, saved));
         game.Run(1);
-        var baseFactor = HumanoidController.Shared.Parameters.First(p => p.Name == HumanoidController.MoveSpeed).DefaultFloat;
+        var baseFactor = HumanoidController.Shared.Parameters.First(p => p.Name == PlayerAnimator.MoveSpeed).DefaultFloat;
         if (bought is { } level) PlayerGame.Buy(UpgradeType.PlayerSpeed, level);
 
         PlayerGame.Stick(0f, 1f);
@@ -31,8 +32,8 @@ public sealed class PlayerMovementTests
 
         Assert.Equal(speed, game.Move.MoveSpeed, 4);
         Assert.Equal(speed, game.HorizontalVelocity.Length(), 3);
-        Assert.Equal(baseFactor * speed / 5f, game.Animator.GetFloat(HumanoidController.MoveSpeed), 4);
-        Assert.True(game.Animator.GetBool(HumanoidController.Run));
+        Assert.Equal(baseFactor * speed / 5f, game.Animator.GetFloat(PlayerAnimator.MoveSpeed), 4);
+        Assert.True(game.Animator.GetBool(PlayerAnimator.Run));
     }
 
     [Fact]
@@ -45,7 +46,7 @@ public sealed class PlayerMovementTests
         PlayerGame.Stick(0.0005f, 0.0008f);
         game.Run(20);
 
-        Assert.False(game.Animator.GetBool(HumanoidController.Run));
+        Assert.False(game.Animator.GetBool(PlayerAnimator.Run));
         Assert.Equal(Vector3.Zero, game.HorizontalVelocity);
         Assert.Equal(place.X, game.Player.Transform.Position.X, 5);
         Assert.Equal(place.Z, game.Player.Transform.Position.Z, 5);
@@ -92,6 +93,6 @@ public sealed class PlayerMovementTests
 
         Assert.Equal(Vector3.Zero, game.HorizontalVelocity);
         Assert.True(game.Body.Velocity.Y < falling, "the fall goes on and speeds up");
-        Assert.False(game.Animator.GetBool(HumanoidController.Run));
+        Assert.False(game.Animator.GetBool(PlayerAnimator.Run));
     }
 }

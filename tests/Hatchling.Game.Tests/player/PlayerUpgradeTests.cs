@@ -49,12 +49,12 @@ public sealed class PlayerUpgradeTests
         Assert.Same(game.Player.Transform, effect.Transform.Parent);
 
         game.Run(5);
-        Assert.Equal("LevelUp", game.Animator.GetCurrentStateName(HumanoidController.UpperBodyLayer));
+        Assert.Equal("LevelUp", game.Animator.GetCurrentStateName(PlayerAnimator.UpperBodyLayer));
         Assert.True(game.Weapon.Axes.GameObject.ActiveSelf);
 
         game.RunSeconds(2f);
         Assert.False(game.Weapon.Axes.GameObject.ActiveSelf);
-        Assert.NotEqual("LevelUp", game.Animator.GetCurrentStateName(HumanoidController.UpperBodyLayer));
+        Assert.NotEqual("LevelUp", game.Animator.GetCurrentStateName(PlayerAnimator.UpperBodyLayer));
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.Animation;
 
-namespace Hatchling.Engine.Animation;
+namespace Hatchling.Content.Characters;
 
 /// <summary>
 /// The skeleton of a four-legged dinosaur, about 1.6 units long and 0.9 tall at the head, facing +Z: hips with
 /// a three-part tail and the hind legs, spine and chest with the front legs, a neck, a head and a jaw that opens
-/// downwards. Legs hang along their bone's -Y; content scales the root for bigger kinds.
+/// downwards. Legs hang along their bone's -Y; bigger kinds scale the root.
 /// </summary>
 public sealed class DinosaurRig
 {

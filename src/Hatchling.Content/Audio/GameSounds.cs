@@ -1,7 +1,9 @@
-namespace Hatchling.Engine.Audio;
+using Hatchling.Engine.Audio;
+
+namespace Hatchling.Content.Audio;
 
 /// <summary>The game's sound effects, synthesized once on first use.</summary>
-public static class AudioClips
+public static class GameSounds
 {
     private static readonly Lazy<AudioClip> chop = new(() => new ClipSynth(0.2f, 11)
         .Noise(0f, 0.12f, 1f, 30f, 0.55f, 0.15f)
@@ -58,5 +60,6 @@ public static class AudioClips
 
     public static AudioClip LevelUp => levelUp.Value;
 
+    /// <summary>Every sound of the game, for the output to prepare before play.</summary>
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp];
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hatchling.Engine.Animation;
 
 /// <summary>Short forms for authoring clips in code: rotation keys in Euler degrees and position keys.</summary>
-internal static class ClipKeys
+public static class ClipKeys
 {
     public static void Rotate(this AnimationClip clip, string path, params ReadOnlySpan<(float Time, float X, float Y, float Z)> keys)
     {

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Hatchling.Content.Characters;
+using Hatchling.Engine;
 using Hatchling.Engine.Animation;
+using Hatchling.Game.Players;
 
-namespace Hatchling.Engine.Tests.Animation;
+namespace Hatchling.Content.Tests.Characters;
 
 public class HumanoidAnimationTests
 {
@@ -84,9 +87,9 @@ public class HumanoidAnimationTests
     public void Running_swings_the_legs_past_each_other()
     {
         var character = new Character();
-        Assert.Equal(1f, character.Animator.GetFloat(HumanoidController.MoveSpeed));
+        Assert.Equal(1f, character.Animator.GetFloat(PlayerAnimator.MoveSpeed));
 
-        character.Animator.SetBool(HumanoidController.Run, true);
+        character.Animator.SetBool(PlayerAnimator.Run, true);
         character.Seconds(0.3f);
         Assert.True(character.Animator.IsInState(HumanoidController.BaseLayer, "Run"));
         var leftAhead = 0;
@@ -108,8 +111,8 @@ public class HumanoidAnimationTests
     {
         var slow = new Character();
         var fast = new Character();
-        foreach (var c in new[] { slow, fast }) c.Animator.SetBool(HumanoidController.Run, true);
-        fast.Animator.SetFloat(HumanoidController.MoveSpeed, 1.6f);
+        foreach (var c in new[] { slow, fast }) c.Animator.SetBool(PlayerAnimator.Run, true);
+        fast.Animator.SetFloat(PlayerAnimator.MoveSpeed, 1.6f);
         slow.World.Step(Frame);
         fast.World.Step(Frame);
 
@@ -124,11 +127,11 @@ public class HumanoidAnimationTests
     {
         var character = new Character();
         var animator = character.Animator;
-        animator.SetBool(HumanoidController.Run, true);
-        animator.SetFloat(HumanoidController.AttackSpeed, 2f);
-        animator.SetBool(HumanoidController.Attack, true);
+        animator.SetBool(PlayerAnimator.Run, true);
+        animator.SetFloat(PlayerAnimator.AttackSpeed, 2f);
+        animator.SetBool(PlayerAnimator.Attack, true);
         character.World.Step(Frame);
-        Assert.True(animator.IsInState(HumanoidController.UpperBodyLayer, "Attack"));
+        Assert.True(animator.IsInState(PlayerAnimator.UpperBodyLayer, "Attack"));
 
         var highest = float.MinValue;
         var thighTurns = new HashSet<int>();
@@ -151,15 +154,15 @@ public class HumanoidAnimationTests
     {
         var character = new Character();
         var animator = character.Animator;
-        animator.SetBool(HumanoidController.Attack, true);
+        animator.SetBool(PlayerAnimator.Attack, true);
         character.Seconds(0.4f);
         Assert.True(character.Calls.IsAttack);
 
-        animator.SetBool(HumanoidController.Attack, false);
+        animator.SetBool(PlayerAnimator.Attack, false);
         character.Seconds(0.6f);
 
         Assert.Equal("Enable Disable", character.Calls.Joined);
-        Assert.True(animator.IsInState(HumanoidController.UpperBodyLayer, "Empty"));
+        Assert.True(animator.IsInState(PlayerAnimator.UpperBodyLayer, "Empty"));
     }
 
     [Fact]
@@ -167,27 +170,27 @@ public class HumanoidAnimationTests
     {
         var character = new Character();
         var animator = character.Animator;
-        animator.SetBool(HumanoidController.Run, true);
-        animator.SetBool(HumanoidController.Attack, true);
+        animator.SetBool(PlayerAnimator.Run, true);
+        animator.SetBool(PlayerAnimator.Attack, true);
         character.Seconds(0.5f);
 
-        animator.SetLayerWeight(HumanoidController.UpperBodyLayer, 0f);
-        animator.SetBool(HumanoidController.Attack, false);
-        animator.SetBool(HumanoidController.Run, false);
-        character.Trigger(HumanoidController.Death);
+        animator.SetLayerWeight(PlayerAnimator.UpperBodyLayer, 0f);
+        animator.SetBool(PlayerAnimator.Attack, false);
+        animator.SetBool(PlayerAnimator.Run, false);
+        character.Trigger(PlayerAnimator.Death);
         character.Seconds(1.6f);
 
         Assert.True(animator.IsInState(HumanoidController.BaseLayer, "Death"));
         Assert.True(character.Rig.HipsBone.Position.Y < 0.3f);
         Assert.True(character.Rig.HeadBone.Position.Y < 0.4f, "the head lies on the ground");
 
-        character.Trigger(HumanoidController.Reset);
-        animator.SetLayerWeight(HumanoidController.UpperBodyLayer, 1f);
+        character.Trigger(PlayerAnimator.Reset);
+        animator.SetLayerWeight(PlayerAnimator.UpperBodyLayer, 1f);
         character.Seconds(1.5f);
 
         Assert.True(animator.IsInState(HumanoidController.BaseLayer, "Idle"));
         Assert.InRange(character.Rig.HeadBone.Position.Y, 1.4f, 1.7f);
-        Assert.False(animator.GetBool(HumanoidController.Reset));
+        Assert.False(animator.GetBool(PlayerAnimator.Reset));
     }
 
     [Fact]
@@ -196,16 +199,16 @@ public class HumanoidAnimationTests
         var character = new Character();
         var animator = character.Animator;
 
-        character.Trigger(HumanoidController.UpgradeTrigger);
+        character.Trigger(PlayerAnimator.UpgradeTrigger);
         character.Seconds(0.45f);
-        Assert.True(animator.IsInState(HumanoidController.UpperBodyLayer, "LevelUp"));
+        Assert.True(animator.IsInState(PlayerAnimator.UpperBodyLayer, "LevelUp"));
         Assert.True(character.Local(character.Rig.HandRBone).Y > character.Local(character.Rig.HeadBone).Y + 0.2f);
         Assert.True(character.Rig.ToolHolderBone.Up.Y > 0.5f, "the tool points at the sky");
 
         character.Seconds(2f);
 
         Assert.Equal("LevelUpEnd", character.Calls.Joined);
-        Assert.True(animator.IsInState(HumanoidController.UpperBodyLayer, "Empty"));
+        Assert.True(animator.IsInState(PlayerAnimator.UpperBodyLayer, "Empty"));
     }
 
     [Fact]
@@ -213,9 +216,9 @@ public class HumanoidAnimationTests
     {
         var character = new Character();
 
-        character.Trigger(HumanoidController.UpgradeTrigger);
+        character.Trigger(PlayerAnimator.UpgradeTrigger);
         character.Seconds(0.8f);
-        character.Trigger(HumanoidController.UpgradeTrigger);
+        character.Trigger(PlayerAnimator.UpgradeTrigger);
         character.Seconds(0.8f);
         Assert.Empty(character.Calls.Calls);
         character.Seconds(1f);
@@ -229,16 +232,16 @@ public class HumanoidAnimationTests
         var character = new Character();
         var animator = character.Animator;
 
-        character.Trigger(HumanoidController.GetSword);
+        character.Trigger(PlayerAnimator.GetSword);
         character.Seconds(0.3f);
-        Assert.True(animator.IsInState(HumanoidController.UpperBodyLayer, "GetSword"));
+        Assert.True(animator.IsInState(PlayerAnimator.UpperBodyLayer, "GetSword"));
         var hand = character.Local(character.Rig.HandRBone);
         Assert.True(hand.Y > character.Local(character.Rig.ChestBone).Y, "the hand reaches over the shoulder");
 
-        animator.SetBool(HumanoidController.Attack, true);
+        animator.SetBool(PlayerAnimator.Attack, true);
         character.Seconds(0.5f);
 
-        Assert.True(animator.IsInState(HumanoidController.UpperBodyLayer, "Attack"));
+        Assert.True(animator.IsInState(PlayerAnimator.UpperBodyLayer, "Attack"));
     }
 
     [Fact]
@@ -246,11 +249,11 @@ public class HumanoidAnimationTests
     {
         var character = new Character();
         character.Animator.SetBool(HumanoidController.Carry, true);
-        character.Animator.SetBool(HumanoidController.Run, true);
+        character.Animator.SetBool(PlayerAnimator.Run, true);
 
         character.Seconds(0.6f);
 
-        Assert.True(character.Animator.IsInState(HumanoidController.UpperBodyLayer, "Carry"));
+        Assert.True(character.Animator.IsInState(PlayerAnimator.UpperBodyLayer, "Carry"));
         Assert.True(character.Local(character.Rig.HandLBone).Z > 0.25f);
         Assert.True(character.Local(character.Rig.HandRBone).Z > 0.25f);
         Assert.True(character.Animator.IsInState(HumanoidController.BaseLayer, "Run"));

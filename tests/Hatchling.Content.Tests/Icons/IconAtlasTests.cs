@@ -1,6 +1,7 @@
+using Hatchling.Content.Icons;
 using Hatchling.Engine.UI;
 
-namespace Hatchling.Engine.Tests.UI;
+namespace Hatchling.Content.Tests.Icons;
 
 public class IconAtlasTests
 {
@@ -44,15 +45,5 @@ public class IconAtlasTests
         var blue = IconAtlas.PaintEgg("blue", UIColor.Hex("#0000FF"), 64).GetPixel(32, 40);
         Assert.True(red.R > red.B && red.A > 0.99f);
         Assert.True(blue.B > blue.R && blue.A > 0.99f);
-    }
-
-    [Fact]
-    public void Edges_fade_towards_the_shape_colour_not_towards_black()
-    {
-        var disc = new IconAtlas(64)[IconKind.Disc];
-        // Just outside the disc: transparent, but white, so filtered edges stay clean.
-        var outside = disc.GetPixel(8, 8);
-        Assert.Equal(0f, outside.A);
-        Assert.Equal(1f, outside.R);
     }
 }

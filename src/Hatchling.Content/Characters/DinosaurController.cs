@@ -1,4 +1,6 @@
-namespace Hatchling.Engine.Animation;
+using Hatchling.Engine.Animation;
+
+namespace Hatchling.Content.Characters;
 
 /// <summary>The animator controller of the battle units: idle, run, a looping bite and death.</summary>
 public static class DinosaurController

@@ -1,6 +1,8 @@
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
 using static Hatchling.Engine.UI.Shapes;
 
-namespace Hatchling.Engine.UI;
+namespace Hatchling.Content.Icons;
 
 /// <summary>
 /// The game's icon set, painted once: bold shapes with dark outlines, top-lit gradients and a gloss spot,
@@ -62,7 +64,7 @@ public sealed class IconAtlas
             IconKind.Check => CheckIcon(painter),
             IconKind.Cross => CrossIcon(painter),
             IconKind.Pause => PauseIcon(painter),
-            _ => painter.Fill(Circle(50, 50, 49.5f), UIColor.White),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "An icon kind needs its picture."),
         }).ToSprite(name);
     }
 
@@ -111,7 +113,7 @@ public sealed class IconAtlas
 
     private static IconPainter EggIcon(IconPainter painter, UIColor color, bool sparkle)
     {
-        var egg = Egg(50, 54, 30, 40, 32);
+        var egg = Ovoid(50, 54, 30, 40, 32);
         painter = WithShadow(painter, egg)
             .Outlined(egg, Paints.Vertical(color.Shade(0.35f), color.Shade(-0.25f), 16, 86), color.Shade(-0.7f), 4.5f)
             .Fill(Circle(38, 62, 6), color.Shade(-0.3f).WithAlpha(0.55f))

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hatchling.Content.Characters;
+using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 
-namespace Hatchling.Engine.Tests.Animation;
+namespace Hatchling.Content.Tests.Characters;
 
 public class DinosaurAnimationTests
 {

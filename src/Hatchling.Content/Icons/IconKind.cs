@@ -1,6 +1,6 @@
-namespace Hatchling.Engine.UI;
+namespace Hatchling.Content.Icons;
 
-/// <summary>The pictures the interface draws; all are painted in code at start.</summary>
+/// <summary>The game's pictures in the interface; all are painted in code at start.</summary>
 public enum IconKind
 {
     Wood,
@@ -25,7 +25,4 @@ public enum IconKind
     Check,
     Cross,
     Pause,
-
-    /// <summary>A plain white disc: round images, rounded corners and radial timers.</summary>
-    Disc,
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Hatchling.Engine.Animation;
 
-/// <summary>Makes and finds the plain bone objects of the procedural skeletons.</summary>
-internal static class RigBones
+/// <summary>Makes and finds the plain bone objects of skeletons built in code; a bone takes its parent's layer.</summary>
+public static class RigBones
 {
     public static Transform Create(string name, Transform parent, Vector3 localPosition) =>
         Create(name, parent, localPosition, Quaternion.Identity);

@@ -1,4 +1,6 @@
-namespace Hatchling.Engine.Animation;
+using Hatchling.Engine.Animation;
+
+namespace Hatchling.Content.Characters;
 
 /// <summary>
 /// The motions of <see cref="DinosaurRig"/>. Same angle conventions as the humanoid: a negative X turn swings a

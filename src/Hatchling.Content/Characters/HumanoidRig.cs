@@ -1,10 +1,12 @@
 using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.Animation;
 
-namespace Hatchling.Engine.Animation;
+namespace Hatchling.Content.Characters;
 
 /// <summary>
 /// The skeleton of the player character and the helper: bare bone objects below the character's root, about
-/// 1.8 units tall, facing +Z. Limbs hang along their bone's -Y. Meshes are attached to the bones by content.
+/// 1.8 units tall, facing +Z. Limbs hang along their bone's -Y. The player model attaches the meshes to the bones.
 /// The tool holder's +Y points forward out of the fist (a tool is modelled along +Y with its grip at the origin);
 /// the back slot sits behind the chest for a bag or a sheathed sword.
 /// </summary>

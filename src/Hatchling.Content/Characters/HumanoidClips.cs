@@ -1,4 +1,6 @@
-namespace Hatchling.Engine.Animation;
+using Hatchling.Engine.Animation;
+
+namespace Hatchling.Content.Characters;
 
 /// <summary>
 /// The motions of <see cref="HumanoidRig"/>, exaggerated to read from a high camera. Angle conventions of the
