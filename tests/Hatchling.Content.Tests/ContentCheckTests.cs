@@ -93,7 +93,7 @@ public sealed class ContentCheckTests
         {
             "two levels with the same save identifier",
             data => data.Replace("levels/ridge.json", "ridge-coin-stash", "meadow-wood-pile"),
-            "levels/ridge.json: freeBags[0].id: expected an identifier no other bag uses, found \"meadow-wood-pile\", also used in levels/meadow.json."
+            "levels/ridge.json: freeBags[0].id: expected an identifier no other bag or pile uses, found \"meadow-wood-pile\", also used in levels/meadow.json."
         },
         {
             "a level colour that is not a colour",
@@ -119,6 +119,16 @@ public sealed class ContentCheckTests
             "no level at all",
             data => data.Replace("core.json", "[\"meadow\", \"quarry\", \"ridge\"]", "[]"),
             "core.json: levels: expected at least one level, found []."
+        },
+        {
+            "a money pile identifier used twice in one level",
+            data => data.Replace("levels/meadow.json", "\"meadow-money-3\"", "\"meadow-money-1\""),
+            "levels/meadow.json: moneyPiles[2].id: expected an identifier no other bag or pile uses, found \"meadow-money-1\", also used at moneyPiles[0].id."
+        },
+        {
+            "a money pile identifier another level uses",
+            data => data.Replace("levels/quarry.json", "\"quarry-money-2\"", "\"meadow-money-2\""),
+            "levels/quarry.json: moneyPiles[1].id: expected an identifier no other bag or pile uses, found \"meadow-money-2\", also used in levels/meadow.json."
         },
     };
 
