@@ -93,7 +93,7 @@ public sealed class ContentCheckTests
         {
             "two levels with the same save identifier",
             data => data.Replace("levels/ridge.json", "ridge-coin-stash", "meadow-wood-pile"),
-            "levels/ridge.json: freeBags[0].id: expected an identifier no other bag uses, found \"meadow-wood-pile\", also used in levels/meadow.json."
+            "levels/ridge.json: freeBags[0].id: expected an identifier no other bag or pile uses, found \"meadow-wood-pile\", also used in levels/meadow.json."
         },
         {
             "a level colour that is not a colour",
@@ -119,6 +119,92 @@ public sealed class ContentCheckTests
             "no level at all",
             data => data.Replace("core.json", "[\"meadow\", \"quarry\", \"ridge\"]", "[]"),
             "core.json: levels: expected at least one level, found []."
+        },
+        {
+            "a money pile identifier used twice in one level",
+            data => data.Replace("levels/meadow.json", "\"meadow-money-3\"", "\"meadow-money-1\""),
+            "levels/meadow.json: moneyPiles[2].id: expected an identifier no other bag or pile uses, found \"meadow-money-1\", also used at moneyPiles[0].id."
+        },
+        {
+            "a money pile identifier another level uses",
+            data => data.Replace("levels/quarry.json", "\"quarry-money-2\"", "\"meadow-money-2\""),
+            "levels/quarry.json: moneyPiles[1].id: expected an identifier no other bag or pile uses, found \"meadow-money-2\", also used in levels/meadow.json."
+        },
+        {
+            "a price of nothing",
+            data => data.Replace("economy.json", "\"cost\": 3", "\"cost\": 0"),
+            "economy.json: shop.resourceCosts[0].cost: expected a positive whole number, found 0."
+        },
+        {
+            "an upgrade level for free",
+            data => data.Replace("upgrades.json", "{ \"Cost\": 30, ", "{ \"Cost\": 0, "),
+            "upgrades.json: upgradesArray[0].BoosterList[0].Cost: expected a positive whole number, found 0."
+        },
+        {
+            "a bag of no cells",
+            data => data.Replace("player.json", "\"startBagCapacity\": 5", "\"startBagCapacity\": -1"),
+            "player.json: startBagCapacity: expected a positive whole number, found -1."
+        },
+        {
+            "a negative pool",
+            data => data.Replace("pools.json", "\"StartCount\": 30", "\"StartCount\": -3"),
+            "pools.json: resourcePools[0].StartCount: expected a whole number of at least 0, found -3."
+        },
+        {
+            "a speed that is not a number",
+            data => data.Replace("player.json", "\"moveSpeed\": 5.5", "\"moveSpeed\": NaN"),
+            "player.json: moveSpeed: expected well-formed JSON, found an error at line 6: 'N' is an invalid start of a value."
+        },
+        {
+            "an endless corner deep in a list",
+            data => data.Replace("levels/meadow.json", "\"cornerRadius\": 9", "\"cornerRadius\": Infinity"),
+            "levels/meadow.json: ground[0].cornerRadius: expected well-formed JSON, found an error at line 6: 'I' is an invalid start of a value."
+        },
+        {
+            "an absurd speed",
+            data => data.Replace("player.json", "\"moveSpeed\": 5.5", "\"moveSpeed\": 1e30"),
+            "player.json: moveSpeed: expected a number of at most 50, found 1e30."
+        },
+        {
+            "a speed past what a number can hold",
+            data => data.Replace("economy.json", "\"spawnAcceleration\": 1.5", "\"spawnAcceleration\": 1e400"),
+            "economy.json: selling.spawnAcceleration: expected a number of at most 1000, found 1e400."
+        },
+        {
+            "a money pile far out at sea",
+            data => data.Replace("levels/meadow.json", "\"position\": [4, 0, -11]", "\"position\": [4e6, 0, -11]"),
+            "levels/meadow.json: moneyPiles[0].position[0]: expected a number of at most 1000, found 4e6."
+        },
+        {
+            "an unknown key at the top of a file",
+            data => data.Replace("player.json", "\"hp\": 10,", "\"hp\": 10, \"tiem\": 3,"),
+            "player.json: tiem: expected one of the known fields (hp, regenerateSpeed, restartTime, rotationSpeed, moveSpeed, startBagCapacity, " +
+            "detectionDistance, axeConfig, swordConfig, pickConfig, levelUpEffect, swordHit), found an unknown key."
+        },
+        {
+            "a misspelt optional field",
+            data => data.Replace("core.json", "\"timeBetweenFinishAndShowWindow\"", "\"secondTutorialPrefb\": \"Tree\", \"timeBetweenFinishAndShowWindow\""),
+            "core.json: secondTutorialPrefb: expected one of the known fields (levels, secondTutorialPrefab, timeBetweenFinishAndShowWindow), found an unknown key."
+        },
+        {
+            "an unknown key in a nested record",
+            data => data.Replace("economy.json", "{ \"time\": 0.2 }", "{ \"time\": 0.2, \"tiem\": 0.3 }"),
+            "economy.json: transfer.tiem: expected one of the known fields (time), found an unknown key."
+        },
+        {
+            "a misspelt turn of a placed object",
+            data => data.Replace("levels/meadow.json", "\"rotationY\": 40", "\"rotatonY\": 40"),
+            "levels/meadow.json: objects[1].rotatonY: expected one of the known fields (template, position, rotationY), found an unknown key."
+        },
+        {
+            "an unknown key in an upgrade level",
+            data => data.Replace("upgrades.json", "{ \"Cost\": 50, \"BoosterValue\": 0.3 }", "{ \"Cost\": 50, \"BoosterValue\": 0.3, \"Bonus\": 1 }"),
+            "upgrades.json: upgradesArray[0].BoosterList[1].Bonus: expected one of the known fields (Cost, BoosterValue), found an unknown key."
+        },
+        {
+            "a field written twice",
+            data => data.Replace("save.json", "\"saveTime\": 10", "\"saveTime\": 10, \"saveTime\": 20"),
+            "save.json: saveTime: expected each field once, found it a second time."
         },
     };
 

@@ -111,7 +111,7 @@ public sealed class PlatformsContentTests : IDisposable
         {
             "a pile worth a fraction",
             data => data.Replace("economy.json", "\"crowdCost\": 300", "\"crowdCost\": 2.5"),
-            "economy.json: moneyPile.crowdCost: expected a whole number of at least 0, found 2.5."
+            "economy.json: moneyPile.crowdCost: expected a positive whole number, found 2.5."
         },
     };
 

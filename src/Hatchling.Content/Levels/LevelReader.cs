@@ -3,29 +3,31 @@ namespace Hatchling.Content;
 /// <summary>Reads one level file, named by the core file's level list.</summary>
 internal static class LevelReader
 {
-    public static LevelDefinition Read(string dataFolder, DataNode levelName, TemplateCatalog templates)
+    /// <summary>How far from the island's centre anything may stand; the islands span a few dozen units.</summary>
+    private const float Reach = 1000f;
+
+    public static LevelDefinition Read(ContentFiles files, DataNode levelName, TemplateCatalog templates)
     {
         var key = levelName.String();
         if (key.IndexOfAny(['/', '\\']) >= 0 || key.Contains("..", StringComparison.Ordinal))
         {
             throw levelName.Fault("a level name without folders");
         }
-        var shownName = $"{ContentLoader.LevelsFolder}/{key}.json";
-        var file = DataNode.Open(Path.Combine(dataFolder, ContentLoader.LevelsFolder, key + ".json"), shownName);
+        var file = files.Open($"{ContentLoader.LevelsFolder}/{key}.json");
 
         var spawn = file.Field("spawn").Object();
         var look = file.Field("look").Object();
         return new LevelDefinition(
             key,
             file.Field("name").String(),
-            shownName,
+            file.File,
             new LevelLook(look.Field("grass").Color(), look.Field("cliff").Color(), look.Field("sand").Color(), look.Field("water").Color()),
-            new PlacedObject(spawn.Field("position").Vector3(), spawn.TryField("rotationY")?.Float() ?? 0f),
+            new PlacedObject(spawn.Field("position").Vector3(Reach), RotationY(spawn)),
             ReadGround(file.Field("ground")),
             file.Field("objects").Items().Select(o => Placed(o, templates)).ToArray(),
             file.Field("freeBags").Items().Select(b => new FreeBagDefinition(
                 b.Object().Field("id").String(),
-                b.Field("position").Vector3(),
+                b.Field("position").Vector3(Reach),
                 b.Field("items").Items().Select(i => Item(i, templates)).ToArray())).ToArray(),
             (file.TryField("moneyPiles")?.Items() ?? []).Select(p => new MoneyPileDefinition(p.Object().Field("id").String(), Placed(p, templates))).ToArray());
     }
@@ -34,9 +36,10 @@ internal static class LevelReader
     {
         var pieces = list.Items().Select(node =>
         {
-            var size = node.Object().Field("size").Vector3();
+            var size = node.Object().Field("size").Vector3(Reach);
             if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) throw node.Field("size").Fault("a size above zero on every axis");
-            return new GroundPiece(node.Field("position").Vector3(), size, node.TryField("cornerRadius")?.Float(min: 0f) ?? GroundPiece.DefaultCornerRadius);
+            return new GroundPiece(node.Field("position").Vector3(Reach), size,
+                node.TryField("cornerRadius")?.Float(min: 0f, max: Reach) ?? GroundPiece.DefaultCornerRadius);
         }).ToArray();
         if (pieces.Length == 0) throw list.Fault("at least one piece of ground");
         return pieces;
@@ -45,11 +48,14 @@ internal static class LevelReader
     // Only items that can sit in a bag cell may form a pile.
     private static PlacedTemplate Item(DataNode node, TemplateCatalog templates) => new(
         templates.ResolveResource(node.Object().Field("template")).Template,
-        node.Field("position").Vector3(),
-        node.TryField("rotationY")?.Float() ?? 0f);
+        node.Field("position").Vector3(Reach),
+        RotationY(node));
 
     private static PlacedTemplate Placed(DataNode node, TemplateCatalog templates) => new(
         templates.Resolve(node.Object().Field("template")),
-        node.Field("position").Vector3(),
-        node.TryField("rotationY")?.Float() ?? 0f);
+        node.Field("position").Vector3(Reach),
+        RotationY(node));
+
+    /// <summary>A turn in degrees about the vertical, no turn when left out.</summary>
+    private static float RotationY(DataNode node) => node.TryField("rotationY")?.Float(min: -360f, max: 360f) ?? 0f;
 }

@@ -52,24 +52,27 @@ internal static class ContentCheck
         }
     }
 
-    // A save identifier names one bag or platform in the whole game: two levels sharing one would share progress.
+    // A save identifier names one bag or pile in the whole game: two sharing one would share progress.
     private static void VerifySaveIds(GameContent content)
     {
-        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
+        var owners = new Dictionary<string, (string File, string Field)>(StringComparer.Ordinal);
         var seenLevels = new HashSet<string>(StringComparer.Ordinal);
         foreach (var level in content.Levels)
         {
             if (!seenLevels.Add(level.Key)) continue;
-            var index = 0;
-            foreach (var id in level.SaveIds)
+            foreach (var (field, id) in SaveIdFields(level))
             {
                 if (owners.TryGetValue(id, out var owner))
                 {
-                    throw new ContentException(level.File, $"freeBags[{index}].id", "an identifier no other bag uses", $"\"{id}\", also used in {owner}");
+                    var elsewhere = owner.File == level.File ? $"at {owner.Field}" : $"in {owner.File}";
+                    throw new ContentException(level.File, field, "an identifier no other bag or pile uses", $"\"{id}\", also used {elsewhere}");
                 }
-                owners.Add(id, level.File);
-                index++;
+                owners.Add(id, (level.File, field));
             }
         }
     }
+
+    private static IEnumerable<(string Field, string Id)> SaveIdFields(LevelDefinition level) =>
+        level.FreeBags.Select((bag, i) => ($"freeBags[{i}].id", bag.Id))
+            .Concat(level.MoneyPiles.Select((pile, i) => ($"moneyPiles[{i}].id", pile.Id)));
 }

@@ -19,17 +19,18 @@ public static class ContentLoader
     /// <summary>The data folder shipped beside the game.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Data");
 
-    /// <exception cref="ContentException">A file or field is missing or malformed, or a reference does not resolve.</exception>
+    /// <exception cref="ContentException">A file or field is missing or malformed, a key is one no reader knows, or a reference does not resolve.</exception>
     public static GameContent Load(string dataFolder)
     {
-        var economyFile = Open(dataFolder, EconomyFile);
+        var files = new ContentFiles(dataFolder);
+        var economyFile = files.Open(EconomyFile);
         var economy = EconomyReader.Read(economyFile);
         var templates = ContentTemplates.Create(economy);
-        var core = Open(dataFolder, CoreFile);
-        var save = Open(dataFolder, SaveFile);
-        var resources = Open(dataFolder, ResourcesFile);
-        var pools = Open(dataFolder, PoolsFile);
-        var player = PlayerContent.Load(dataFolder, templates);
+        var core = files.Open(CoreFile);
+        var save = files.Open(SaveFile);
+        var resources = files.Open(ResourcesFile);
+        var pools = files.Open(PoolsFile);
+        var player = PlayerContent.Load(files, templates);
 
         var resourceConfig = new ResourceTypesConfig
         {
@@ -39,7 +40,7 @@ public static class ContentLoader
 
         var levelNodes = core.Field("levels").Items().ToArray();
         if (levelNodes.Length == 0) throw core.Field("levels").Fault("at least one level");
-        var levels = levelNodes.Select(node => LevelReader.Read(dataFolder, node, templates)).ToArray();
+        var levels = levelNodes.Select(node => LevelReader.Read(files, node, templates)).ToArray();
 
         var coreConfig = new CoreConfig
         {
@@ -54,9 +55,9 @@ public static class ContentLoader
         var content = new GameContent(
             templates,
             coreConfig,
-            new SaveLoadConfig { startMoneyCount = save.Field("startMoneyCount").Int(min: 0) },
-            save.Field("saveTime").Float(min: 0.1f),
-            core.Field("timeBetweenFinishAndShowWindow").Float(min: 0f),
+            new SaveLoadConfig { startMoneyCount = save.Field("startMoneyCount").Int(min: 0, max: 100_000_000) },
+            save.Field("saveTime").Float(min: 0.1f, max: 3600f),
+            core.Field("timeBetweenFinishAndShowWindow").Float(min: 0f, max: 60f),
             pools.Field("pools").Items().Select(ReadPool(templates)).ToArray(),
             pools.Field("resourcePools").Items().Select(ReadResourcePool).ToArray(),
             levels,
@@ -64,18 +65,17 @@ public static class ContentLoader
         {
             Economy = economy,
         };
+        files.RefuseUnreadKeys();
         ContentCheck.Verify(content, pools);
         ContentCheck.VerifySelling(content, pools, economyFile);
         return content;
     }
 
-    private static DataNode Open(string folder, string file) => DataNode.Open(Path.Combine(folder, file), file);
-
     private static Func<DataNode, PoolDefinition> ReadPool(TemplateCatalog templates) => node =>
-        new PoolDefinition(templates.Resolve(node.Object().Field("template")), node.Field("poolCount").Int(min: 0));
+        new PoolDefinition(templates.Resolve(node.Object().Field("template")), node.Field("poolCount").Int(min: 0, max: 1000));
 
     private static ResourcePoolStruct ReadResourcePool(DataNode node) => new(
         node.Object().Field("Type").Enum<Hatchling.Game.Resources.ResourceType>(),
-        node.Field("StartCount").Int(min: 0),
+        node.Field("StartCount").Int(min: 0, max: 1000),
         node.Field("isDino").Bool());
 }

@@ -15,11 +15,11 @@ public sealed record PlayerContent(PlayerConfig PlayerConfig, UpgradeConfig Upgr
 
     /// <summary>Reads and checks both files; adds the character and its level-up effect to <paramref name="templates"/>.</summary>
     /// <exception cref="ContentException">A file or field is missing or out of range, or an upgrade kind has no levels.</exception>
-    internal static PlayerContent Load(string dataFolder, TemplateCatalog templates)
+    internal static PlayerContent Load(ContentFiles files, TemplateCatalog templates)
     {
         templates.Add(PlayerTemplates.LevelUpEffect());
-        var player = DataNode.Open(Path.Combine(dataFolder, PlayerFile), PlayerFile);
-        var upgrades = DataNode.Open(Path.Combine(dataFolder, UpgradesFile), UpgradesFile);
+        var player = files.Open(PlayerFile);
+        var upgrades = files.Open(UpgradesFile);
 
         var playerConfig = ReadPlayer(player, templates);
         var upgradeConfig = new UpgradeConfig { upgradesArray = ReadUpgrades(upgrades) };
@@ -30,14 +30,14 @@ public sealed record PlayerContent(PlayerConfig PlayerConfig, UpgradeConfig Upgr
 
     private static PlayerConfig ReadPlayer(DataNode file, TemplateCatalog templates) => new()
     {
-        hp = file.Field("hp").Float(min: 0.1f),
-        regenerateSpeed = file.Field("regenerateSpeed").Float(min: 0f),
-        restartTime = file.Field("restartTime").Float(min: 0f),
-        rotationSpeed = file.Field("rotationSpeed").Float(min: 0.1f),
+        hp = file.Field("hp").Float(min: 0.1f, max: 10_000f),
+        regenerateSpeed = file.Field("regenerateSpeed").Float(min: 0f, max: 10_000f),
+        restartTime = file.Field("restartTime").Float(min: 0f, max: 60f),
+        rotationSpeed = file.Field("rotationSpeed").Float(min: 0.1f, max: 100f),
         // Speed, the run animation and the turning rate are all measured against this one.
-        moveSpeed = file.Field("moveSpeed").Float(min: 0.1f),
-        startBagCapacity = file.Field("startBagCapacity").Int(min: 1),
-        detectionDistance = file.Field("detectionDistance").Float(min: 0.1f),
+        moveSpeed = file.Field("moveSpeed").Float(min: 0.1f, max: 50f),
+        startBagCapacity = file.Field("startBagCapacity").Int(min: 1, max: 1000),
+        detectionDistance = file.Field("detectionDistance").Float(min: 0.1f, max: 50f),
         axeConfig = ReadWeapon(file.Field("axeConfig"), templates),
         swordConfig = ReadWeapon(file.Field("swordConfig"), templates),
         pickConfig = ReadWeapon(file.Field("pickConfig"), templates),
@@ -48,9 +48,9 @@ public sealed record PlayerContent(PlayerConfig PlayerConfig, UpgradeConfig Upgr
     private static WeaponConfig ReadWeapon(DataNode node, TemplateCatalog templates) => new()
     {
         hitEffect = Effect(node.Object().Field("hitEffect"), templates),
-        startDamage = node.Field("startDamage").Float(min: 0.01f),
-        startAttackSpeed = node.Field("startAttackSpeed").Float(min: 0.1f),
-        speedUpgradeScaleCoeff = node.Field("speedUpgradeScaleCoeff").Float(min: 0f),
+        startDamage = node.Field("startDamage").Float(min: 0.01f, max: 10_000f),
+        startAttackSpeed = node.Field("startAttackSpeed").Float(min: 0.1f, max: 20f),
+        speedUpgradeScaleCoeff = node.Field("speedUpgradeScaleCoeff").Float(min: 0f, max: 10f),
     };
 
     private static Template<Effect> Effect(DataNode node, TemplateCatalog templates) =>
@@ -95,9 +95,9 @@ public sealed record PlayerContent(PlayerConfig PlayerConfig, UpgradeConfig Upgr
 
     private static UpgradeStruct ReadLevel(DataNode node, UpgradeType type)
     {
-        var cost = node.Object().Field("Cost").Int(min: 0);
+        var cost = node.Object().Field("Cost").Int(min: 1, max: 100_000_000);
         var valueNode = node.Field("BoosterValue");
-        var value = valueNode.Float(min: 0f);
+        var value = valueNode.Float(min: 0f, max: 10_000f);
         // The bag grows by whole cells: a fraction would be dropped without a word.
         if (type == UpgradeType.PlayerCapacity && value != MathF.Floor(value)) throw valueNode.Fault("a whole number of cells");
         return new UpgradeStruct(cost, value);
