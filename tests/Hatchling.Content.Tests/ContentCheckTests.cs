@@ -213,11 +213,7 @@ public sealed class ContentCheckTests
     public void A_broken_content_file_stops_the_start_with_one_message_naming_file_field_and_expectation(
         string fault, Action<DataCopy> breakIt, string messageStart)
     {
-        using var data = new DataCopy();
-        breakIt(data);
-
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(data.ContentFolder));
-        Assert.True(error.Message.StartsWith(messageStart, StringComparison.Ordinal), $"{fault}: {error.Message}");
-        Assert.DoesNotContain('\n', error.Message);
+        var message = DataCopy.RefusalOf(fault, breakIt);
+        Assert.True(message.StartsWith(messageStart, StringComparison.Ordinal), $"{fault}: {message}");
     }
 }

@@ -1,3 +1,5 @@
+using Xunit;
+
 namespace Hatchling.Content.Tests;
 
 /// <summary>A temporary copy of the shipped data folder that a test may break, plus a folder for saves.</summary>
@@ -32,4 +34,17 @@ public sealed class DataCopy : IDisposable
     }
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
+
+    /// <summary>
+    /// Breaks a fresh copy as told and returns the message that stopped loading it; a refusal is always one
+    /// line, since it is printed as the game's one line on the terminal.
+    /// </summary>
+    public static string RefusalOf(string fault, Action<DataCopy> breakIt)
+    {
+        using var data = new DataCopy();
+        breakIt(data);
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(data.ContentFolder));
+        Assert.False(error.Message.Contains('\n'), $"{fault}: {error.Message}");
+        return error.Message;
+    }
 }

@@ -119,11 +119,8 @@ public sealed class PlatformsContentTests : IDisposable
     [MemberData(nameof(BrokenEconomy))]
     public void A_broken_economy_stops_the_start_naming_the_file_the_field_and_what_was_expected(string fault, Action<DataCopy> breakIt, string message)
     {
-        using var broken = new DataCopy();
-        breakIt(broken);
-
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.ContentFolder));
-        Assert.True(error.Message == message, $"{fault}: {error.Message}");
+        var refusal = DataCopy.RefusalOf(fault, breakIt);
+        Assert.True(refusal == message, $"{fault}: {refusal}");
     }
 
     private GameSession StartAndLoad()

@@ -71,11 +71,8 @@ public sealed class PlayerContentTests
     [MemberData(nameof(BrokenPlayerContent))]
     public void A_broken_player_or_upgrade_file_stops_the_start_naming_file_field_and_expectation(string fault, Action<DataCopy> breakIt, string message)
     {
-        using var data = new DataCopy();
-        breakIt(data);
-
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(data.ContentFolder));
-        Assert.True(error.Message == message, $"{fault}: {error.Message}");
+        var refusal = DataCopy.RefusalOf(fault, breakIt);
+        Assert.True(refusal == message, $"{fault}: {refusal}");
     }
 
     [Fact]
