@@ -47,7 +47,7 @@ internal static class EconomyReader
         var maxNode = labels.Field("maxRotationLabel");
         var max = maxNode.Float(min: min);
         return new ShopLabelMotion(min, max, labels.Field("moveSpeed").Float(min: 0f), labels.Field("liveTime").Float(min: 0.05f),
-            labels.Field("isRandomPosition").Bool());
+            labels.Field("isRandomPosition").Bool(), labels.Field("mergeTime").Float(min: 0f));
     }
 
     private static FlyingResourceConfig ReadFlight(DataNode node)
