@@ -35,13 +35,16 @@ public sealed class PlatformsContentTests : IDisposable
 
         character.Position = platform.Transform.Position;
         session.World.StepFrames(30 * 2, Frame);
-        var labelsShown = PoolManager.Instance!.poolingOfObjects.Keys.Count(obj => obj.GetComponent<UIShopLabel>() is not null);
+        var labelsShown = PoolManager.Instance!.poolingOfObjects.Keys.Select(obj => obj.GetComponent<UIShopLabel>()).OfType<UIShopLabel>().ToList();
         session.World.StepFrames(30 * 3, Frame);
 
         Assert.Equal(0, save.GetResourceCount(ResourceType.Wood));
         Assert.Equal(10, save.GetResourceCount(ResourceType.Stone));
         Assert.Equal(40 * price, save.GetResourceCount(ResourceType.Money));
-        Assert.True(labelsShown >= 3, $"only {labelsShown} money labels were up at once");
+        // The quick run of sales adds up on one label instead of piling labels over the shop.
+        var label = Assert.Single(labelsShown);
+        var summed = int.Parse(label.Text[MoneyTexts.Prefix.Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(summed > 3 * price, $"the label shows {label.Text} after two seconds of selling");
         Assert.Equal(40 * price, session.GameManager.ResourceManager!.GetResourceCount(ResourceType.Money));
     }
 

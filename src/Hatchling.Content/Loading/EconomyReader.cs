@@ -52,7 +52,7 @@ internal static class EconomyReader
         var maxNode = labels.Field("maxRotationLabel");
         var max = maxNode.Float(min: min, max: 180f);
         return new ShopLabelMotion(min, max, labels.Field("moveSpeed").Float(min: 0f, max: 10_000f), labels.Field("liveTime").Float(min: 0.05f, max: 60f),
-            labels.Field("isRandomPosition").Bool());
+            labels.Field("isRandomPosition").Bool(), labels.Field("mergeTime").Float(min: 0f, max: 10f));
     }
 
     private static FlyingResourceConfig ReadFlight(DataNode node)

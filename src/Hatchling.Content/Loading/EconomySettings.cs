@@ -13,7 +13,8 @@ public sealed record EconomySettings(
     BagPlatformConfig Transfer,
     MoneyPileSettings MoneyPile);
 
-/// <summary>How a shop's money labels tilt, rise and last; the label template itself is built in code.</summary>
-public sealed record ShopLabelMotion(float MinRotationLabel, float MaxRotationLabel, float MoveSpeed, float LiveTime, bool IsRandomPosition);
+/// <summary>How a shop's money labels tilt, rise, last and merge; the label template itself is built in code.</summary>
+public sealed record ShopLabelMotion(float MinRotationLabel, float MaxRotationLabel, float MoveSpeed, float LiveTime, bool IsRandomPosition,
+    float MergeTime);
 
 public sealed record MoneyPileSettings(int CrowdCost, FlyingResourceConfig Flight);

@@ -53,6 +53,7 @@ public static class GameScenes
         if (showFps) FrameRateReadout.Build();
 
         var player = world.Instantiate(content.Player.Player);
+        SeeThroughSystem.Of(world).Target = player.Transform;
         var screens = world.Instantiate(Screens.Create());
         // The character runs with the stick of the play screen, through the input events of the bus.
         new GameObject("Input", world).AddComponent(new InputManager { joystick = screens.GamePlayScreen?.Joystick });

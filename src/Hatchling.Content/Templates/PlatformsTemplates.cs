@@ -9,6 +9,7 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Config;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Resources;
+using Hatchling.Game.UI;
 
 namespace Hatchling.Content;
 
@@ -32,6 +33,14 @@ public static class PlatformsTemplates
 
     private static readonly Vector3 crateSize = new(1.9f, 1.1f, 1.4f);
     private static readonly UIColor labelGold = UIColor.Hex("#FFD54A");
+    private static readonly Vector2 signSize = new(330f, 140f);
+    private static readonly Vector2 labelSize = new(240f, 80f);
+
+    /// <summary>
+    /// Where the money labels pop up, around the sign's middle in canvas units: just above the board and no
+    /// wider than it with a label's width, so the sign and its labels need no more room than the board.
+    /// </summary>
+    private static readonly Rect labelArea = new(-40f, -150f, 80f, 40f);
 
     public static void AddTo(TemplateCatalog catalog, EconomySettings economy)
     {
@@ -47,6 +56,7 @@ public static class PlatformsTemplates
             moveSpeed = motion.MoveSpeed,
             liveTime = motion.LiveTime,
             isRandomPosition = motion.IsRandomPosition,
+            mergeTime = motion.MergeTime,
         };
         var chomp = ChompController();
         catalog.Add(SellingPlatform(WoodSellingPlatform, ResourceType.Wood, IconKind.Wood, looks.WoodSellingPad, economy.Selling, labels, chomp, looks));
@@ -100,7 +110,7 @@ public static class PlatformsTemplates
     /// <summary>A camera-facing sign over the crate: what it buys, an arrow, a coin; the money labels rise above it.</summary>
     private static UIShopSpawner Sign(Transform shop, IconKind material, ShopParticleSpawnerConfig labels)
     {
-        var canvas = Canvas.CreateWorld("Sign", new Vector2(330f, 140f), shop);
+        var canvas = Canvas.CreateWorld("Sign", signSize, shop);
         canvas.Transform.LocalPosition = new Vector3(0f, crateSize.Y + 1.3f, 0f);
         var panel = UIFactory.Panel(canvas.Transform, "Board", UIColor.Hex("#FFF7E6"), 46f);
         panel.RaycastTarget = false;
@@ -109,15 +119,24 @@ public static class PlatformsTemplates
         UIFactory.Icon(panel.Transform, "Buys", atlas[material]).RectTransform.Place(new Vector2(0.5f), new Vector2(-105f, -4f), new Vector2(100f));
         UIFactory.Icon(panel.Transform, "Arrow", atlas[IconKind.Arrow]).RectTransform.Place(new Vector2(0.5f), new Vector2(0f, -4f), new Vector2(64f));
         UIFactory.Icon(panel.Transform, "Pays", atlas[IconKind.Coin]).RectTransform.Place(new Vector2(0.5f), new Vector2(105f, -4f), new Vector2(100f));
-        var area = RectTransform.Create("Money labels", canvas.Transform).Place(new Vector2(0.5f), new Vector2(0f, -160f), new Vector2(380f, 120f));
+        var area = RectTransform.Create("Money labels", canvas.Transform).Place(new Vector2(0.5f), labelArea.Center, labelArea.Size);
+        canvas.GameObject.AddComponent(new HudClearance { keepClear = SignReach(labels) });
         return area.GameObject.AddComponent(new UIShopSpawner { config = labels });
+    }
+
+    /// <summary>The board and every place a money label can reach as it rises, around the sign's middle, in canvas units.</summary>
+    private static Rect SignReach(ShopParticleSpawnerConfig labels)
+    {
+        var half = new Vector2(MathF.Max(signSize.X, labelArea.Width + labelSize.X), signSize.Y) / 2f;
+        var top = labelArea.Y - labelSize.Y / 2f - labels.moveSpeed * labels.liveTime;
+        return Rect.FromMinMax(new Vector2(-half.X, top), half);
     }
 
     /// <summary>"+ 12" in gold beside a coin, pooled.</summary>
     private static Template<UIShopLabel> Label() => new(ShopLabel, world =>
     {
         var rect = RectTransform.Create(ShopLabel);
-        rect.SizeDelta = new Vector2(240f, 80f);
+        rect.SizeDelta = labelSize;
         var amount = UIFactory.Text(rect.Transform, "Amount", string.Empty, 62f, labelGold, TextAnchor.MiddleRight);
         amount.RectTransform.Stretch(0f, 0f, 78f, 0f);
         UIFactory.Icon(rect.Transform, "Coin", IconAtlas.Shared[IconKind.Coin]).RectTransform.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(70f));

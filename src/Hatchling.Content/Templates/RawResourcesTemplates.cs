@@ -51,6 +51,8 @@ public static class RawResourcesTemplates
         Part(tree, "Trunk", looks.Trunk, looks.Faceted, new Vector3(0f, 1.15f, 0f));
         for (var i = 0; i < RawResourcesLooks.CrownLobes; i++) Part(tree, $"Crown {i + 1}", looks.Crown[i], looks.Faceted, RawResourcesLooks.CrownLobe(i));
         HpBar(tree, 3.2f);
+        // The crown hides a character chopping behind it; it fades while it does.
+        tree.AddComponent<SeeThrough>();
         tree.AddComponent(new RawResourceNoStackSpawnComponent { config = RawResourcesTuning.WoodPieces });
         return tree.AddComponent(new RawTree { config = RawResourcesTuning.Tree });
     });

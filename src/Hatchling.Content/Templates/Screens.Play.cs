@@ -26,13 +26,15 @@ public static partial class Screens
         joystick.Background!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(300f), new Vector2(0.5f));
 
         var counters = RectTransform.Create("Counters", root).Place(Vector2.Zero, new Vector2(24f, 44f), new Vector2(330f, 400f), Vector2.Zero);
+        // The cards over the stations keep out of the counters and the level ribbon.
+        counters.GameObject.AddComponent<HudArea>();
         var column = counters.GameObject.AddComponent<VerticalLayout>();
         column.Spacing = 26f;
         Counter(counters.Transform, ResourceType.Money, IconKind.Coin);
         Counter(counters.Transform, ResourceType.Wood, IconKind.Wood);
         Counter(counters.Transform, ResourceType.Stone, IconKind.Stone);
 
-        LevelLabel(root);
+        LevelLabel(root).GameObject.AddComponent<HudArea>();
 
         var playWindow = RectTransform.Create("GamePlayWindow", root).Stretch();
         // Over the counters: when the incubator lies up and to the left, the arrow matters more than the money.

@@ -24,6 +24,33 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
         return delta.X <= reach.X && delta.Y <= reach.Y && delta.Z <= reach.Z;
     }
 
+    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through the box, ends included.</summary>
+    public bool IntersectsSegment(Vector3 from, Vector3 to)
+    {
+        var direction = to - from;
+        var enter = 0f;
+        var leave = 1f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var start = from[axis];
+            var along = direction[axis];
+            var min = Min[axis];
+            var max = Max[axis];
+            if (MathF.Abs(along) < 1e-6f)
+            {
+                if (start < min || start > max) return false;
+                continue;
+            }
+            var t1 = (min - start) / along;
+            var t2 = (max - start) / along;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            enter = MathF.Max(enter, t1);
+            leave = MathF.Min(leave, t2);
+            if (enter > leave) return false;
+        }
+        return true;
+    }
+
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));

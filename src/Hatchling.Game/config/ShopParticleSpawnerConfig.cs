@@ -17,4 +17,10 @@ public sealed class ShopParticleSpawnerConfig
     public float moveSpeed;
     public float liveTime;
     public bool isRandomPosition;
+
+    /// <summary>
+    /// A sale within this many seconds of the shop's newest label, while it still shows, adds to that label's
+    /// number and starts its rise again instead of piling a new label on it; 0 gives every sale its own label.
+    /// </summary>
+    public float mergeTime;
 }

@@ -11,6 +11,8 @@ public class UIShopSpawner : Component
 {
     public ShopParticleSpawnerConfig config = new();
     private RectTransform? rect;
+    private UIShopLabel? newest;
+    private int newestAmount;
 
     protected override void Awake() => rect = GetComponent<RectTransform>();
 
@@ -18,13 +20,27 @@ public class UIShopSpawner : Component
     public UIShopLabel? SpawnLabel(int moneyCount)
     {
         if (config.shopLabel is not { } template) return null;
+        // Every sale draws its scatter, merged or not, so the game's random numbers do not depend on how labels merge.
+        var start = StartPoint();
+        var tilt = MathX.Euler(0f, 0f, Random.Range(config.minRotationLabel, config.maxRotationLabel));
+        if (CanMergeInto(newest))
+        {
+            newestAmount += moneyCount;
+            newest.Restart(MoneyTexts.Number(newestAmount));
+            return newest;
+        }
         var pooled = PoolManager.Instance?.GetPoolObject(template, Vector3.Zero, Quaternion.Identity, Transform);
         var label = pooled?.GetComponent<UIShopLabel>() ?? World.Instantiate(template, Transform);
-        if (label.GetComponent<RectTransform>() is { } labelRect) labelRect.AnchoredPosition = StartPoint();
-        var tilt = MathX.Euler(0f, 0f, Random.Range(config.minRotationLabel, config.maxRotationLabel));
+        if (label.GetComponent<RectTransform>() is { } labelRect) labelRect.AnchoredPosition = start;
         label.StartEffect(MoneyTexts.Number(moneyCount), tilt, config.moveSpeed, config.liveTime);
+        newest = label;
+        newestAmount = moneyCount;
         return label;
     }
+
+    // A label back in its pool may already rise over another shop.
+    private bool CanMergeInto([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] UIShopLabel? label) =>
+        label.Alive() && label.IsRunning && label.Age <= config.mergeTime && config.mergeTime > 0f && ReferenceEquals(label.Transform.Parent, Transform);
 
     // A random point of the rectangle, relative to its middle, where the labels are anchored.
     private Vector2 StartPoint()
