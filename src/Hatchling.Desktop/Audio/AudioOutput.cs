@@ -29,8 +29,7 @@ public sealed unsafe class AudioOutput : IDesktopLayer
     public void Load(World world)
     {
         world.GetSystem<AudioSystem>().MasterVolume = DesktopSettings.Load(dataFolder).Volume;
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
+        ready = SoundDevice.Open();
         if (!ready)
         {
             Console.WriteLine("Sound: no audio device; the game runs silently.");

@@ -13,6 +13,9 @@ namespace Hatchling.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost
 {
+    /// <summary>What raylib itself may print: its warnings and errors, not its chatter.</summary>
+    public const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
+
     private const int DefaultScreenshotFrame = 60;
     private readonly DesktopHostOptions options;
     private readonly List<IDesktopLayer> layers = new();
@@ -49,7 +52,7 @@ public sealed class DesktopHost
         // Without a display raylib fails inside native code, taking the process with it.
         if (DisplayProblem() is { } problem) throw new DisplayUnavailableException(problem);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(NativeLogLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
