@@ -18,7 +18,7 @@ public sealed class PauseCard : IDesktopLayer
 {
     private static readonly UIColor Ink = UIColor.Hex("#2A1E3A");
 
-    public const string SilentNote = "No sound device found: the game runs silently";
+    public const string SilentNote = "No sound device found:\nthe game runs silently";
 
     private readonly string dataFolder;
     private readonly AudioOutput? sound;
@@ -138,7 +138,7 @@ public sealed class PauseCard : IDesktopLayer
             target.GetSystem<AudioSystem>().MasterVolume = value;
             ShowVolume(value);
         });
-        silentNote = UIFactory.Text(panel.Transform, "Silent", SilentNote, 36, Ink);
+        silentNote = UIFactory.Text(panel.Transform, "Silent", SilentNote, 40, Ink);
         silentNote.OutlineWidth = 0;
         silentNote.Wrap = true;
         silentNote.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 600), new Vector2(680, 100), new Vector2(0.5f, 0f));
