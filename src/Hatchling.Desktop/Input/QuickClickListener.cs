@@ -81,10 +81,10 @@ public sealed unsafe partial class QuickClickListener : IDisposable
         {
             XNextEvent(display, xEvent);
             var cookie = (EventCookie*)xEvent;
-            if (cookie->Type != GenericEvent || cookie->Extension != inputExtension) continue;
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != inputExtension) continue;
             if (XGetEventData(display, cookie) == 0) continue;
             var raw = (RawEvent*)cookie->Data;
-            if (raw->Detail == LeftButton) Hear(cookie->EventType);
+            if (raw->Detail == LeftButton) Hear(cookie->Head.EventType);
             XFreeEventData(display, cookie);
         }
     }
@@ -114,8 +114,9 @@ public sealed unsafe partial class QuickClickListener : IDisposable
         return true;
     }
 
+    /// <summary>The head every X11 extension event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct EventCookie
+    private struct GenericHead
     {
         public int Type;
         public nuint Serial;
@@ -123,6 +124,12 @@ public sealed unsafe partial class QuickClickListener : IDisposable
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct EventCookie
+    {
+        public GenericHead Head;
         public uint Cookie;
         public void* Data;
     }
@@ -130,12 +137,7 @@ public sealed unsafe partial class QuickClickListener : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public GenericHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
