@@ -17,7 +17,9 @@ public static class WindowRun
 
     public static int Run(World world, LaunchOptions options, string dataFolder)
     {
-        var pause = new PauseCard(dataFolder);
+        var sound = new AudioOutput(dataFolder);
+        var pause = new PauseCard(dataFolder, sound);
+        var toast = new ScreenshotToast();
         var recorder = options.Autoplay ? new AutoplayRecorder() : null;
         // While the bot plays its finger is the input; a person's keys and mouse would fight it.
         IDesktopLayer input = recorder is null ? new InputReader(dataFolder) : new AutoplayLayer(new AutoplayPilot(), recorder);
@@ -34,7 +36,9 @@ public static class WindowRun
             pause,
             new SceneRenderer(),
             new InterfacePainter(),
-            new AudioOutput(dataFolder));
+            sound,
+            toast);
+        host.ScreenshotSaved += toast.Show;
         try
         {
             var summary = host.Run(world);

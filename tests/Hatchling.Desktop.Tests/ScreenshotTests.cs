@@ -1,6 +1,8 @@
 using Hatchling.Desktop.Hosting;
+using Hatchling.Desktop.Interface;
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
+using Raylib_cs;
 
 namespace Hatchling.Desktop.Tests;
 
@@ -22,8 +24,68 @@ public class ScreenshotTests
         Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
     }
 
-    /// <summary>Holds F12 down for one frame, as a player's quick tap does.</summary>
-    private sealed class PressesF12OnFrame(int frame) : IDesktopLayer
+    [Fact]
+    public void The_saved_picture_is_named_in_a_note_on_screen_that_the_picture_itself_leaves_out()
+    {
+        if (DesktopHost.DisplayProblem() is not null) return;
+        var folder = Path.Combine(Path.GetTempPath(), $"hatchling-shots-{Guid.NewGuid():N}", "screenshots");
+        var toast = new ScreenshotToast();
+        var host = new DesktopHost(new DesktopHostOptions { FrameLimit = 10, ScreenshotFolder = folder, TargetFps = 0 }, new PressesF12OnFrame(3, 6), toast);
+        var saved = new List<string>();
+        host.ScreenshotSaved += saved.Add;
+        host.ScreenshotSaved += toast.Show;
+
+        host.Run(new World(seed: 1));
+
+        // The second picture was taken while the note about the first one showed.
+        Assert.Equal(2, saved.Distinct().Count());
+        Assert.Equal(saved.Order(), Directory.GetFiles(folder).Order());
+        Assert.True(toast.IsShowing);
+        Assert.Equal($"Screenshot saved: {Path.GetFileName(saved[1])}", toast.Message);
+        var picture = Raylib.LoadImage(saved[1]);
+        try
+        {
+            for (var y = 0; y < picture.Height; y += 4)
+            {
+                for (var x = 0; x < picture.Width; x += 4)
+                {
+                    var colour = Raylib.GetImageColor(picture, x, y);
+                    Assert.True(colour.R == Color.SkyBlue.R && colour.G == Color.SkyBlue.G && colour.B == Color.SkyBlue.B, $"the picture has something drawn at {x},{y}");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(picture);
+        }
+        Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+    }
+
+    public static TheoryData<float, float, bool> ToastAges => new()
+    {
+        // Seconds since the picture was saved, how opaque the note is, whether it still shows.
+        { 0f, 1f, true },
+        { 1.5f, 1f, true },
+        { 2.25f, 0.5f, true },
+        { 2.6f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ToastAges))]
+    public void The_note_stays_a_couple_of_seconds_and_fades_out(float seconds, float opacity, bool showing)
+    {
+        var toast = new ScreenshotToast();
+        toast.Show("/somewhere/screenshots/hatchling-20250101-120000.png");
+
+        toast.Advance(seconds);
+
+        Assert.Equal(opacity, ScreenshotToast.Opacity(seconds), 3);
+        Assert.Equal(showing, toast.IsShowing);
+        Assert.Equal(showing ? "Screenshot saved: hatchling-20250101-120000.png" : "", toast.Message);
+    }
+
+    /// <summary>Holds F12 down for one frame at each of the given frames, as a player's quick tap does; paints every frame one plain colour.</summary>
+    private sealed class PressesF12OnFrame(params int[] pressFrames) : IDesktopLayer
     {
         private int frames;
 
@@ -31,8 +93,10 @@ public class ScreenshotTests
         {
             var input = world.GetSystem<InputState>();
             input.BeginUpdate();
-            input.SetKey(Key.F12, ++frames == frame);
+            input.SetKey(Key.F12, pressFrames.Contains(++frames));
             input.EndUpdate();
         }
+
+        public void Draw(World world, int screenWidth, int screenHeight) => Raylib.ClearBackground(Color.SkyBlue);
     }
 }

@@ -34,6 +34,21 @@ public class WindowTests
         Assert.True(picture.TurfShareInMiddle > 0.5, $"only {picture.TurfShareInMiddle:P0} of the middle is the meadow's green: the island is not there");
     }
 
+    [WindowFact]
+    public void A_start_prints_only_the_game_s_own_lines_even_without_a_sound_device()
+    {
+        using var game = new GameProcess();
+
+        var (exitCode, output, errors) = game.Run(Timeout, "--frames", "30", "--seed", "1");
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        var lines = (output + errors).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // Lines of the window and sound libraries: ALSA's device lookups and raylib's own log.
+        string[] nativeMarks = ["ALSA lib", "INFO:", "WARNING:", "ERROR:"];
+        Assert.DoesNotContain(lines, line => nativeMarks.Any(line.StartsWith));
+        Assert.True(lines.Length <= 2, $"{lines.Length} lines at start:\n{string.Join('\n', lines)}");
+    }
+
     /// <summary>What a screenshot shows, counted pixel by pixel.</summary>
     private sealed record Picture(int DistinctColours, double LargestColourShare, double TurfShareInMiddle)
     {

@@ -31,8 +31,7 @@ public sealed unsafe class AudioOutput : IDesktopLayer
     {
         var audio = world.GetSystem<AudioSystem>();
         audio.MasterVolume = DesktopSettings.Load(dataFolder).Volume;
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
+        ready = SoundDevice.Open();
         if (!ready)
         {
             Console.WriteLine("Sound: no audio device; the game runs silently.");

@@ -7,12 +7,15 @@ namespace Hatchling.Desktop.Hosting;
 
 /// <summary>
 /// The game's window: opens it, then each frame lets the layers read devices, steps the world by the real
-/// frame time (clamped), and draws the layers in order. F12 saves a screenshot when a folder is given;
-/// full screen belongs to the input layer, which remembers the choice.
+/// frame time (clamped), and draws the layers in order. F12 saves a screenshot when a folder is given and
+/// tells <see cref="ScreenshotSaved"/>; the layers' overlays are drawn after that, out of the picture. Full screen belongs to the input layer, which remembers the choice.
 /// Everything the layers loaded is unloaded before the window closes.
 /// </summary>
 public sealed class DesktopHost
 {
+    /// <summary>What raylib itself may print: its warnings and errors, not its chatter.</summary>
+    public const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
+
     private const int DefaultScreenshotFrame = 60;
     private readonly DesktopHostOptions options;
     private readonly List<IDesktopLayer> layers = new();
@@ -24,6 +27,9 @@ public sealed class DesktopHost
     }
 
     public IReadOnlyList<IDesktopLayer> Layers => layers;
+
+    /// <summary>F12 saved a screenshot at this path.</summary>
+    public event Action<string>? ScreenshotSaved;
 
     /// <summary>Adds a layer drawn after the ones before it; only before <see cref="Run"/>.</summary>
     public DesktopHost Add(IDesktopLayer layer)
@@ -49,7 +55,7 @@ public sealed class DesktopHost
         // Without a display raylib fails inside native code, taking the process with it.
         if (DisplayProblem() is { } problem) throw new DisplayUnavailableException(problem);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(NativeLogLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -90,6 +96,7 @@ public sealed class DesktopHost
                 if (frames == screenshotFrame) written = Capture(options.ScreenshotPath!);
                 // F12 comes through the engine's input, so the input layer decides when a key counts (focus, the bot at the wheel).
                 if (options.ScreenshotFolder is { } folder && world.FindSystem<InputState>()?.GetKeyDown(Key.F12) == true) SaveRequestedScreenshot(folder);
+                foreach (var layer in layers) layer.DrawOverlay(world, width, height);
                 Raylib.EndDrawing();
             }
             clock.Stop();
@@ -103,17 +110,27 @@ public sealed class DesktopHost
     }
 
     // A screenshot the player asked for must not end the game when the folder is not writable.
-    private static void SaveRequestedScreenshot(string folder)
+    private void SaveRequestedScreenshot(string folder)
     {
         try
         {
-            var path = Capture(Path.Combine(folder, $"hatchling-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png"));
+            var path = Capture(FreeScreenshotPath(folder, DateTime.UtcNow));
             Console.WriteLine($"Screenshot saved to {path}");
+            ScreenshotSaved?.Invoke(path);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Screenshot failed: {problem.Message}");
         }
+    }
+
+    /// <summary>A name from the time, numbered when pictures come quicker than one a second, so none is overwritten.</summary>
+    private static string FreeScreenshotPath(string folder, DateTime now)
+    {
+        var stem = Path.Combine(folder, $"hatchling-{now:yyyyMMdd-HHmmss}");
+        var path = stem + ".png";
+        for (var number = 2; File.Exists(path); number++) path = $"{stem}-{number}.png";
+        return path;
     }
 
     private static string Capture(string path)

@@ -17,6 +17,9 @@ public interface IDesktopLayer
     /// <summary>Between BeginDrawing and EndDrawing, after the previous layers drew.</summary>
     void Draw(World world, int screenWidth, int screenHeight) { }
 
+    /// <summary>After the frame's picture could be saved: notes for the player that never show in a screenshot.</summary>
+    void DrawOverlay(World world, int screenWidth, int screenHeight) { }
+
     /// <summary>Once before the window closes: free everything loaded.</summary>
     void Unload() { }
 }

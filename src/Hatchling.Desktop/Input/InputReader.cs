@@ -10,7 +10,7 @@ namespace Hatchling.Desktop.Input;
 /// <summary>
 /// Reads the mouse (as pointer 0), extra touches, the keyboard, the gamepad, the wheel, focus and the window
 /// size into the engine before each step; the interface routes presses at the end of that. F11 switches
-/// full screen (remembered in the settings).
+/// full screen (remembered in the settings). A click quicker than a frame comes from <see cref="QuickClickListener"/>.
 /// </summary>
 public sealed class InputReader : IDesktopLayer
 {
@@ -18,6 +18,7 @@ public sealed class InputReader : IDesktopLayer
 
     private readonly string dataFolder;
     private readonly HashSet<KeyboardKey> tapped = new();
+    private QuickClickListener? quickClicks;
 
     public InputReader(string? dataFolder = null) => this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
 
@@ -26,6 +27,13 @@ public sealed class InputReader : IDesktopLayer
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (DesktopSettings.Load(dataFolder).Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        quickClicks = QuickClickListener.Open();
+    }
+
+    public void Unload()
+    {
+        quickClicks?.Dispose();
+        quickClicks = null;
     }
 
     public void BeforeStep(World world)
@@ -34,7 +42,7 @@ public sealed class InputReader : IDesktopLayer
         var focused = Raylib.IsWindowFocused();
         input.SetFocus(focused);
 
-        input.SetMouse(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        ReadMouse(input, focused);
         input.AddScroll(Raylib.GetMouseWheelMoveV());
         // Touch 0 is the mouse itself on the desktop; further points come from a real touch screen.
         var touches = Raylib.GetTouchPointCount();
@@ -45,6 +53,16 @@ public sealed class InputReader : IDesktopLayer
         input.EndUpdate();
 
         if (input.GetKeyDown(Key.F11)) ToggleFullscreen();
+    }
+
+    private void ReadMouse(InputState input, bool focused)
+    {
+        var position = Raylib.GetMousePosition();
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var missed = quickClicks?.TakeClickMissedByWindow(held) == true;
+        // The listener hears the whole display; only a click on this window, while it has the keys, is the player's.
+        if (missed && focused && Raylib.IsCursorOnScreen()) input.TapMouse(position);
+        else input.SetMouse(position, held);
     }
 
     /// <summary>Without focus every key counts as released: the window never hears a key let go elsewhere.</summary>

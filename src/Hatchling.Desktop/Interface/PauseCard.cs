@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Hosting;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
@@ -9,23 +10,33 @@ namespace Hatchling.Desktop.Interface;
 
 /// <summary>
 /// The desktop's pause: Escape, the gamepad's Start button or the window losing focus stop the game's clock
-/// and show a card with Resume, the sound volume and Quit. Escape or Enter resume. The volume is remembered.
+/// and show a card with Resume, the sound volume and Quit. Escape or Enter resume. The volume is remembered
+/// however the card is left, even when the window closes under it. Without a sound device the card says so.
 /// Add it after the input reader so it sees this frame's keys.
 /// </summary>
 public sealed class PauseCard : IDesktopLayer
 {
     private static readonly UIColor Ink = UIColor.Hex("#2A1E3A");
 
+    public const string SilentNote = "No sound device found:\nthe game runs silently";
+
     private readonly string dataFolder;
+    private readonly AudioOutput? sound;
     private World? world;
     private GameObject? card;
     private Slider? volume;
     private Text? volumeLabel;
+    private Text? silentNote;
     private float savedVolume;
     private float savedTimeScale = 1f;
     private bool hadFocus;
 
-    public PauseCard(string? dataFolder = null) => this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
+    /// <param name="sound">The output whose device the card reports on; none says nothing about sound.</param>
+    public PauseCard(string? dataFolder = null, AudioOutput? sound = null)
+    {
+        this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
+        this.sound = sound;
+    }
 
     public bool IsOpen => card is not null && card.ActiveSelf;
 
@@ -42,6 +53,8 @@ public sealed class PauseCard : IDesktopLayer
         card = Build(target);
         card.SetActive(false);
     }
+
+    public void Unload() => RememberVolume();
 
     public void BeforeStep(World target)
     {
@@ -63,6 +76,7 @@ public sealed class PauseCard : IDesktopLayer
         world.Time.TimeScale = 0f;
         volume!.SetValueWithoutNotify(world.GetSystem<AudioSystem>().MasterVolume);
         ShowVolume(volume.Value);
+        silentNote!.GameObject.SetActive(sound is { IsReady: false });
         card.SetActive(true);
     }
 
@@ -71,6 +85,12 @@ public sealed class PauseCard : IDesktopLayer
         if (world is null || card is null || !IsOpen) return;
         card.SetActive(false);
         world.Time.TimeScale = savedTimeScale;
+        RememberVolume();
+    }
+
+    private void RememberVolume()
+    {
+        if (world is null) return;
         var chosen = world.GetSystem<AudioSystem>().MasterVolume;
         if (chosen == savedVolume) return;
         savedVolume = chosen;
@@ -81,11 +101,13 @@ public sealed class PauseCard : IDesktopLayer
     {
         target.MakeCurrent();
         var canvas = Canvas.CreateScreen("PauseCard", sortOrder: 10_000);
+        // The canvas grows to the window both ways, so the dimmer covers a landscape window too.
+        canvas.ExpandWide = true;
         canvas.GameObject.DontDestroyOnLoad();
         var root = canvas.Transform;
 
         var dim = UIFactory.Image(root, "Dim", Ink.WithAlpha(0.6f));
-        dim.RectTransform.Stretch(0, -2000, 0, -2000);
+        dim.RectTransform.Stretch();
 
         var panel = UIFactory.Panel(root, "Card", UIColor.Hex("#FFF4E0"), 56);
         panel.OutlineColor = Ink;
@@ -116,6 +138,10 @@ public sealed class PauseCard : IDesktopLayer
             target.GetSystem<AudioSystem>().MasterVolume = value;
             ShowVolume(value);
         });
+        silentNote = UIFactory.Text(panel.Transform, "Silent", SilentNote, 40, Ink);
+        silentNote.OutlineWidth = 0;
+        silentNote.Wrap = true;
+        silentNote.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 600), new Vector2(680, 100), new Vector2(0.5f, 0f));
 
         var quit = UIFactory.Button(panel.Transform, "Quit", UIColor.Hex("#FF5A5F"), "QUIT", 64);
         quit.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(600, 160), new Vector2(0.5f, 1f));

@@ -115,6 +115,8 @@ public sealed class InputState : WorldSystem
             }
             pointer.SeenThisFrame = false;
             pointer.HeldNow = false;
+            pointer.TappedNow = false;
+            pointer.IsTap = false;
             pointers[i] = pointer;
         }
     }
@@ -147,6 +149,19 @@ public sealed class InputState : WorldSystem
     /// <summary>The mouse: pointer 0, present while the window has it, pressed while the left button is held.</summary>
     public void SetMouse(Vector2 position, bool leftHeld) => Report(MousePointerId, position, leftHeld, isMouse: true);
 
+    /// <summary>
+    /// The left button went down and up again since the last frame, too quickly for the held state to show it.
+    /// A mouse that was up becomes a tap: it ends this frame with the press begun in the same frame.
+    /// </summary>
+    public void TapMouse(Vector2 position)
+    {
+        Report(MousePointerId, position, false, isMouse: true);
+        var index = IndexOf(MousePointerId);
+        var pointer = pointers[index];
+        pointer.TappedNow = true;
+        pointers[index] = pointer;
+    }
+
     /// <summary>A finger that touches the screen this frame; fingers not reported are lifted.</summary>
     public void SetTouch(int id, Vector2 position) => Report(id, position, true, isMouse: false);
 
@@ -157,14 +172,15 @@ public sealed class InputState : WorldSystem
             var pointer = pointers[i];
             var wasPressed = pointer.IsPressed;
             var nowPressed = pointer.SeenThisFrame && pointer.HeldNow;
+            pointer.IsTap = !wasPressed && !nowPressed && pointer.SeenThisFrame && pointer.TappedNow;
             pointer.Phase = (wasPressed, nowPressed) switch
             {
                 (false, true) => PointerPhase.Began,
                 (true, true) => pointer.Delta == Vector2.Zero ? PointerPhase.Stationary : PointerPhase.Moved,
                 (true, false) => PointerPhase.Ended,
-                _ => PointerPhase.None,
+                _ => pointer.IsTap ? PointerPhase.Ended : PointerPhase.None,
             };
-            if (pointer.Phase == PointerPhase.Began)
+            if (pointer.Phase == PointerPhase.Began || pointer.IsTap)
             {
                 pointer.PressPosition = pointer.Position;
                 pointer.ConsumedByUI = false;

@@ -29,8 +29,12 @@ public struct Pointer
     /// <summary>The press started on an interface widget: the game world must not react to it.</summary>
     public bool ConsumedByUI;
 
+    /// <summary>Pressed and released between two frames: the phase is Ended and the press began this same frame.</summary>
+    public bool IsTap;
+
     internal bool SeenThisFrame;
     internal bool HeldNow;
+    internal bool TappedNow;
 
     public readonly bool IsPressed => Phase is PointerPhase.Began or PointerPhase.Moved or PointerPhase.Stationary;
 }

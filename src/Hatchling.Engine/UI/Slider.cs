@@ -4,7 +4,8 @@ namespace Hatchling.Engine.UI;
 
 /// <summary>
 /// A bar with a value between <see cref="MinValue"/> and <see cref="MaxValue"/>: the fill rectangle grows
-/// from the left and the handle sits at the value. Pressing or dragging along the track sets the value.
+/// from the left and the handle sits at the value. Pressing on the track puts the handle there, and dragging
+/// from there keeps it under the pointer.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
@@ -71,12 +72,15 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         if (IsInteractable()) SetFromPointer(eventData.Position);
     }
 
+    // Measured along the handle's range when there is a handle, so the knob lands right under the pointer.
     private void SetFromPointer(Vector2 screen)
     {
-        var track = FillRect?.Transform.Parent?.GameObject.GetComponent<RectTransform>() ?? GetComponent<RectTransform>();
+        var track = RangeOf(HandleRect) ?? RangeOf(FillRect) ?? GetComponent<RectTransform>();
         if (track is null || track.Size.X <= 0f) return;
         NormalizedValue = track.ScreenToLocal(screen).X / track.Size.X;
     }
+
+    private static RectTransform? RangeOf(RectTransform? part) => part?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
     private void Set(float newValue, bool notify)
     {

@@ -6,7 +6,7 @@ namespace Hatchling.Engine.UI;
 /// Routes pointers to widgets at the end of each input update: a press goes to the topmost graphic that
 /// catches presses and from there up the hierarchy to the first handler; a press that starts on a widget is
 /// marked consumed so the joystick and the game never see it. A click needs press and release on the same
-/// widget without a drag in between. Enter and Escape (the gamepad's South and East) answer the topmost dialog.
+/// widget without a drag in between; a tap pressed and released within one frame gets both. Enter and Escape (the gamepad's South and East) answer the topmost dialog.
 /// </summary>
 public sealed class UIInput : WorldSystem
 {
@@ -73,6 +73,12 @@ public sealed class UIInput : WorldSystem
                 case PointerPhase.Began:
                     Press(data, hit, pointer);
                     if (hit is not null) input.MarkConsumed(pointer.Id);
+                    break;
+                case PointerPhase.Ended when pointer.IsTap:
+                    // Both halves of a click that fell within one frame, in the order the player made them.
+                    Press(data, hit, pointer);
+                    if (hit is not null) input.MarkConsumed(pointer.Id);
+                    Release(data, hit);
                     break;
                 case PointerPhase.Moved when data.Pressed:
                     Move(data);

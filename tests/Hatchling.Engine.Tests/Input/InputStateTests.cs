@@ -37,6 +37,23 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_mouse_pressed_and_released_within_one_frame_ends_as_a_tap_begun_that_frame()
+    {
+        var input = new World(seed: 1).GetSystem<InputState>();
+        Feed(input, i => i.SetMouse(new Vector2(10, 10), false));
+
+        Feed(input, i => i.TapMouse(new Vector2(40, 20)));
+        var tap = input.GetTouch(0);
+        Assert.Equal(PointerPhase.Ended, tap.Phase);
+        Assert.True(tap.IsTap);
+        Assert.Equal(new Vector2(40, 20), tap.PressPosition);
+
+        Feed(input, i => i.SetMouse(new Vector2(40, 20), false));
+        Assert.Equal(0, input.TouchCount);
+        Assert.False(input.Pointers[0].IsTap);
+    }
+
+    [Fact]
     public void A_finger_that_is_no_longer_reported_ends_and_then_goes()
     {
         var input = new World(seed: 1).GetSystem<InputState>();

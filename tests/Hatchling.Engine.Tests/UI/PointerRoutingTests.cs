@@ -99,6 +99,45 @@ public class PointerRoutingTests
         Assert.Equal(1, clicks);
     }
 
+    public static TheoryData<string, string, int, bool> ClickTimings => new()
+    {
+        // Name, the frames as the player made them, clicks told, whether the interface kept the press from the game.
+        { "press and release within one frame", "tap on", 1, true },
+        { "press and release across two frames", "press on, release on", 1, true },
+        { "press, held a while, release", "press on, hold on, hold on, release on", 1, true },
+        { "press, drag off, release", "press on, hold off, release off", 0, true },
+        { "press and release within one frame beside the button", "tap off", 0, false },
+        { "two quick clicks in a row", "tap on, tap on", 2, true },
+        { "a quick click right after a slow one", "press on, release on, tap on", 2, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClickTimings))]
+    public void A_button_counts_each_click_however_quickly_it_is_pressed_and_released(string name, string frames, int clicks, bool consumed)
+    {
+        var scene = new UIScene();
+        var told = 0;
+        scene.Button("Resume", new Vector2(100, 100), new Vector2(300, 150)).OnClick.AddListener(() => told++);
+        var on = new Vector2(200, 170);
+        var off = new Vector2(700, 900);
+
+        foreach (var step in frames.Split(", "))
+        {
+            var parts = step.Split(' ');
+            var at = parts[1] == "on" ? on : off;
+            switch (parts[0])
+            {
+                case "tap": scene.Tap(at); break;
+                case "press": scene.Press(at); break;
+                case "hold": scene.Hold(at); break;
+                case "release": scene.Release(at); break;
+            }
+        }
+
+        Assert.True(clicks == told, $"{name}: {told} clicks");
+        Assert.True(consumed == scene.Router.PointerConsumed(), name);
+    }
+
     [Fact]
     public void The_pressed_look_and_hover_highlight_follow_the_pointer()
     {

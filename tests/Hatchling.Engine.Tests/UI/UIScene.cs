@@ -46,6 +46,9 @@ internal sealed class UIScene
         Release(to);
     }
 
+    /// <summary>Press and release that both fall between two frames, as a quick click or a touchpad tap does.</summary>
+    public void Tap(Vector2 at) => Frame(i => i.TapMouse(at));
+
     public void Click(Vector2 at)
     {
         Press(at);

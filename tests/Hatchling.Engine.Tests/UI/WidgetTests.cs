@@ -122,6 +122,40 @@ public class WidgetTests
         Assert.Equal(500f, handle.RectTransform.ScreenCenter.X, 2);
     }
 
+    public static TheoryData<string, float, float> TrackPresses => new()
+    {
+        // Name, where along the bar the press lands (share of its width), where the drag then goes.
+        { "near the left end", 0.1f, 0.6f },
+        { "in the middle", 0.5f, 0.2f },
+        { "near the right end", 0.92f, 0.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrackPresses))]
+    public void Pressing_on_a_slider_track_puts_the_knob_under_the_pointer_and_dragging_keeps_it_there(string name, float pressAt, float dragTo)
+    {
+        var scene = new UIScene();
+        var slider = UIFactory.Slider(scene.Root, "Volume", UIColor.White);
+        slider.RectTransform.Place(Vector2.Zero, new Vector2(200, 400), new Vector2(680, 90), Vector2.Zero);
+        scene.UI.UpdateLayout();
+        var bar = slider.RectTransform.ScreenRect;
+        Vector2 Along(float share) => new(bar.X + bar.Width * share, bar.Y + bar.Height / 2f);
+        float Knob()
+        {
+            scene.UI.UpdateLayout();
+            return slider.HandleRect!.ScreenCenter.X;
+        }
+
+        scene.Press(Along(pressAt));
+        Assert.True(MathF.Abs(Knob() - Along(pressAt).X) < 1f, $"{name}: the knob is at {Knob()}, the press at {Along(pressAt).X}");
+        scene.Hold(Along(dragTo));
+        Assert.True(MathF.Abs(Knob() - Along(dragTo).X) < 1f, $"{name}: the knob is at {Knob()} after the drag to {Along(dragTo).X}");
+        scene.Release(Along(dragTo));
+
+        scene.Tap(Along(pressAt));
+        Assert.True(MathF.Abs(Knob() - Along(pressAt).X) < 1f, $"{name}: a quick click puts the knob at {Knob()}");
+    }
+
     private static (UIScene Scene, ScrollView View, List<int> Changes, Button Inner) Pager(int pages = 4)
     {
         var scene = new UIScene();

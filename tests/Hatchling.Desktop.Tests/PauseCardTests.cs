@@ -1,0 +1,166 @@
+using System.Numerics;
+using Hatchling.Desktop.Audio;
+using Hatchling.Desktop.Interface;
+using Hatchling.Engine;
+using Hatchling.Engine.Audio;
+using Hatchling.Engine.Input;
+using Hatchling.Engine.UI;
+
+namespace Hatchling.Desktop.Tests;
+
+/// <summary>The pause card in a world without a window: keys and the mouse fed frame by frame, as the input reader would.</summary>
+public sealed class PauseCardTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"hatchling-pause-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>One launch of the desktop: a world with the card loaded into it.</summary>
+    private sealed class Launch
+    {
+        public Launch(string folder, Vector2 window, AudioOutput? sound = null)
+        {
+            World = new World(seed: 1);
+            Window = window;
+            Card = new PauseCard(folder, sound);
+            Card.Load(World);
+            Frame();
+        }
+
+        public World World { get; }
+        public Vector2 Window { get; }
+        public PauseCard Card { get; }
+        public float Volume => World.GetSystem<AudioSystem>().MasterVolume;
+
+        public void Frame(Action<InputState>? feed = null)
+        {
+            var input = World.GetSystem<InputState>();
+            input.BeginUpdate();
+            input.SetScreenSize(Window);
+            World.GetSystem<UISystem>().ScreenSize = Window;
+            feed?.Invoke(input);
+            input.EndUpdate();
+            Card.BeforeStep(World);
+            World.Step(1f / 60f);
+        }
+
+        public void PressKey(Key key)
+        {
+            Frame(i => i.SetKey(key, true));
+            Frame(i => i.SetKey(key, false));
+        }
+
+        public void Click(Vector2 at)
+        {
+            Frame(i => i.SetMouse(at, true));
+            Frame(i => i.SetMouse(at, false));
+        }
+
+        public T Find<T>(string name) where T : Component
+        {
+            var found = new List<T>();
+            World.FindObjectsOfType(found, includeInactive: true);
+            return found.Single(c => c.GameObject.Name == name);
+        }
+
+        public Rect ScreenRectOf(string name) => Find<RectTransform>(name).ScreenRect;
+
+        /// <summary>The window point on the volume bar where the knob stands for this share of full volume.</summary>
+        public Vector2 VolumePoint(float share)
+        {
+            var range = ScreenRectOf("HandleArea");
+            return new Vector2(range.X + range.Width * share, range.Y + range.Height / 2f);
+        }
+
+        public Vector2 CentreOf(string name)
+        {
+            var rect = ScreenRectOf(name);
+            return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        }
+    }
+
+    public static TheoryData<string, int, int> WindowShapes => new()
+    {
+        // Name, window width, window height.
+        { "portrait", 720, 1280 },
+        { "landscape", 1280, 720 },
+        { "square", 900, 900 },
+        { "very wide", 2560, 720 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowShapes))]
+    public void The_open_card_dims_the_whole_window_whatever_its_shape(string name, int width, int height)
+    {
+        var launch = new Launch(folder, new Vector2(width, height));
+
+        launch.PressKey(Key.Escape);
+        launch.World.GetSystem<UISystem>().UpdateLayout();
+
+        Assert.True(launch.Card.IsOpen, name);
+        var dim = launch.ScreenRectOf("Dim");
+        Assert.True(dim.X <= 0f && dim.Y <= 0f && dim.X + dim.Width >= width && dim.Y + dim.Height >= height, $"{name}: the dimmer covers {dim}");
+        var card = launch.ScreenRectOf("Card");
+        Assert.True(card.X >= 0f && card.X + card.Width <= width, $"{name}: the card sits inside the window at {card}");
+    }
+
+    public static TheoryData<string> WaysToLeave => new() { "Resume", "Quit", "Escape", "the window closes while paused" };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void The_volume_set_on_the_card_comes_back_at_the_next_launch(string leaveBy)
+    {
+        var window = new Vector2(1280, 720);
+        var first = new Launch(folder, window);
+        first.PressKey(Key.Escape);
+        first.Click(first.VolumePoint(0.23f));
+        Assert.Equal(0.23f, first.Volume, 2);
+
+        switch (leaveBy)
+        {
+            case "Resume" or "Quit": first.Click(first.CentreOf(leaveBy)); break;
+            case "Escape": first.PressKey(Key.Escape); break;
+        }
+        Assert.Equal(leaveBy == "Quit", first.Card.QuitRequested);
+        first.Card.Unload();
+
+        var second = new Launch(folder, window);
+        Assert.Equal(0.23f, second.Volume, 2);
+        second.PressKey(Key.Escape);
+        Assert.Equal("23%", second.Find<Text>("Percent").Value);
+    }
+
+    [Fact]
+    public void A_volume_left_untouched_keeps_the_settings_file_as_it_was()
+    {
+        var launch = new Launch(folder, new Vector2(720, 1280));
+        launch.PressKey(Key.Escape);
+        launch.PressKey(Key.Escape);
+        launch.Card.Unload();
+
+        Assert.False(File.Exists(Path.Combine(folder, DesktopSettings.FileName)));
+    }
+
+    public static TheoryData<string, bool, bool> SoundDevices => new()
+    {
+        // Name, whether the card reports on a sound output, whether it shows the silent note.
+        { "a sound output whose device did not open", true, true },
+        { "no sound output to report on", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SoundDevices))]
+    public void The_card_says_when_the_game_runs_silently(string name, bool withOutput, bool noteShown)
+    {
+        var launch = new Launch(folder, new Vector2(1280, 720), withOutput ? new AudioOutput(folder) : null);
+
+        launch.PressKey(Key.Escape);
+
+        var note = launch.Find<Text>("Silent");
+        Assert.True(noteShown == note.IsActiveAndEnabled, name);
+        Assert.Equal(PauseCard.SilentNote, note.Value);
+    }
+}
