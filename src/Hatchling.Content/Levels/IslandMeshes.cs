@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Engine;
 using Hatchling.Engine.Rendering;
 
 namespace Hatchling.Content;
@@ -38,12 +39,19 @@ internal static class IslandMeshes
     public static Mesh Beach(GroundPiece piece, LevelLook look)
     {
         var builder = new MeshBuilder();
-        var half = new Vector2(piece.Size.X, piece.Size.Z) / 2f + new Vector2(BeachWidth);
-        var top = piece.Size.Y / 2f - BeachDrop;
+        var sand = SandOutline(piece);
+        var top = SandDepth(piece);
         var foot = MathF.Min(BeachFoot - piece.Position.Y, top - 0.1f);
-        Slab(builder, half, piece.CornerRadius + BeachWidth, top, foot, BeachSlope, look.Sand, look.Sand * 0.9f, Flat(piece.Position));
+        Slab(builder, sand.HalfSize, sand.CornerRadius, top, foot, BeachSlope, look.Sand, look.Sand * 0.9f, Flat(piece.Position));
         return builder.Build("Beach");
     }
+
+    /// <summary>The flat top of a slab's beach seen from above, in world X and Z: where the sand ends and the sea begins.</summary>
+    public static RoundedRectangle SandOutline(GroundPiece piece) =>
+        new(Flat(piece.Position), new Vector2(piece.Size.X, piece.Size.Z) / 2f + new Vector2(BeachWidth), piece.CornerRadius + BeachWidth);
+
+    /// <summary>Height of the beach's flat top above the slab's centre.</summary>
+    public static float SandDepth(GroundPiece piece) => piece.Size.Y / 2f - BeachDrop;
 
     /// <summary>Height of the sea floor, below the foot of every beach.</summary>
     public const float SeaFloorLevel = -2.2f;

@@ -28,6 +28,7 @@ public static class LevelBuilder
             spawn.Transform.SetPositionAndRotation(level.Spawn.Position, MathX.Euler(0f, level.Spawn.RotationY, 0f));
             spawn.AddComponent<PlayerSpawnPosition>();
 
+            var walkable = root.AddComponent<WalkableArea>();
             for (var i = 0; i < level.Ground.Count; i++)
             {
                 var piece = level.Ground[i];
@@ -36,6 +37,7 @@ public static class LevelBuilder
                 ground.Transform.Position = piece.Position;
                 ground.AddComponent<Ground>();
                 ground.AddComponent<BoxCollider>().Size = piece.Size;
+                Sand(world, ground, piece, walkable);
                 // The ground only takes shadows: nothing stands below it to be shaded.
                 Visual(world, ground, "Turf", turf[i], ContentMaterials.Ground).CastShadows = false;
                 Visual(world, ground, "Beach", beach[i], ContentMaterials.Ground).CastShadows = false;
@@ -53,11 +55,11 @@ public static class LevelBuilder
             foreach (var placed in level.Objects) Place(world, placed, root.Transform);
 
             foreach (var pile in level.MoneyPiles)
-        {
-            MoneyCrowdTemplates.Place(world, pile.Pile.Template, pile.Id, root.Transform, pile.Pile.Position, pile.Pile.RotationY);
-        }
+            {
+                MoneyCrowdTemplates.Place(world, pile.Pile.Template, pile.Id, root.Transform, pile.Pile.Position, pile.Pile.RotationY);
+            }
 
-        foreach (var bag in level.FreeBags)
+            foreach (var bag in level.FreeBags)
             {
                 var bagObject = Child(world, root, bag.Id);
                 bagObject.Transform.Position = bag.Position;
@@ -70,6 +72,21 @@ public static class LevelBuilder
             root.AddComponent<StaticBatchingUtil>();
             return controller;
         });
+    }
+
+    /// <summary>
+    /// The beach around a slab is walkable ground too, a step below the turf; its outer edge is the shore
+    /// that holds the characters on the island.
+    /// </summary>
+    private static void Sand(World world, GameObject ground, GroundPiece piece, WalkableArea walkable)
+    {
+        var outline = IslandMeshes.SandOutline(piece);
+        var depth = IslandMeshes.SandDepth(piece);
+        var sand = Child(world, ground, "Sand");
+        sand.IsStatic = true;
+        sand.Transform.LocalPosition = new Vector3(0f, depth - piece.Size.Y / 2f, 0f);
+        sand.AddComponent<BoxCollider>().Size = new Vector3(outline.HalfSize.X * 2f, piece.Size.Y, outline.HalfSize.Y * 2f);
+        walkable.Add(outline, piece.Position.Y + depth);
     }
 
     private static GameObject Child(World world, GameObject parent, string name)

@@ -19,6 +19,9 @@ public sealed class PieceLooks
     private readonly Mesh note = Note();
     private readonly Dictionary<ResourceType, Mesh> eggs = new();
 
+    /// <summary>Length and width of a banknote seen from above.</summary>
+    public static readonly Vector2 NoteSize = new(0.52f, 0.28f);
+
     /// <summary>How far from its middle a piece can be touched; eggs grow with their level.</summary>
     public static float TouchRadius(ResourceType type) => 0.35f * EggScale(type);
 
@@ -101,7 +104,7 @@ public sealed class PieceLooks
     private static Mesh Note()
     {
         var builder = new MeshBuilder();
-        builder.Add(MeshBuilder.Box(new Vector3(0.52f, 0.04f, 0.28f), Color.FromHex("#4DB35E")), Vector3.Zero);
+        builder.Add(MeshBuilder.Box(new Vector3(NoteSize.X, 0.04f, NoteSize.Y), Color.FromHex("#4DB35E")), Vector3.Zero);
         builder.Add(MeshBuilder.Cylinder(0.07f, 0.05f, 12, Color.FromHex("#D9F2C4")), Vector3.Zero);
         return builder.Build("Banknote");
     }

@@ -11,7 +11,8 @@ namespace Hatchling.Game.Players;
 
 /// <summary>
 /// Base of the characters that run over the island: the player's and the AI helper's. At zero hit points it
-/// falls, lets go of the stick and, after the configured delay, stands up again where it started with full health.
+/// falls, lets go of the stick and, after the configured delay, stands up again where it started with full health;
+/// one that fell off the island stands there again at once.
 /// </summary>
 public abstract class BasePlayer : Behaviour
 {
@@ -64,6 +65,22 @@ public abstract class BasePlayer : Behaviour
         }
         StartPosition = Transform.Position;
         startRotation = Transform.Rotation;
+    }
+
+    // Nothing below the island can catch a fall, so a character that ends there stands again at its start.
+    protected override void FixedUpdate()
+    {
+        if (WalkableArea.Around(this) is not { } area || !area.IsFallenOff(Transform.Position)) return;
+        if (Body is { } body)
+        {
+            body.Position = StartPosition;
+            body.Rotation = startRotation;
+            body.Velocity = Vector3.Zero;
+        }
+        else
+        {
+            Transform.SetPositionAndRotation(StartPosition, startRotation);
+        }
     }
 
     protected override void OnDestroy()

@@ -8,8 +8,8 @@ using Hatchling.Game.Core;
 namespace Hatchling.Game.Players;
 
 /// <summary>
-/// Runs the character along its own facing while the stick is held and turns it towards the stick. Speed,
-/// turning rate and the run animation's pace all grow with the speed upgrade.
+/// Turns the character towards the stick and runs it that way as fast as its facing agrees, held inside the
+/// level's walkable ground. Speed, turning rate and the run animation's pace all grow with the speed upgrade.
 /// </summary>
 public class PlayerMoveComponent : Behaviour
 {
@@ -94,15 +94,29 @@ public class PlayerMoveComponent : Behaviour
         animator?.SetBool(runAnimatorBoolHash, wantsToMove);
         if (rb is null) return;
 
-        // The stick only steers: the character always runs at full speed along its own facing.
-        var speed = wantsToMove ? MoveSpeed : 0f;
-        var forward = Transform.Forward;
-        rb.Velocity = new Vector3(speed * forward.X, rb.Velocity.Y, speed * forward.Z);
+        var run = Vector3.Zero;
+        if (wantsToMove)
+        {
+            var target = MathX.LookRotation(moveDirection, Vector3.UnitY);
+            var turn = Time.FixedDeltaTime * rotationSpeed * (MoveSpeed / ReferenceSpeed);
+            var facing = MathX.Slerp(rb.Rotation, target, turn);
+            rb.MoveRotation(facing);
+            run = RunVelocity(facing);
+        }
+        // The shore stops the run: only the part along the edge of the walkable ground is kept.
+        if (WalkableArea.Around(this) is { } area) run = area.Hold(rb.Position, run, Time.FixedDeltaTime);
+        rb.Velocity = new Vector3(run.X, rb.Velocity.Y, run.Z);
+    }
 
-        if (!wantsToMove) return;
-        var target = MathX.LookRotation(moveDirection, Vector3.UnitY);
-        var turn = Time.FixedDeltaTime * rotationSpeed * (MoveSpeed / ReferenceSpeed);
-        rb.MoveRotation(MathX.Slerp(rb.Rotation, target, turn));
+    /// <summary>
+    /// Full speed along the stick once the character faces that way, slower while it still turns and none
+    /// while it faces away: turning back, it turns round on the spot instead of running an arc to one side.
+    /// </summary>
+    private Vector3 RunVelocity(Quaternion facing)
+    {
+        var direction = Vector3.Normalize(moveDirection);
+        var agreement = MathF.Max(0f, Vector3.Dot(Vector3.Transform(Vector3.UnitZ, facing), direction));
+        return direction * (MoveSpeed * agreement);
     }
 
     private void OnInputDownJoy() { }

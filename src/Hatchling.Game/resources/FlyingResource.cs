@@ -119,6 +119,9 @@ public class FlyingResource : BaseCellResource, IPoolObject
         if (resourceCollider is not null) resourceCollider.Enabled = isEnable;
     }
 
+    /// <summary>Pays the piece's own cost into the ledger, for a piece taken that no flight has paid for.</summary>
+    internal void CreditOwnCost() => Credit(Cost);
+
     private void Credit(int costValue)
     {
         Cost = costValue;

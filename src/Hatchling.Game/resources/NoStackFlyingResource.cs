@@ -13,6 +13,7 @@ public class NoStackFlyingResource : FlyingResource
     protected override bool TryCollect(BasePlayer character)
     {
         isCheckCollision = false;
+        CollectResourceByPlayer();
         StartFlyingToPlayer(new FlyingTargetPosition(CharacterReach.FlyingTargetOf(character)), 0f);
         return true;
     }

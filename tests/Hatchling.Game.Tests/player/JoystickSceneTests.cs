@@ -68,6 +68,49 @@ public sealed class JoystickSceneTests
             log.Joined);
     }
 
+    // Frames each key is held (one physics step a frame), and the keys tapped in turn.
+    public static TheoryData<int, Key, Key> QuickReversals => new()
+    {
+        { 3, Key.A, Key.D },
+        { 6, Key.A, Key.D },
+        { 10, Key.Left, Key.Right },
+        { 15, Key.Right, Key.Left },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickReversals))]
+    public void Tapping_left_and_right_in_quick_turns_leaves_the_character_about_where_it_stood(int framesHeld, Key first, Key second)
+    {
+        using var game = new PlayerGame();
+        Controls(game.World);
+        Keys(game, null);
+        var start = game.Player.Transform.Position;
+
+        // Seven taps: six reversals.
+        for (var tap = 0; tap < 7; tap++)
+        {
+            for (var frame = 0; frame < framesHeld; frame++) Keys(game, tap % 2 == 0 ? first : second);
+        }
+        for (var frame = 0; frame < 10; frame++) Keys(game, null);
+
+        var moved = game.Player.Transform.Position - start;
+        Assert.True(MathF.Abs(moved.Z) < 0.05f, $"the character drifted sideways by {moved.Z}");
+        // What is left is about one tap's run one way, since the taps that way outnumber the others by one.
+        var oneTap = framesHeld * PlayerGame.Step * game.Move.MoveSpeed;
+        Assert.True(MathF.Abs(moved.X) < oneTap + 0.05f, $"the character ended {moved.X} along the taps, one tap runs at most {oneTap}");
+    }
+
+    /// <summary>One frame of one physics step with <paramref name="held"/> down, or no key at all.</summary>
+    private static void Keys(PlayerGame game, Key? held)
+    {
+        var input = game.World.GetSystem<InputState>();
+        input.BeginUpdate();
+        input.SetScreenSize(screen);
+        foreach (var key in (Key[])[Key.A, Key.D, Key.Left, Key.Right]) input.SetKey(key, key == held);
+        input.EndUpdate();
+        game.Run(1);
+    }
+
     private static Joystick Controls(World world)
     {
         world.MakeCurrent();

@@ -54,7 +54,7 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
-    public void The_character_turns_smoothly_towards_the_stick_and_always_runs_along_its_own_facing()
+    public void The_character_turns_smoothly_towards_the_stick_and_runs_that_way_faster_as_it_comes_round()
     {
         using var game = new PlayerGame();
         game.Run(1);
@@ -64,16 +64,45 @@ public sealed class PlayerMovementTests
         game.Run(1);
         var firstTurn = MathX.Angle(Quaternion.Identity, game.Player.Transform.Rotation);
         Assert.InRange(firstTurn, 5f, 45f);
-        // Full speed at once, along the way it faced when the step began, not along the stick.
-        var facing = game.Player.Transform.Forward;
-        game.Run(1);
-        Assert.Equal(5f, game.HorizontalVelocity.Length(), 3);
-        Assert.Equal(facing.X, Vector3.Normalize(game.HorizontalVelocity).X, 3);
-        Assert.Equal(facing.Z, Vector3.Normalize(game.HorizontalVelocity).Z, 3);
+
+        // It runs along the stick, not along the way it still faces, as fast as its facing agrees with the stick.
+        var speeds = new List<float>();
+        for (var step = 0; step < 6; step++)
+        {
+            game.Run(1);
+            var facing = game.Player.Transform.Forward;
+            Assert.Equal(0f, game.HorizontalVelocity.Z, 3);
+            Assert.Equal(5f * facing.X, game.HorizontalVelocity.X, 2);
+            speeds.Add(game.HorizontalVelocity.X);
+        }
+        Assert.Equal(speeds.Order(), speeds);
+        Assert.InRange(speeds[0], 0.5f, 4f);
 
         game.Run(30);
         Assert.True(MathX.Angle(game.Player.Transform.Forward, Vector3.UnitX) < 1f);
+        Assert.Equal(5f, game.HorizontalVelocity.Length(), 2);
         Assert.True(game.Player.Transform.Position.X > 2f, $"the character runs to the right, is at {game.Player.Transform.Position}");
+        Assert.Equal(PlayerGame.Spawn.Z, game.Player.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void Turning_back_the_character_turns_round_on_the_spot_before_it_runs_the_other_way()
+    {
+        using var game = new PlayerGame();
+        PlayerGame.Stick(0f, 1f);
+        game.Run(20);
+
+        PlayerGame.Stick(0f, -1f);
+        game.Run(1);
+        Assert.Equal(Vector3.Zero, game.HorizontalVelocity);
+        var turnedAt = game.Player.Transform.Position;
+        game.Run(2);
+        Assert.Equal(Vector3.Zero, game.HorizontalVelocity);
+
+        game.Run(30);
+        Assert.Equal(-5f, game.HorizontalVelocity.Z, 2);
+        Assert.Equal(turnedAt.X, game.Player.Transform.Position.X, 2);
+        Assert.True(game.Player.Transform.Position.Z < turnedAt.Z - 2f);
     }
 
     [Fact]
