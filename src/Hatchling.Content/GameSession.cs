@@ -26,9 +26,10 @@ public sealed class GameSession(World world, GameContent content, PersistentStor
         ? $"level {levels.CurrentLevelIndex} ({levels.CurrentLevel?.Name ?? "none"})"
         : "loading";
 
-    /// <summary>Writes the progress at once, for a clean quit.</summary>
+    /// <summary>Writes the progress and returns once it is on disk, for a clean quit.</summary>
     public void Save()
     {
         if (GameManager?.mSaveLoad is { ClassInitiate: true } save) save.SaveParameters();
+        Store.WaitForWrites();
     }
 }

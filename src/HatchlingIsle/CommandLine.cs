@@ -25,6 +25,8 @@ public static class CommandLine
           --write-icon FILE   write the game's emblem as a PNG (for a desktop menu entry) and exit
           --version           print the game's version and exit
           --help              show this text
+
+        Exit status: 0 done, 1 stopped by an error, 2 bad flag, 3 bad content, 4 data folder unusable, 5 no display
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -56,16 +58,17 @@ public static class CommandLine
                     options = options with { Seed = seed };
                     break;
                 case "--data-dir":
+                    // Taken as given: a folder that cannot be used is the data folder's own error, not a flag's.
                     if (!TryValue(args, ref i, flag, out var dir, out error)) return false;
-                    options = options with { DataDir = Path.GetFullPath(dir) };
+                    options = options with { DataDir = dir };
                     break;
                 case "--report":
-                    if (!TryValue(args, ref i, flag, out var report, out error)) return false;
-                    options = options with { ReportFile = Path.GetFullPath(report) };
+                    if (!TryFilePath(args, ref i, flag, out var report, out error)) return false;
+                    options = options with { ReportFile = report };
                     break;
                 case "--screenshot":
-                    if (!TryValue(args, ref i, flag, out var shot, out error)) return false;
-                    options = options with { ScreenshotFile = Path.GetFullPath(shot) };
+                    if (!TryFilePath(args, ref i, flag, out var shot, out error)) return false;
+                    options = options with { ScreenshotFile = shot };
                     break;
                 case "--write-icon":
                     if (!TryValue(args, ref i, flag, out var icon, out error)) return false;
@@ -124,6 +127,22 @@ public static class CommandLine
         }
         value = args[++i];
         return true;
+    }
+
+    private static bool TryFilePath(IReadOnlyList<string> args, ref int i, string flag, out string path, out string error)
+    {
+        path = string.Empty;
+        if (!TryValue(args, ref i, flag, out var given, out error)) return false;
+        try
+        {
+            path = Path.GetFullPath(given);
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            error = $"{flag} needs a file path, not '{given}'";
+            return false;
+        }
     }
 
     private static bool TryCount(IReadOnlyList<string> args, ref int i, string flag, int minimum, out int value, out string error)

@@ -8,6 +8,9 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>The exit code of a bot run that threw; its half-changed progress is not saved.</summary>
+    public const int StoppedByError = 1;
+
     public static int Run(GameSession session, LaunchOptions options)
     {
         var frames = options.Frames ?? 0;
@@ -26,6 +29,6 @@ public static class HeadlessRun
         if (options.ReportFile is { } file) AutoplayRecorder.Write(report, file);
         if (report.exception is null) return 0;
         Console.Error.WriteLine($"Hatchling Isle: the bot's run stopped after an error: {report.exception}");
-        return 1;
+        return StoppedByError;
     }
 }

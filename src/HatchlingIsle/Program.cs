@@ -6,6 +6,8 @@ using Hatchling.Engine;
 using Hatchling.Engine.Storage;
 using HatchlingIsle;
 
+const int dataFolderUnusable = 4;
+
 if (!CommandLine.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine($"HatchlingIsle: {error}");
@@ -36,8 +38,23 @@ if (options.IconFile is { } iconFile)
     Console.WriteLine($"Icon written: {iconFile}");
     return 0;
 }
+// Refused before the run: a long bot run must not end without its report.
+if (options.ReportFile is { } reportFile && ReportFile.Problem(reportFile) is { } reportProblem)
+{
+    Console.Error.WriteLine($"HatchlingIsle: --report cannot write {reportFile}: {reportProblem}");
+    return 2;
+}
 
-var dataFolder = DataFolder.Prepare(options.DataDir);
+string dataFolder;
+try
+{
+    dataFolder = DataFolder.Prepare(options.DataDir);
+}
+catch (DataFolderException exception)
+{
+    Console.Error.WriteLine($"Hatchling Isle cannot start: {exception.Message}");
+    return dataFolderUnusable;
+}
 if (options.Demo is { } demo) return WindowRun.Run(DemoWorlds.Build(demo, options.Seed), options, dataFolder);
 
 GameSession? session = null;
@@ -53,10 +70,12 @@ try
         DeveloperKeys = options.DeveloperKeys,
         ShowFps = options.ShowFps,
     });
-    if (session.StoreProblem is { } problem) Console.Error.WriteLine($"Hatchling Isle: {problem}");
+    // Problems found at load are told now; a record the game rejects once it loads is told when that happens.
+    foreach (var problem in session.Store.Problems) WarnAboutTheSave(problem);
+    session.Store.ProblemReported += WarnAboutTheSave;
 
     var exitCode = options.Headless ? HeadlessRun.Run(session, options) : WindowRun.Run(session.World, options, dataFolder);
-    if (exitCode == 0) session.Save();
+    if (exitCode != HeadlessRun.StoppedByError) session.Save();
     return exitCode;
 }
 catch (ContentException exception)
@@ -64,11 +83,18 @@ catch (ContentException exception)
     Console.Error.WriteLine($"Hatchling Isle cannot start: {exception.Message}");
     return 3;
 }
+catch (DataFolderException exception)
+{
+    Console.Error.WriteLine($"Hatchling Isle cannot start: {exception.Message}");
+    return dataFolderUnusable;
+}
 catch (Exception exception)
 {
     // The save is left as it was: a crash must not write half-updated progress.
     var log = CrashLog.Write(dataFolder, exception, session?.LevelInfo);
     Console.Error.WriteLine($"Hatchling Isle stopped after an error: {exception.Message}");
-    Console.Error.WriteLine($"The details are in {log}");
+    Console.Error.WriteLine(log is null ? $"No crash log could be written in {dataFolder}." : $"The details are in {log}");
     return 1;
 }
+
+static void WarnAboutTheSave(string problem) => Console.Error.WriteLine($"Hatchling Isle: {problem}");

@@ -97,6 +97,7 @@ public sealed class GameBootstrapTests : IDisposable
         Assert.Equal(0, session.GameManager!.LevelManager!.CurrentLevelIndex);
         var aside = Assert.Single(session.Store.KeptAside);
         Assert.Equal("{\"levelNumber\":2,", File.ReadAllText(aside));
+        session.Store.WaitForWrites();
         Assert.Contains("\"levelNumber\":0", PersistentStore.Load(data.SaveFolder).GetString(SaveLoadController.SaveKey));
     }
 

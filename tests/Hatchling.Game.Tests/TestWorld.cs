@@ -27,11 +27,12 @@ public sealed class TestWorld : IDisposable
     public string Folder { get; }
     public PersistentStore Store { get; private set; }
 
-    /// <summary>The save text as a new run would read it from disk.</summary>
+    /// <summary>The save text as a new run would read it from disk, once the writes under way have landed.</summary>
     public string? SaveOnDisk
     {
         get
         {
+            Store.WaitForWrites();
             var disk = PersistentStore.Load(Folder);
             return disk.HasKey(SaveLoadController.SaveKey) ? disk.GetString(SaveLoadController.SaveKey) : null;
         }
@@ -42,8 +43,15 @@ public sealed class TestWorld : IDisposable
     {
         GameStatics.Reset();
         var world = new World(seed: 7);
-        Store = PersistentStore.Load(Folder);
+        ReloadStore();
         return world;
+    }
+
+    /// <summary>Reads the store again from the files of <see cref="Folder"/>, as the next start would.</summary>
+    public void ReloadStore()
+    {
+        Store.WaitForWrites();
+        Store = PersistentStore.Load(Folder);
     }
 
     public SaveLoadController NewSaveController(int startMoney = 100, float saveTime = 10f)
@@ -65,6 +73,7 @@ public sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
+        Store.WaitForWrites();
         GameStatics.Reset();
         Directory.Delete(Folder, recursive: true);
     }

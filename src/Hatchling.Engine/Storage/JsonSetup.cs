@@ -17,6 +17,14 @@ public static class JsonSetup
 
     public static JsonSerializerOptions Indented { get; } = Create(indented: true);
 
+    /// <summary>Writes text as <see cref="Indented"/> does, for writers that fill a reused buffer.</summary>
+    public static JsonWriterOptions IndentedWriter { get; } = new()
+    {
+        Indented = true,
+        NewLine = "\n",
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     public static string Serialize<T>(T value, bool indented = false) =>
         JsonSerializer.Serialize(value, Pick(indented));
 

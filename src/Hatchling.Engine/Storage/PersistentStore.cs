@@ -1,94 +1,148 @@
+using System.Buffers;
+using System.Runtime.ExceptionServices;
 using System.Text;
+using System.Text.Json;
 
 namespace Hatchling.Engine.Storage;
 
 /// <summary>
-/// String values by key, held in memory and written to one JSON file in the data folder by <see cref="Save"/>.
-/// A save replaces the file atomically and keeps the previous good file as a backup, so a crash at any
-/// moment leaves the last good save readable. An unreadable file is copied aside before it is overwritten.
+/// String values by key, held in memory and written to one JSON file in the data folder. A write replaces the
+/// file atomically and keeps the previous good file as a backup, so a kill at any moment leaves the last good
+/// save readable. A file that cannot be used is copied aside before it is overwritten and never becomes the backup.
 /// </summary>
 public sealed class PersistentStore
 {
     public const string FileName = "store.json";
 
+    /// <summary>A save is a few kilobytes; a file far beyond that was not written by the game and is refused.</summary>
+    public const long LargestFile = 4 * 1024 * 1024;
+
+    /// <summary>How many copies kept aside stay in the data folder; older ones are deleted.</summary>
+    public const int KeptCopies = 5;
+
     private const int LongestReason = 40;
 
     private readonly StorageFiles files;
-    private readonly Dictionary<string, string> values;
+    private readonly string tempPath;
+    private readonly BackgroundWriter writer;
+
+    // Guards the values, the snapshot buffers and the writer's state.
+    private readonly Lock gate = new();
+    private readonly ManualResetEventSlim writesDone = new(initialState: true);
+    private readonly Utf8JsonWriter snapshotWriter;
+    private ArrayBufferWriter<byte> pendingSnapshot = new();
+    private ArrayBufferWriter<byte> writingSnapshot = new();
+    private bool hasPendingSnapshot;
+    private bool writerBusy;
+    private ExceptionDispatchInfo? failedWrite;
+    private Dictionary<string, string> values;
+    private readonly List<string> problems = [];
+
+    // Guards the file steps, which run on the writer's thread, and what they decide on.
+    private readonly Lock fileGate = new();
     private readonly List<string> unreadableFiles;
     private readonly List<string> keptAside = [];
-    private readonly Lock gate = new();
     private bool mainFileIsGood;
 
-    private PersistentStore(
-        string folder,
-        StorageFiles files,
-        Dictionary<string, string> values,
-        StoreSource loadedFrom,
-        List<string> unreadableFiles,
-        string? loadProblem)
+    private PersistentStore(string folder, StorageFiles files, Loaded loaded)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        BackupPath = FilePath + ".bak";
+        tempPath = FilePath + ".tmp";
         this.files = files;
-        this.values = values;
-        LoadedFrom = loadedFrom;
-        this.unreadableFiles = unreadableFiles;
-        LoadProblem = loadProblem;
-        mainFileIsGood = loadedFrom == StoreSource.Main;
+        values = loaded.Values;
+        LoadedFrom = loaded.Source;
+        unreadableFiles = loaded.Unreadable;
+        problems.AddRange(loaded.Problems);
+        mainFileIsGood = loaded.Source == StoreSource.Main;
+        writer = new BackgroundWriter(this);
+        snapshotWriter = new Utf8JsonWriter(pendingSnapshot, JsonSetup.IndentedWriter);
     }
+
+    /// <summary>Raised with the one-line warning of each problem found after the load, such as a rejected record.</summary>
+    public event Action<string>? ProblemReported;
 
     public string Folder { get; }
 
     public string FilePath { get; }
 
-    public string BackupPath => FilePath + ".bak";
+    public string BackupPath { get; }
 
-    public StoreSource LoadedFrom { get; }
+    public StoreSource LoadedFrom { get; private set; }
 
-    /// <summary>Why a file found at load could not be read, for the log; null when every file read well.</summary>
-    public string? LoadProblem { get; }
+    /// <summary>One warning line for each file found unusable so far, for the player; null when every file read well.</summary>
+    public string? LoadProblem
+    {
+        get
+        {
+            lock (gate)
+            {
+                return problems.Count == 0 ? null : string.Join(Environment.NewLine, problems);
+            }
+        }
+    }
+
+    /// <summary>The one-line warnings of <see cref="LoadProblem"/>, oldest first.</summary>
+    public IReadOnlyList<string> Problems
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. problems];
+            }
+        }
+    }
 
     /// <summary>Paths of the copies this store has kept aside so far.</summary>
     public IReadOnlyList<string> KeptAside
     {
         get
         {
-            lock (gate)
+            lock (fileGate)
             {
                 return [.. keptAside];
             }
         }
     }
 
-    private string TempPath => FilePath + ".tmp";
-
     /// <summary>Reads the store of <paramref name="folder"/>. Loading never writes: a missing folder stays missing.</summary>
+    /// <exception cref="DataFolderException">The save file's place holds a folder, or the file may not be read.</exception>
     public static PersistentStore Load(string folder) => Load(folder, StorageFiles.Real);
 
     internal static PersistentStore Load(string folder, StorageFiles files)
     {
         folder = Path.GetFullPath(folder);
         var mainPath = Path.Combine(folder, FileName);
-        var unreadable = new List<string>();
-        var problems = new List<string>();
+        var backupPath = mainPath + ".bak";
+        var loaded = new Loaded();
 
-        var source = StoreSource.Main;
-        var read = TryRead(mainPath, files, unreadable, problems);
-        if (read is null)
+        var main = TryRead(mainPath, files, out var mainProblem);
+        string? backupProblem = null;
+        var backup = main is null ? TryRead(backupPath, files, out backupProblem) : null;
+        loaded.Source = main is not null ? StoreSource.Main : backup is not null ? StoreSource.Backup : StoreSource.Empty;
+        loaded.Values = main ?? backup ?? [];
+        if (mainProblem is not null)
         {
-            source = StoreSource.Backup;
-            read = TryRead(mainPath + ".bak", files, unreadable, problems);
+            loaded.Unreadable.Add(mainPath);
+            loaded.Problems.Add(Warning(mainPath, mainProblem, loaded.Source));
         }
 
-        if (read is null)
+        if (backupProblem is not null)
         {
-            source = StoreSource.Empty;
-            read = [];
+            loaded.Unreadable.Add(backupPath);
+            loaded.Problems.Add(Warning(backupPath, backupProblem, StoreSource.Empty));
         }
 
-        var problem = problems.Count == 0 ? null : string.Join(Environment.NewLine, problems);
-        return new PersistentStore(folder, files, read, source, unreadable, problem);
+        return new PersistentStore(folder, files, loaded);
+    }
+
+    /// <summary>The warning shown when <paramref name="what"/> cannot be used and the store goes on from <paramref name="next"/>.</summary>
+    public static string Warning(string what, string reason, StoreSource next)
+    {
+        var goesOn = next == StoreSource.Backup ? $"the game goes on from {FileName}.bak" : "a new game starts";
+        return $"the save {what} cannot be used ({OneLine(reason)}); it is kept aside, and {goesOn}";
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -136,53 +190,131 @@ public sealed class PersistentStore
         }
     }
 
-    /// <summary>Writes every value to disk. On an exception the file on disk still holds the last good save.</summary>
-    public void Save()
+    /// <summary>
+    /// The values read hold nothing the game can use: they are replaced by those of the next older file (the
+    /// backup after the main file, else nothing), and the rejected file never becomes the backup. The caller
+    /// keeps the text it could not use aside.
+    /// </summary>
+    /// <returns>Where the values come from now.</returns>
+    public StoreSource RejectLoaded(string reason)
+    {
+        string warning;
+        lock (fileGate)
+        {
+            lock (gate)
+            {
+                var rejected = LoadedFrom switch
+                {
+                    StoreSource.Main => FilePath,
+                    StoreSource.Backup => BackupPath,
+                    _ => "kept in memory",
+                };
+                Dictionary<string, string>? older = null;
+                if (LoadedFrom == StoreSource.Main)
+                {
+                    mainFileIsGood = false;
+                    older = TryRead(BackupPath, files, out var backupProblem);
+                    if (backupProblem is not null)
+                    {
+                        unreadableFiles.Add(BackupPath);
+                        problems.Add(Warning(BackupPath, backupProblem, StoreSource.Empty));
+                    }
+                }
+
+                values = older ?? [];
+                LoadedFrom = older is null ? StoreSource.Empty : StoreSource.Backup;
+                warning = Warning(rejected, reason, LoadedFrom);
+            }
+        }
+
+        ReportProblem(warning);
+        return LoadedFrom;
+    }
+
+    /// <summary>Adds a one-line warning for the player to <see cref="Problems"/> and raises <see cref="ProblemReported"/>.</summary>
+    public void ReportProblem(string warning)
     {
         lock (gate)
         {
-            files.CreateFolder(Folder);
-            KeepUnreadableFilesAside();
-
-            files.WriteDurably(TempPath, JsonSetup.SerializeToUtf8Bytes(values, indented: true), FileMode.Create);
-            // Only a good file may become the backup: an unreadable one would push out the last good save.
-            if (mainFileIsGood && File.Exists(FilePath))
-            {
-                files.Replace(TempPath, FilePath, BackupPath);
-            }
-            else
-            {
-                files.Move(TempPath, FilePath);
-            }
-
-            mainFileIsGood = true;
+            problems.Add(OneLine(warning));
         }
+
+        ProblemReported?.Invoke(OneLine(warning));
+    }
+
+    /// <summary>Writes every value to disk and returns once it is there. On an exception the file on disk still holds the last good save.</summary>
+    public void Save()
+    {
+        SaveInBackground();
+        WaitForWrites();
+    }
+
+    /// <summary>
+    /// Takes a snapshot of the values now and writes it on another thread. Writes never overlap: a snapshot
+    /// waiting behind a write in flight is replaced by a newer one. A write that failed is thrown here or by
+    /// <see cref="WaitForWrites"/>.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        ThrowFailedWrite();
+        lock (gate)
+        {
+            TakeSnapshot(pendingSnapshot);
+            hasPendingSnapshot = true;
+            if (writerBusy)
+            {
+                return;
+            }
+
+            writerBusy = true;
+            writesDone.Reset();
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(writer, preferLocal: false);
+    }
+
+    /// <summary>Returns once every snapshot taken so far is on disk.</summary>
+    public void WaitForWrites()
+    {
+        writesDone.Wait();
+        ThrowFailedWrite();
     }
 
     /// <summary>
     /// Keeps <paramref name="text"/> in a new file beside the store, named after <paramref name="reason"/> and
-    /// the time, so a stored value the game cannot read survives the next save.
+    /// the time, so a stored value the game cannot read survives the next save. Only the newest
+    /// <see cref="KeptCopies"/> copies stay.
     /// </summary>
     /// <returns>The path of the file written.</returns>
     public string KeepAside(string text, string reason)
     {
         ArgumentNullException.ThrowIfNull(text);
-        lock (gate)
+        lock (fileGate)
         {
             files.CreateFolder(Folder);
             var path = AsidePath(reason);
             files.WriteDurably(path, Encoding.UTF8.GetBytes(text), FileMode.CreateNew);
             keptAside.Add(path);
+            KeepNewestCopies();
             return path;
         }
     }
 
-    private static Dictionary<string, string>? TryRead(
-        string path,
-        StorageFiles files,
-        List<string> unreadable,
-        List<string> problems)
+    private static Dictionary<string, string>? TryRead(string path, StorageFiles files, out string? problem)
     {
+        problem = null;
+        var length = files.LengthIfPresent(path);
+        if (length is null)
+        {
+            return null;
+        }
+
+        if (length > LargestFile)
+        {
+            problem = $"{length / (1024 * 1024)} MB, far larger than a save";
+            return null;
+        }
+
         var bytes = files.ReadIfPresent(path);
         if (bytes is null)
         {
@@ -191,23 +323,111 @@ public sealed class PersistentStore
 
         if (!JsonSetup.TryDeserialize<Dictionary<string, string?>>(bytes, out var read, out var error))
         {
-            problems.Add($"{path}: {error}");
+            problem = error;
         }
         else if (read.Values.Any(value => value is null))
         {
-            problems.Add($"{path}: a value is null where text was expected.");
+            problem = "a value is null where text was expected";
         }
         else
         {
             return read!;
         }
 
-        unreadable.Add(path);
         return null;
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    private void TakeSnapshot(ArrayBufferWriter<byte> buffer)
+    {
+        buffer.ResetWrittenCount();
+        snapshotWriter.Reset(buffer);
+        snapshotWriter.WriteStartObject();
+        foreach (var (key, value) in values)
+        {
+            snapshotWriter.WriteString(key, value);
+        }
+
+        snapshotWriter.WriteEndObject();
+        snapshotWriter.Flush();
+    }
+
+    private void WriteWhilePending()
+    {
+        while (true)
+        {
+            ArrayBufferWriter<byte> snapshot;
+            lock (gate)
+            {
+                if (!hasPendingSnapshot)
+                {
+                    writerBusy = false;
+                    writesDone.Set();
+                    return;
+                }
+
+                (pendingSnapshot, writingSnapshot) = (writingSnapshot, pendingSnapshot);
+                hasPendingSnapshot = false;
+                snapshot = writingSnapshot;
+            }
+
+            try
+            {
+                WriteFile(snapshot.WrittenSpan);
+            }
+            catch (Exception exception)
+            {
+                // Thrown on the game's thread at its next save: an exception here would end the process unseen.
+                lock (gate)
+                {
+                    failedWrite ??= ExceptionDispatchInfo.Capture(exception);
+                }
+            }
+        }
+    }
+
+    private void WriteFile(ReadOnlySpan<byte> snapshot)
+    {
+        lock (fileGate)
+        {
+            files.CreateFolder(Folder);
+            KeepUnreadableFilesAside();
+
+            files.WriteDurably(tempPath, snapshot, FileMode.Create);
+            // Only a good file may become the backup: an unreadable one would push out the last good save.
+            if (mainFileIsGood && File.Exists(FilePath))
+            {
+                files.Replace(tempPath, FilePath, BackupPath);
+            }
+            else
+            {
+                files.Move(tempPath, FilePath);
+            }
+
+            mainFileIsGood = true;
+        }
+    }
+
+    private void ThrowFailedWrite()
+    {
+        ExceptionDispatchInfo? failure;
+        lock (gate)
+        {
+            failure = failedWrite;
+            failedWrite = null;
+        }
+
+        failure?.Throw();
     }
 
     private void KeepUnreadableFilesAside()
     {
+        if (unreadableFiles.Count == 0)
+        {
+            return;
+        }
+
         while (unreadableFiles.Count > 0)
         {
             var path = unreadableFiles[^1];
@@ -224,7 +444,12 @@ public sealed class PersistentStore
 
             unreadableFiles.RemoveAt(unreadableFiles.Count - 1);
         }
+
+        KeepNewestCopies();
     }
+
+    private void KeepNewestCopies() =>
+        StampedFile.KeepNewest(Folder, KeptCopies, name => name.StartsWith(FileName + ".", StringComparison.Ordinal));
 
     private string AsidePath(string reason, string fileName = FileName) =>
         StampedFile.FreePath(Folder, $"{fileName}.{FileNameSafe(reason)}-", files.UtcNow, "");
@@ -239,5 +464,19 @@ public sealed class PersistentStore
         }
 
         return safe.Length == 0 ? "kept" : safe;
+    }
+
+    private sealed class Loaded
+    {
+        public Dictionary<string, string> Values { get; set; } = [];
+        public StoreSource Source { get; set; }
+        public List<string> Unreadable { get; } = [];
+        public List<string> Problems { get; } = [];
+    }
+
+    // One instance per store, so handing a write to the thread pool allocates nothing.
+    private sealed class BackgroundWriter(PersistentStore store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteWhilePending();
     }
 }

@@ -9,7 +9,21 @@ internal class StorageFiles
 
     public virtual DateTime UtcNow => DateTime.UtcNow;
 
+    /// <returns>The file's length, or null when it or its folder does not exist.</returns>
+    /// <exception cref="DataFolderException">The path is a folder, so no save can ever be written there.</exception>
+    public virtual long? LengthIfPresent(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new DataFolderException($"{path} is a folder where the save file belongs; move it away to play");
+        }
+
+        var file = new FileInfo(path);
+        return file.Exists ? file.Length : null;
+    }
+
     /// <returns>The file's bytes, or null when it or its folder does not exist.</returns>
+    /// <exception cref="DataFolderException">The file may not be read.</exception>
     public virtual byte[]? ReadIfPresent(string path)
     {
         try
@@ -20,14 +34,18 @@ internal class StorageFiles
         {
             return null;
         }
+        catch (UnauthorizedAccessException exception)
+        {
+            throw new DataFolderException($"{path} may not be read: {exception.Message}", exception);
+        }
     }
 
     /// <summary>Writes and flushes to the disk itself, not just to the system's cache.</summary>
     public virtual void WriteDurably(string path, ReadOnlySpan<byte> bytes, FileMode mode)
     {
-        using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        using var handle = File.OpenHandle(path, mode, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, bytes, 0);
+        RandomAccess.FlushToDisk(handle);
     }
 
     /// <summary>

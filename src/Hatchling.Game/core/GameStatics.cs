@@ -8,6 +8,8 @@ public static class GameStatics
 {
     public static void Reset()
     {
+        // A write of the old game still landing would race the next game's load of the same files.
+        GameManager.Instance?.mSaveLoad?.Store?.WaitForWrites();
         EventManager.Clear();
         Singleton<GameManager>.Reset();
         Singleton<ConfigsManager>.Reset();

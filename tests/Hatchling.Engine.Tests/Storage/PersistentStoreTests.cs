@@ -128,6 +128,47 @@ public sealed class PersistentStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_beyond_the_largest_save_counts_as_unreadable_and_is_never_rewritten()
+    {
+        var huge = new byte[PersistentStore.LargestFile + 1];
+        huge.AsSpan().Fill((byte)' ');
+        "{}"u8.CopyTo(huge);
+        WriteGoodSaveThenBreakIt(huge);
+
+        Assert.Contains("MB", PersistentStore.Load(folder.Root).LoadProblem);
+        AssertFallsBackAndKeepsTheBrokenBytes(huge);
+        Assert.True(new FileInfo(folder.PathOf(PersistentStore.FileName)).Length < 1024);
+    }
+
+    [Theory]
+    [InlineData(PersistentStore.FileName)]
+    [InlineData(PersistentStore.FileName + ".bak")]
+    public void A_folder_where_a_save_file_belongs_is_a_data_folder_problem_named_in_one_line(string name)
+    {
+        Directory.CreateDirectory(folder.PathOf(name));
+
+        var problem = Assert.Throws<DataFolderException>(() => PersistentStore.Load(folder.Root));
+
+        Assert.Contains(folder.PathOf(name), problem.Message);
+        Assert.DoesNotContain('\n', problem.Message);
+    }
+
+    [Fact]
+    public void Only_the_newest_copies_kept_aside_stay_beside_the_store()
+    {
+        var files = new ScriptedFiles { FixedNow = new DateTime(2030, 5, 6, 7, 8, 9, DateTimeKind.Utc) };
+        var store = PersistentStore.Load(folder.Root, files);
+        store.SetString("progress", "1");
+        store.Save();
+
+        var kept = Enumerable.Range(0, PersistentStore.KeptCopies + 4).Select(i => store.KeepAside($"copy {i}", "old")).ToList();
+
+        Assert.Equal(
+            [PersistentStore.FileName, .. kept.TakeLast(PersistentStore.KeptCopies).Select(path => Path.GetFileName(path))],
+            folder.FileNames());
+    }
+
+    [Fact]
     public void A_missing_file_falls_back_to_the_backup()
     {
         var store = PersistentStore.Load(folder.Root);

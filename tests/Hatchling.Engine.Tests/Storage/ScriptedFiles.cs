@@ -11,17 +11,34 @@ public enum CrashPoint
 
 public sealed class SimulatedCrash : Exception;
 
-/// <summary>Real files, a clock that can stand still, and a crash at a chosen step of a save.</summary>
+/// <summary>Real files, a clock that can stand still, a crash at a chosen step of a save, and writes held back.</summary>
 internal sealed class ScriptedFiles : StorageFiles
 {
+    private int savesStarted;
+
     public CrashPoint Crash { get; set; }
 
     public DateTime? FixedNow { get; init; }
+
+    /// <summary>While reset, a save waits at its temporary file until it is set again.</summary>
+    public ManualResetEventSlim SavesMayGoOn { get; } = new(initialState: true);
+
+    /// <summary>Set once a save reached its temporary file.</summary>
+    public ManualResetEventSlim SaveStarted { get; } = new();
+
+    public int SavesStarted => Volatile.Read(ref savesStarted);
 
     public override DateTime UtcNow => FixedNow ?? base.UtcNow;
 
     public override void WriteDurably(string path, ReadOnlySpan<byte> bytes, FileMode mode)
     {
+        if (path.EndsWith(".tmp", StringComparison.Ordinal))
+        {
+            Interlocked.Increment(ref savesStarted);
+            SaveStarted.Set();
+            SavesMayGoOn.Wait();
+        }
+
         if (Crash == CrashPoint.HalfwayThroughTheTemporaryFile && path.EndsWith(".tmp", StringComparison.Ordinal))
         {
             base.WriteDurably(path, bytes[..(bytes.Length / 2)], mode);

@@ -56,7 +56,7 @@ public sealed class SaveLoadControllerTests
 
         save.AddResource(ResourceType.Money, -50);
         save.AddResource(ResourceType.Money, -80);
-        Assert.Equal(-30, save.GetResourceCount(ResourceType.Money));
+        Assert.Equal(0, save.GetResourceCount(ResourceType.Money));
     }
 
     [Fact]

@@ -34,7 +34,8 @@ public class ResourceManager : Behaviour
 
     private void OnResourcePartValueChanged(ResourceType type, int change)
     {
-        if (resources.TryGetValue(type, out var total)) resources[type] = total + change;
+        // A huge total stops at the largest int instead of wrapping round.
+        if (resources.TryGetValue(type, out var total)) resources[type] = (int)Math.Clamp((long)total + change, int.MinValue, int.MaxValue);
         EventManager.TriggerEvent(ResourceEvents.UpdateResourceValue, type, change);
     }
 }

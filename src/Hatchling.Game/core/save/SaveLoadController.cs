@@ -15,6 +15,9 @@ public partial class SaveLoadController : Behaviour
 {
     public const string SaveKey = "SaveDino";
 
+    // The warning stays one readable line however much a record held that had to be put right.
+    private const int ShownRepairs = 3;
+
     public SaveLoadConfig config = new();
     public float saveTime = 10f;
     public GameSaveValue mGameSaveValue = new();
@@ -29,33 +32,53 @@ public partial class SaveLoadController : Behaviour
         if (ClassInitiate) return;
         var store = Store ?? throw new InvalidOperationException("The save controller has no persistent store.");
         StartRoutine(AutoSave());
-
-        GameSaveValue? loaded = null;
-        if (store.HasKey(SaveKey))
-        {
-            var text = store.GetString(SaveKey);
-            if (JsonSetup.TryDeserialize<GameSaveValue>(text, out var read, out _) && !read.HasHoles())
-            {
-                loaded = read;
-            }
-            else
-            {
-                // The rules start over with an empty store; the player's old progress is kept aside first.
-                store.KeepAside(text, "unreadable-" + SaveKey);
-                store.DeleteAll();
-            }
-        }
-        mGameSaveValue = loaded ?? new GameSaveValue();
+        mGameSaveValue = LoadRecord(store) ?? new GameSaveValue();
         ClassInitiate = true;
         SaveParameters();
     }
 
+    /// <summary>
+    /// Takes a snapshot of the record now and has it written off the game's thread; the last write before
+    /// quitting is awaited with <see cref="PersistentStore.WaitForWrites"/>.
+    /// </summary>
     public void SaveParameters()
     {
         var store = Store ?? throw new InvalidOperationException("The save controller has no persistent store.");
         store.SetString(SaveKey, JsonSetup.Serialize(mGameSaveValue));
-        store.Save();
+        store.SaveInBackground();
         timer = 0f;
+    }
+
+    /// <summary>
+    /// The newest record the game can use: a file whose record cannot be used gives way to the backup before a
+    /// new game starts. Every text that is not used as it stands is kept aside, and the player is told.
+    /// </summary>
+    private static GameSaveValue? LoadRecord(PersistentStore store)
+    {
+        while (store.HasKey(SaveKey))
+        {
+            var text = store.GetString(SaveKey);
+            var file = store.LoadedFrom == StoreSource.Backup ? store.BackupPath : store.FilePath;
+            if (SavedRecordReader.TryRead(text, out var record, out var repairs, out var error))
+            {
+                if (repairs.Count > 0)
+                {
+                    var aside = store.KeepAside(text, "repaired-" + SaveKey);
+                    store.ReportProblem($"the save {file} held what the game cannot use ({Listed(repairs)}); it was put right, and the text as it was is kept in {aside}");
+                }
+                return record;
+            }
+
+            store.KeepAside(text, "unreadable-" + SaveKey);
+            store.RejectLoaded(error);
+        }
+        return null;
+    }
+
+    private static string Listed(List<string> repairs)
+    {
+        var listed = string.Join("; ", repairs.Take(ShownRepairs));
+        return repairs.Count > ShownRepairs ? $"{listed}; and {repairs.Count - ShownRepairs} more" : listed;
     }
 
     private IEnumerator AutoSave()
@@ -77,14 +100,15 @@ public partial class SaveLoadController : Behaviour
     public void SetLevelNumber(int levelNumber)
     {
         InitiateClass();
-        mGameSaveValue.levelNumber = levelNumber;
+        mGameSaveValue.levelNumber = Math.Max(0, levelNumber);
         SaveParameters();
     }
 
     public void AddResource(ResourceType type, int recourseValue)
     {
         InitiateClass();
-        mGameSaveValue.resources[type] = LedgerEntry(type) + recourseValue;
+        // A count never goes below zero, and earning past the largest count stops there instead of wrapping to a debt.
+        mGameSaveValue.resources[type] = (int)Math.Clamp((long)LedgerEntry(type) + recourseValue, 0, int.MaxValue);
     }
 
     public int GetResourceCount(ResourceType type)
@@ -157,7 +181,7 @@ public partial class SaveLoadController : Behaviour
     public void SetMoneyCrowdCount(string key, int count)
     {
         InitiateClass();
-        mGameSaveValue.moneyCrowds[key] = count;
+        mGameSaveValue.moneyCrowds[key] = Math.Max(0, count);
     }
 
     public int GetTutorialIndex()
