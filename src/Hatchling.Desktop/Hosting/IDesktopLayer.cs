@@ -17,6 +17,9 @@ public interface IDesktopLayer
     /// <summary>Between BeginDrawing and EndDrawing, after the previous layers drew.</summary>
     void Draw(World world, int screenWidth, int screenHeight) { }
 
+    /// <summary>After the frame was presented: how long its parts took.</summary>
+    void FrameDone(World world, in DesktopFrameTimes times) { }
+
     /// <summary>Once before the window closes: free everything loaded.</summary>
     void Unload() { }
 }
