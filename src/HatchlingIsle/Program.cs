@@ -52,6 +52,7 @@ try
         Seed = options.Seed,
         DeveloperKeys = options.DeveloperKeys,
         ShowFps = options.ShowFps,
+        WarmUpCode = true,
     });
     if (session.StoreProblem is { } problem) Console.Error.WriteLine($"Hatchling Isle: {problem}");
 

@@ -4,10 +4,16 @@ using Hatchling.Engine.UI;
 
 namespace Hatchling.Game.Core;
 
-/// <summary>The loading scene: fills both pool managers over frames, then loads the game scene.</summary>
+/// <summary>
+/// The loading scene: fills both pool managers over frames, waits for what the host and the content prepare
+/// (see <see cref="Preparations"/>), then loads the game scene.
+/// </summary>
 public class LoadController : Behaviour
 {
     public const float StartDelay = 1f;
+
+    /// <summary>How much of the bar the preparations fill before the game scene loads.</summary>
+    private const float PreparedShare = 0.8f;
 
     /// <summary>The scene that follows the loading scene.</summary>
     public SceneDefinition? nextScene;
@@ -36,11 +42,20 @@ public class LoadController : Behaviour
         yield return new WaitUntil(() => objects.IsCompleted);
         yield return new WaitUntil(() => resources.IsCompleted);
 
+        if (World.FindSystem<Preparations>() is { } preparations)
+        {
+            while (!preparations.StepAll())
+            {
+                ShowProgress(PreparedShare * preparations.Progress);
+                yield return null;
+            }
+        }
+
         if (nextScene is null) yield break;
         var loading = World.LoadSceneAsync(nextScene);
         while (!loading.IsDone)
         {
-            ShowProgress(loading.Progress);
+            ShowProgress(MathF.Max(Progress, loading.Progress));
             yield return null;
         }
     }
