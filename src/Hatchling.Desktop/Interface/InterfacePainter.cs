@@ -21,6 +21,7 @@ public sealed class InterfacePainter : IDesktopLayer
     public void Load(World world)
     {
         fonts.Load();
+        world.GetSystem<Preparations>().Add(fonts.Preparation(Raylib.GetScreenHeight()));
         foreach (var icon in IconAtlas.Shared.All) sprites.Get(icon);
         sprites.Flush();
         shapes.Load(sprites.Get(IconAtlas.Shared[IconKind.Disc]));

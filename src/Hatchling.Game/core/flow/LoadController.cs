@@ -32,7 +32,14 @@ public class LoadController : Behaviour
 
     private IEnumerator Load()
     {
-        yield return new WaitSeconds(StartDelay);
+        // What the host and content prepare goes on during the opening pause too.
+        var preparations = World.FindSystem<Preparations>();
+        var opened = World.Time.UnscaledTime;
+        while (World.Time.UnscaledTime - opened < StartDelay)
+        {
+            preparations?.StepAll();
+            yield return null;
+        }
 
         var objects = PoolManager.Instance?.CreateObjectsAsync() ?? Task.CompletedTask;
         var resources = ResourcePoolManager.Instance?.CreatePoolsAsync() ?? Task.CompletedTask;
@@ -42,7 +49,7 @@ public class LoadController : Behaviour
         yield return new WaitUntil(() => objects.IsCompleted);
         yield return new WaitUntil(() => resources.IsCompleted);
 
-        if (World.FindSystem<Preparations>() is { } preparations)
+        if (preparations is not null)
         {
             while (!preparations.StepAll())
             {
