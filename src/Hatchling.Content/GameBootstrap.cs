@@ -31,8 +31,15 @@ public static class GameBootstrap
             store.Save();
         }
 
+        var compiling = Task.CompletedTask;
+        if (options.WarmUpCode)
+        {
+            compiling = CodeWarmUp.Start(typeof(World).Assembly, typeof(GameManager).Assembly, typeof(GameBootstrap).Assembly);
+            world.GetSystem<Preparations>().Add(() => compiling.IsCompleted);
+        }
+
         var game = GameScenes.Game(content, store, options.Level, options.DeveloperKeys, options.ShowFps);
         world.BuildScene(GameScenes.Loading(content, game));
-        return new GameSession(world, content, store, world.FindObjectOfType<LoadController>()!);
+        return new GameSession(world, content, store, world.FindObjectOfType<LoadController>()!) { CodeWarmUp = compiling };
     }
 }

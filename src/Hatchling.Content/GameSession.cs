@@ -11,6 +11,9 @@ public sealed class GameSession(World world, GameContent content, PersistentStor
     public GameContent Content { get; } = content;
     public PersistentStore Store { get; } = store;
 
+    /// <summary>The compiling started with <see cref="GameStartOptions.WarmUpCode"/>; a run without a loading bar to keep moving may simply wait for it.</summary>
+    public Task CodeWarmUp { get; init; } = Task.CompletedTask;
+
     /// <summary>Why the stored save could not be read at start, for the log; null when it read well.</summary>
     public string? StoreProblem => Store.LoadProblem;
 

@@ -22,4 +22,10 @@ public sealed record GameStartOptions
 
     /// <summary>Show the frame-rate readout over the game.</summary>
     public bool ShowFps { get; init; }
+
+    /// <summary>
+    /// Compile the game's code on a worker thread while the loading screen shows, and load the game scene only
+    /// when that is done, so the first frames of play do not stop for the compiler.
+    /// </summary>
+    public bool WarmUpCode { get; init; }
 }

@@ -20,6 +20,7 @@ public static class CommandLine
           --screenshot FILE   save a PNG of the last frame (window only)
           --ads never         advertisements are never ready
           --show-fps          show the frame-rate readout
+          --fps-cap N         pace the window at N frames a second (60; 0 runs uncapped)
           --dev-keys          developer keys: U buys one more speed level
           --demo NAME         show an engine demo scene instead of the game: island, physics or widgets
           --write-icon FILE   write the game's emblem as a PNG (for a desktop menu entry) and exit
@@ -52,6 +53,10 @@ public static class CommandLine
                 case "--level":
                     if (!TryCount(args, ref i, flag, 1, out var level, out error)) return false;
                     options = options with { Level = level };
+                    break;
+                case "--fps-cap":
+                    if (!TryCount(args, ref i, flag, 0, out var cap, out error)) return false;
+                    options = options with { FpsCap = cap };
                     break;
                 case "--seed":
                     if (!TryCount(args, ref i, flag, int.MinValue, out var seed, out error)) return false;

@@ -14,6 +14,8 @@ public static class HeadlessRun
     public static int Run(GameSession session, LaunchOptions options)
     {
         var frames = options.Frames ?? 0;
+        // Without a window there is no bar to keep moving: wait here rather than spin loading frames.
+        session.CodeWarmUp.Wait();
         if (options.Autoplay)
         {
             var report = AutoplayRun.Run(session, new AutoplayOptions { Frames = frames, FrameTime = FrameTime });

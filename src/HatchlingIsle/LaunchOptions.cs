@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public string? ScreenshotFile { get; init; }
     public bool AdsNeverReady { get; init; }
     public bool ShowFps { get; init; }
+
+    /// <summary>Frames a second the window paces at; 0 runs uncapped, to measure how long a frame really takes.</summary>
+    public int FpsCap { get; init; } = 60;
     public bool DeveloperKeys { get; init; }
     public string? Demo { get; init; }
     public bool Help { get; init; }

@@ -69,6 +69,7 @@ try
         Seed = options.Seed,
         DeveloperKeys = options.DeveloperKeys,
         ShowFps = options.ShowFps,
+        WarmUpCode = true,
     });
     // Problems found at load are told now; a record the game rejects once it loads is told when that happens.
     foreach (var problem in session.Store.Problems) WarnAboutTheSave(problem);

@@ -28,6 +28,7 @@ public static class WindowRun
             {
                 Icon = GameEmblem.Paint(WindowIconSize),
                 FrameLimit = options.Frames,
+                TargetFps = options.FpsCap,
                 ScreenshotPath = options.ScreenshotFile,
                 ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
                 QuitRequested = () => pause.QuitRequested,

@@ -41,6 +41,51 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void Loading_has_its_own_worst_frame_and_a_run_without_a_window_writes_no_frame_figures()
+    {
+        var session = GameBootstrap.Start(new World(5), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder, Seed = 5, Level = 0 });
+        var reportFile = Path.Combine(data.Root, "report.json");
+
+        var report = AutoplayRun.Run(session, new AutoplayOptions { Frames = 10 * 60, ReportFile = reportFile });
+
+        Assert.Null(report.exception);
+        Assert.Equal(GameScenes.GameScene, session.World.ActiveScene.Name);
+        Assert.True(report.loadingMsWorst > 0, "the loading frames were not timed");
+        Assert.True(report.logicMsWorst > 0, "the play frames were not timed");
+        Assert.Null(report.fpsMean);
+        var written = File.ReadAllText(reportFile);
+        Assert.Contains("\"loadingMsWorst\"", written);
+        Assert.DoesNotContain("fpsMean", written);
+        Assert.DoesNotContain("frameMsWorst", written);
+    }
+
+    [Fact]
+    public void Window_frames_count_only_once_the_game_scene_has_played_its_first_frame()
+    {
+        var session = GameBootstrap.Start(new World(5), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder, Seed = 5, Level = 0 });
+        var world = session.World;
+        var recorder = new AutoplayRecorder();
+        var gameSceneFrames = 0;
+        while (gameSceneFrames < 4)
+        {
+            recorder.BeginStep();
+            world.Step(AutoplayOptions.DefaultFrameTime);
+            recorder.EndStep(world, AutoplayOptions.DefaultFrameTime);
+            if (world.ActiveScene.Name == GameScenes.GameScene) gameSceneFrames++;
+            Assert.Equal(gameSceneFrames > 2, recorder.InPlay);
+            // A stall while loading must not show among the play frames.
+            recorder.EndWindowFrame(renderMs: recorder.InPlay ? 4 : 400, frameMs: recorder.InPlay ? 10 : 1000);
+        }
+
+        var report = recorder.Report();
+
+        Assert.Equal(4.0, report.renderMsMean);
+        Assert.Equal(10.0, report.frameMsWorst);
+        Assert.Equal(10.0, report.frameMsP99);
+        Assert.Equal(100.0, report.fpsMean);
+    }
+
+    [Fact]
     public void An_exception_in_a_frame_ends_the_run_and_is_written_in_the_report()
     {
         var session = GameBootstrap.Start(new World(3), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder, Seed = 3 });

@@ -11,6 +11,7 @@ public class CommandLineTests
         [
             "--headless", "--frames", "300", "--level", "2", "--reset-save", "--data-dir", "/tmp/isle",
             "--seed", "-4", "--autoplay", "--report", "/tmp/r.json", "--ads", "never", "--show-fps", "--dev-keys",
+            "--fps-cap", "0",
         ];
         Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
         Assert.Equal(
@@ -18,6 +19,7 @@ public class CommandLineTests
             {
                 Headless = true, Frames = 300, Level = 2, ResetSave = true, DataDir = "/tmp/isle", Seed = -4,
                 Autoplay = true, ReportFile = "/tmp/r.json", AdsNeverReady = true, ShowFps = true, DeveloperKeys = true,
+                FpsCap = 0,
             },
             options);
     }
@@ -51,6 +53,7 @@ public class CommandLineTests
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
     [InlineData("--demo takes island or physics or widgets, not 'space'", "--demo", "space")]
     [InlineData("--write-icon needs a value", "--write-icon")]
+    [InlineData("--fps-cap needs a whole number of at least 0, not '-1'", "--fps-cap", "-1")]
     public void Bad_flags_are_refused_with_a_reason(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -80,6 +80,7 @@ public sealed class DesktopHost
 
             var screenshotFrame = options.ScreenshotPath is null ? -1 : options.FrameLimit ?? DefaultScreenshotFrame;
             clock.Start();
+            var frameStart = clock.Elapsed.TotalMilliseconds;
             while (!Raylib.WindowShouldClose() && options.QuitRequested?.Invoke() != true &&
                    (options.FrameLimit is not { } limit || frames < limit))
             {
@@ -88,16 +89,26 @@ public sealed class DesktopHost
 
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
+                var drawStart = clock.Elapsed.TotalMilliseconds;
                 Raylib.BeginDrawing();
                 foreach (var layer in layers) layer.Draw(world, width, height);
                 if (options.ShowFps) Raylib.DrawFPS(10, 10);
                 frames++;
+                var captureStart = clock.Elapsed.TotalMilliseconds;
                 // Read the picture before EndDrawing swaps it away.
                 if (frames == screenshotFrame) written = Capture(options.ScreenshotPath!);
                 // F12 comes through the engine's input, so the input layer decides when a key counts (focus, the bot at the wheel).
                 if (options.ScreenshotFolder is { } folder && world.FindSystem<InputState>()?.GetKeyDown(Key.F12) == true) SaveRequestedScreenshot(folder);
+                var captureEnd = clock.Elapsed.TotalMilliseconds;
                 foreach (var layer in layers) layer.DrawOverlay(world, width, height);
+                var presentStart = clock.Elapsed.TotalMilliseconds;
                 Raylib.EndDrawing();
+                var frameEnd = clock.Elapsed.TotalMilliseconds;
+                // Writing a screenshot is the tool's time, not the game's.
+                var captureMs = captureEnd - captureStart;
+                var times = new DesktopFrameTimes(drawStart - frameStart, presentStart - drawStart - captureMs, frameEnd - presentStart, frameEnd - frameStart - captureMs);
+                foreach (var layer in layers) layer.FrameDone(world, times);
+                frameStart = frameEnd;
             }
             clock.Stop();
         }

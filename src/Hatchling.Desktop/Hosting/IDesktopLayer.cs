@@ -20,6 +20,9 @@ public interface IDesktopLayer
     /// <summary>After the frame's picture could be saved: notes for the player that never show in a screenshot.</summary>
     void DrawOverlay(World world, int screenWidth, int screenHeight) { }
 
+    /// <summary>After the frame was presented: how long its parts took.</summary>
+    void FrameDone(World world, in DesktopFrameTimes times) { }
+
     /// <summary>Once before the window closes: free everything loaded.</summary>
     void Unload() { }
 }

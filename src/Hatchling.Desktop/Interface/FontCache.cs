@@ -4,13 +4,21 @@ using Raylib_cs;
 namespace Hatchling.Desktop.Interface;
 
 /// <summary>
-/// The interface font, rasterised at a ladder of pixel sizes (each about a tenth apart) so text stays crisp
-/// at any window size without a new load for every size. The TrueType file comes from fontconfig (a bold
-/// sans); without one the built-in font is scaled.
+/// The interface font, rasterised at a ladder of pixel sizes (each about a fifth apart) so text stays crisp
+/// at any window size without a new load for every size; text is drawn from the next size up. Only the
+/// glyphs the game's texts use are rasterised. The TrueType file comes from fontconfig (a bold sans);
+/// without one the built-in font is scaled.
 /// </summary>
 internal sealed unsafe class FontCache
 {
     private const int MaxLoadedSizes = 32;
+
+    // Outlines the interface draws are about this share of the text size, so their grown atlases are prepared ahead.
+    private const float OutlineShare = 0.09f;
+
+    // The sizes prepared before play, as shares of the window's height: from small print to the largest title.
+    private const float SmallestPreparedShare = 0.012f;
+    private const float LargestPreparedShare = 0.13f;
 
     private static readonly int[] codepoints = BuildCodepoints();
 
@@ -63,6 +71,28 @@ internal sealed unsafe class FontCache
         return font;
     }
 
+    /// <summary>
+    /// A piece of loading work that rasterises the ladder sizes a window of this height uses, one a frame, and
+    /// starts growing their outlines; those that are ready by the end are uploaded, the others as they come,
+    /// with a ring of copies standing in until then.
+    /// </summary>
+    public Func<bool> Preparation(int screenHeight)
+    {
+        var sizes = new Queue<int>();
+        for (var size = Bucket(screenHeight * SmallestPreparedShare); size <= Bucket(screenHeight * LargestPreparedShare); size = Bucket(size + 1)) sizes.Enqueue(size);
+        return () =>
+        {
+            if (sizes.TryDequeue(out var size))
+            {
+                var font = Get(size);
+                font.RequestOutline(size * OutlineShare);
+                return false;
+            }
+            foreach (var font in loaded.Values) font.UploadGrown();
+            return true;
+        };
+    }
+
     public void Unload()
     {
         foreach (var font in loaded.Values) font.Unload();
@@ -75,7 +105,7 @@ internal sealed unsafe class FontCache
     {
         var wanted = Math.Clamp(pixelSize, 6f, 320f);
         var size = 6f;
-        while (MathF.Round(size) < wanted - 0.01f) size = MathF.Max(size + 1f, size * 1.1f);
+        while (MathF.Round(size) < wanted - 0.01f) size = MathF.Max(size + 1f, size * 1.2f);
         return (int)MathF.Round(size);
     }
 
@@ -138,8 +168,7 @@ internal sealed unsafe class FontCache
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
-        for (var c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x2605, 0x2665, 0x2713, 0x2715, 0x221E, 0x2013, 0x2014, 0x2019]);
+        list.AddRange([0xD7, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x2605, 0x2665, 0x2713, 0x2715, 0x221E, 0x2013, 0x2014, 0x2019]);
         return list.ToArray();
     }
 }

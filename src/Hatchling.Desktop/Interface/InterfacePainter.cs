@@ -21,6 +21,7 @@ public sealed class InterfacePainter : IDesktopLayer
     public void Load(World world)
     {
         fonts.Load();
+        world.GetSystem<Preparations>().Add(fonts.Preparation(Raylib.GetScreenHeight()));
         sprites.Get(UISprites.Disc);
         foreach (var sprite in world.FindSystem<UISystem>()?.SpritesToPrepare ?? []) sprites.Get(sprite);
         sprites.Flush();

@@ -39,14 +39,14 @@ internal sealed class TextDrawer
         {
             var outline = ToColor(command.OutlineColor);
             var width = command.OutlineWidth;
-            if (font.HasOutlineAtlas)
+            if (font.HasOutlineAtlas && font.Outline(width * font.Font.BaseSize / size) is { } grown)
             {
-                var grown = font.Outline(width * font.Font.BaseSize / size);
                 DrawLines(command, text, font, grown, size, top, lineStep, align.X, Vector2.Zero, outline);
             }
             else
             {
-                // The built-in font has no room around its glyphs: copies of the text around a ring instead.
+                // The built-in font has no room around its glyphs, and a grown copy may still be on its way:
+                // copies of the text around a ring instead.
                 foreach (var direction in ringDirections)
                 {
                     DrawLines(command, text, font, font.Font, size, top, lineStep, align.X, direction * width, outline);

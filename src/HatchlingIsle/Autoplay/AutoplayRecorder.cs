@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hatchling.Content;
 using Hatchling.Engine;
 using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
@@ -9,7 +10,9 @@ namespace HatchlingIsle.Autoplay;
 /// <summary>
 /// Watches a bot run from outside the game: frames, time, ledger, what was sold, platforms opened, battles won,
 /// the cost of a logic step and the first exception. Sales are read as falls of a material's ledger count,
-/// since only selling takes materials away.
+/// since only selling takes materials away. Loading is everything up to the frame that brings the game scene
+/// in and the first frame of play after it; the worst logic step and, in the window, the frame figures speak
+/// of the frames after it.
 /// </summary>
 public sealed class AutoplayRecorder
 {
@@ -18,6 +21,9 @@ public sealed class AutoplayRecorder
 
     private static readonly ResourceType[] LedgerTypes = Enum.GetValues<ResourceType>().Where(t => t != ResourceType.None).ToArray();
     private static readonly ResourceType[] SoldTypes = [ResourceType.Wood, ResourceType.Stone];
+
+    // The frame whose step swapped the scene and the first frame of play still belong to loading.
+    private const int LoadingFramesInGameScene = 2;
 
     private readonly Stopwatch stopwatch = new();
     private readonly int[] lastCounts = new int[SoldTypes.Length];
@@ -29,6 +35,10 @@ public sealed class AutoplayRecorder
     private int steadyFrames;
     private double logicMsTotal;
     private double logicMsWorst;
+    private double loadingMsWorst;
+    private int gameSceneFrames;
+    private readonly List<double> playFrameMs = new(4096);
+    private double playRenderMsTotal;
     private bool seenLedger;
     private int startMoney;
     private int platformsOpened;
@@ -44,6 +54,9 @@ public sealed class AutoplayRecorder
     public int Frames { get; private set; }
     public double SimulatedSeconds { get; private set; }
     public string? Exception { get; private set; }
+
+    /// <summary>The last frame stepped came after loading.</summary>
+    public bool InPlay => gameSceneFrames > LoadingFramesInGameScene;
 
     /// <summary>Called just before the world steps.</summary>
     public void BeginStep()
@@ -68,13 +81,23 @@ public sealed class AutoplayRecorder
         Frames++;
         SimulatedSeconds += frameTime;
         logicMsTotal += ms;
-        if (ms > logicMsWorst) logicMsWorst = ms;
+        if (world.ActiveScene.Name == GameScenes.GameScene) gameSceneFrames++;
+        if (InPlay) logicMsWorst = Math.Max(logicMsWorst, ms);
+        else loadingMsWorst = Math.Max(loadingMsWorst, ms);
         if (SimulatedSeconds > WarmUpSeconds)
         {
             steadyAllocated += allocated;
             steadyFrames++;
         }
         WatchLedger();
+    }
+
+    /// <summary>Called once a window frame was presented, with where its time went.</summary>
+    public void EndWindowFrame(double renderMs, double frameMs)
+    {
+        if (!InPlay) return;
+        playFrameMs.Add(frameMs);
+        playRenderMsTotal += renderMs;
     }
 
     /// <summary>Keeps the first exception only: later ones usually follow from it.</summary>
@@ -92,6 +115,7 @@ public sealed class AutoplayRecorder
             battlesWon = battlesWon,
             logicMsMean = Frames == 0 ? 0 : Math.Round(logicMsTotal / Frames, 4),
             logicMsWorst = Math.Round(logicMsWorst, 4),
+            loadingMsWorst = Math.Round(loadingMsWorst, 4),
             allocatedBytesPerFrame = steadyFrames == 0 ? 0 : Math.Round((double)steadyAllocated / steadyFrames, 1),
             exception = Exception,
         };
@@ -104,7 +128,19 @@ public sealed class AutoplayRecorder
             }
         }
         for (var i = 0; i < SoldTypes.Length; i++) report.sold[SoldTypes[i].ToString()] = (int)soldUnits[i];
+        if (playFrameMs.Count > 0) AddWindowFigures(report);
         return report;
+    }
+
+    private void AddWindowFigures(AutoplayReport report)
+    {
+        var sorted = playFrameMs.ToArray();
+        Array.Sort(sorted);
+        var mean = sorted.Average();
+        report.renderMsMean = Math.Round(playRenderMsTotal / sorted.Length, 3);
+        report.frameMsP99 = Math.Round(sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)], 3);
+        report.frameMsWorst = Math.Round(sorted[^1], 3);
+        report.fpsMean = Math.Round(1000.0 / mean, 1);
     }
 
     public static void Write(AutoplayReport report, string file)

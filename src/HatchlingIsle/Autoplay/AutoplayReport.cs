@@ -1,8 +1,13 @@
+using System.Text.Json.Serialization;
 using Hatchling.Content;
 
 namespace HatchlingIsle.Autoplay;
 
-/// <summary>What a bot run achieved, written as JSON at exit; the member names are read by scripts.</summary>
+/// <summary>
+/// What a bot run achieved, written as JSON at exit; the member names are read by scripts. Times are in
+/// milliseconds: <see cref="logicMsWorst"/> is the worst play frame, <see cref="loadingMsWorst"/> the worst
+/// frame of loading; the frame figures after it are written by window runs only and measure play after loading.
+/// </summary>
 public sealed class AutoplayReport
 {
     public string version = GameVersion.Full;
@@ -17,5 +22,12 @@ public sealed class AutoplayReport
     public double logicMsMean;
     public double logicMsWorst;
     public double allocatedBytesPerFrame;
+    public double loadingMsWorst;
+
+    /// <summary>The scene and interface layers' drawing, without the swap.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? renderMsMean;
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsP99;
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsWorst;
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? fpsMean;
     public string? exception;
 }

@@ -4,10 +4,16 @@ using Hatchling.Engine.UI;
 
 namespace Hatchling.Game.Core;
 
-/// <summary>The loading scene: fills both pool managers over frames, then loads the game scene.</summary>
+/// <summary>
+/// The loading scene: fills both pool managers over frames, waits for what the host and the content prepare
+/// (see <see cref="Preparations"/>), then loads the game scene.
+/// </summary>
 public class LoadController : Behaviour
 {
     public const float StartDelay = 1f;
+
+    /// <summary>How much of the bar the preparations fill before the game scene loads.</summary>
+    private const float PreparedShare = 0.8f;
 
     /// <summary>The scene that follows the loading scene.</summary>
     public SceneDefinition? nextScene;
@@ -26,7 +32,14 @@ public class LoadController : Behaviour
 
     private IEnumerator Load()
     {
-        yield return new WaitSeconds(StartDelay);
+        // What the host and content prepare goes on during the opening pause too.
+        var preparations = World.FindSystem<Preparations>();
+        var opened = World.Time.UnscaledTime;
+        while (World.Time.UnscaledTime - opened < StartDelay)
+        {
+            preparations?.StepAll();
+            yield return null;
+        }
 
         var objects = PoolManager.Instance?.CreateObjectsAsync() ?? Task.CompletedTask;
         var resources = ResourcePoolManager.Instance?.CreatePoolsAsync() ?? Task.CompletedTask;
@@ -36,11 +49,20 @@ public class LoadController : Behaviour
         yield return new WaitUntil(() => objects.IsCompleted);
         yield return new WaitUntil(() => resources.IsCompleted);
 
+        if (preparations is not null)
+        {
+            while (!preparations.StepAll())
+            {
+                ShowProgress(PreparedShare * preparations.Progress);
+                yield return null;
+            }
+        }
+
         if (nextScene is null) yield break;
         var loading = World.LoadSceneAsync(nextScene);
         while (!loading.IsDone)
         {
-            ShowProgress(loading.Progress);
+            ShowProgress(MathF.Max(Progress, loading.Progress));
             yield return null;
         }
     }
