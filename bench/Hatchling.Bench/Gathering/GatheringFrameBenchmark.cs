@@ -12,7 +12,7 @@ using Hatchling.Game.Resources;
 namespace Hatchling.Bench.Gathering;
 
 /// <summary>
-/// One frame of a wooded level: 80 trees and 40 stones, and four characters with their tools. Standing in the
+/// One frame of a wooded level: 80 trees and 40 stones, and one to sixteen characters with their tools. Standing in the
 /// open, each searches its reach every frame and finds nothing; standing at a tree, each swings its axe by the
 /// animator's strike window, the trees shake, lose parts and throw pooled chips that fly to the striker and
 /// go back to their pool, and regrow a second after they break.
@@ -22,12 +22,15 @@ namespace Hatchling.Bench.Gathering;
 public class GatheringFrameBenchmark
 {
     private const float Frame = 1f / 60f;
-    private const int Characters = 4;
+    private const int CharactersInARow = 4;
 
     private World world = null!;
 
     [Params(false, true)]
     public bool AtTrees { get; set; }
+
+    [Params(1, 4, 16)]
+    public int Characters { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -43,7 +46,7 @@ public class GatheringFrameBenchmark
         });
         var pools = new GameObject("pools", world).AddComponent(new ResourcePoolManager
         {
-            poolsStruct = [new ResourcePoolStruct(ResourceType.Wood, 200, false)],
+            poolsStruct = [new ResourcePoolStruct(ResourceType.Wood, 50 * Math.Max(Characters, CharactersInARow), false)],
             resourceConfig = new ResourceTypesConfig { resourcePrefabs = [new ResourceTemplate(ResourceType.Wood, chip)] },
         });
         pools.CreatePools();
@@ -57,8 +60,10 @@ public class GatheringFrameBenchmark
         }
         for (var i = 0; i < Characters; i++)
         {
-            // Beside a tree (1.6 in front of it) or in a clearing beyond the wood.
-            var at = AtTrees ? new Vector3(i * 12f, 0f, 4f * 3 - 1.6f) : new Vector3(i * 12f, 0f, -20f);
+            // Beside a tree (1.6 in front of it, every third column holds trees only) or in a clearing beyond the wood.
+            var x = i % CharactersInARow * 12f;
+            var row = i / CharactersInARow;
+            var at = AtTrees ? new Vector3(x, 0f, 4f * (3 + 2 * row) - 1.6f) : new Vector3(x, 0f, -20f - 6f * row);
             world.Instantiate(Character(), at, Quaternion.Identity);
         }
         world.StepFrames(120, Frame);

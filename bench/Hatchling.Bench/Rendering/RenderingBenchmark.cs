@@ -21,6 +21,7 @@ public class RenderingBenchmark
     private Camera camera = null!;
     private SkinnedMeshRenderer hero = null!;
     private Transform heroArm = null!;
+    private readonly List<ParticleBurst> bursts = new(6);
 
     [GlobalSetup]
     public void Setup()
@@ -51,7 +52,7 @@ public class RenderingBenchmark
         var target = new GameObject("player").Transform;
         new GameObject("follow").AddComponent(new VirtualCamera { Follow = target, LookAt = target, FollowDamping = 0.3f });
         new GameObject("close-up").AddComponent(new VirtualCamera { Follow = target, LookAt = target, Priority = 0 });
-        for (var i = 0; i < 6; i++) ParticleEffects.Chips(new GameObject($"chips {i}"), Color.FromHex("#A0703C"), count: 20).Lifetime(1000f);
+        for (var i = 0; i < 6; i++) bursts.Add(ParticleEffects.Chips(new GameObject($"chips {i}"), Color.FromHex("#A0703C"), count: 20).LivingForever());
 
         var root = new GameObject("hero");
         var rig = HumanoidRig.Build(root.Transform);
@@ -62,6 +63,16 @@ public class RenderingBenchmark
         hero = model.Build(new Material("Character"));
         heroArm = rig.UpperArmRBone;
         world.StepFrames(3);
+    }
+
+    // However many frames a run measures, each simulated every particle.
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        foreach (var burst in bursts)
+        {
+            if (burst.AliveCount != burst.Count) throw new InvalidOperationException($"{burst.AliveCount} of {burst.Count} particles were left at the end.");
+        }
     }
 
     [Benchmark]
@@ -84,11 +95,11 @@ public class RenderingBenchmark
 
 internal static class BurstSetup
 {
-    /// <summary>Keeps a burst's particles alive for the whole run, so every frame simulates them.</summary>
-    public static ParticleBurst Lifetime(this ParticleBurst burst, float seconds)
+    /// <summary>Keeps a burst's particles alive however long the run, so every frame simulates them.</summary>
+    public static ParticleBurst LivingForever(this ParticleBurst burst)
     {
-        burst.LifetimeMin = seconds;
-        burst.LifetimeMax = seconds;
+        burst.LifetimeMin = float.PositiveInfinity;
+        burst.LifetimeMax = float.PositiveInfinity;
         burst.Gravity = 0f;
         burst.Stop();
         burst.Play();

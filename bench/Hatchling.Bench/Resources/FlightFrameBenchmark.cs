@@ -9,19 +9,21 @@ using Hatchling.Game.Resources;
 namespace Hatchling.Bench.Resources;
 
 /// <summary>
-/// One frame with 300 pieces in the air: half fly into the cells of a stack on a running character, which
+/// One frame with pieces in the air (from a handful to a busy level's eight times over): half fly into the cells of a stack on a running character, which
 /// they follow, half arc to fixed points on the ground. Each piece carries its pick-up trigger, so the physics
-/// step moves 300 triggers too. Flights are long enough that none lands while measured.
+/// step moves as many triggers too. Flights are long enough that none lands while measured.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class FlightFrameBenchmark
 {
-    private const int Pieces = 300;
     private const float Frame = 1f / 60f;
 
     private World world = null!;
     private Transform character = null!;
+
+    [Params(76, 300, 1200, 2400)]
+    public int Pieces { get; set; }
 
     [GlobalSetup]
     public void Setup()

@@ -43,14 +43,26 @@ public abstract partial class Behaviour : Component
     protected RandomSource Random => World.Random;
 
     /// <summary>Runs the routine's first step now and resumes it once a frame after Update.</summary>
-    public Routine StartRoutine(IEnumerator routine)
+    public Routine StartRoutine(IEnumerator routine) =>
+        routine is RoutineBody body ? StartRoutine(body) : Keep(World.Routines.Start(this, routine));
+
+    /// <summary>
+    /// Runs a kept body as <see cref="StartRoutine(IEnumerator)"/> does, in the routine it ran in before: a run of
+    /// it still going is given up for the new one.
+    /// </summary>
+    public Routine StartRoutine(RoutineBody body)
     {
-        var handle = World.Routines.Start(this, routine);
-        if (!handle.IsDone)
-        {
-            routines ??= new List<Routine>(2);
-            routines.Add(handle);
-        }
+        var routine = body.Routine ??= new Routine(this);
+        if (routine.Owner != this) throw new InvalidOperationException("A routine body runs for the behaviour that first ran it.");
+        return Keep(World.Routines.Run(routine, body));
+    }
+
+    private Routine Keep(Routine handle)
+    {
+        if (handle.IsDone) return handle;
+        routines ??= new List<Routine>(2);
+        // A kept routine begun again before the runner let go of its last run is listed already.
+        if (!routines.Contains(handle)) routines.Add(handle);
         return handle;
     }
 

@@ -4,7 +4,8 @@ namespace Hatchling.Engine;
 
 /// <summary>
 /// A running routine of a behaviour. It yields null to wait a frame, a wait instruction, another routine
-/// to wait for it, or a nested enumerator that runs in place.
+/// to wait for it, or a nested enumerator that runs in place. A routine whose body is a kept
+/// <see cref="RoutineBody"/> is the same object run after run.
 /// </summary>
 public sealed class Routine
 {
@@ -14,15 +15,18 @@ public sealed class Routine
     private Func<bool>? condition;
     private bool conditionIsWhile;
     private Routine? awaited;
+    private int run;
 
-    internal Routine(Behaviour owner, IEnumerator body)
-    {
-        Owner = owner;
-        nested.Push(body);
-    }
+    internal Routine(Behaviour owner) => Owner = owner;
 
     public Behaviour Owner { get; }
-    public bool IsDone { get; private set; }
+    public bool IsDone { get; private set; } = true;
+
+    /// <summary>In the runner's list of routines to resume, which it leaves at the end of the frame it is done in.</summary>
+    internal bool IsListed { get; set; }
+
+    /// <summary>The runner's frame in which this run began: a run begun during a frame first resumes on the next.</summary>
+    internal int BeganInFrame { get; private set; }
 
     public void Stop()
     {
@@ -30,6 +34,17 @@ public sealed class Routine
         nested.Clear();
         condition = null;
         awaited = null;
+    }
+
+    /// <summary>Sets the routine up for a fresh run of <paramref name="body"/>, forgetting any wait of an earlier run.</summary>
+    internal void Begin(IEnumerator body, int frame)
+    {
+        Stop();
+        run++;
+        IsDone = false;
+        BeganInFrame = frame;
+        resumeAt = 0;
+        nested.Push(body);
     }
 
     internal bool IsWaiting(Time time)
@@ -51,12 +66,14 @@ public sealed class Routine
     /// <summary>Advances to the next yield; marks the routine done when its body ends.</summary>
     internal void Step(Time time)
     {
+        var thisRun = run;
         while (!IsDone && nested.Count > 0)
         {
             var current = nested.Peek();
             var moved = current.MoveNext();
-            // The step may have stopped its own routine, for instance by switching its object off.
-            if (IsDone) return;
+            // The step may have stopped its own routine, for instance by switching its object off, or begun
+            // a new run of it, whose first step has been taken already.
+            if (IsDone || run != thisRun) return;
             if (!moved)
             {
                 nested.Pop();

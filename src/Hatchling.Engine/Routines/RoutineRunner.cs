@@ -11,21 +11,29 @@ public sealed class RoutineRunner
     private List<Action> nextFrame = new(8);
     private List<Action> resuming = new(8);
     private int eligible;
+    private int frame;
 
     internal RoutineRunner(World world) => this.world = world;
 
     public int RunningCount => running.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator body)
+    internal Routine Start(Behaviour owner, IEnumerator body) => Run(new Routine(owner), body);
+
+    /// <summary>Begins a new run of <paramref name="routine"/>; one still in the list keeps its place there.</summary>
+    internal Routine Run(Routine routine, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
-        if (!owner.GameObject.ActiveInHierarchy)
+        routine.Begin(body, frame);
+        if (!routine.Owner.GameObject.ActiveInHierarchy)
         {
             routine.Stop();
             return routine;
         }
         routine.Step(world.Time);
-        if (!routine.IsDone) running.Add(routine);
+        if (!routine.IsDone && !routine.IsListed)
+        {
+            routine.IsListed = true;
+            running.Add(routine);
+        }
         return routine;
     }
 
@@ -41,6 +49,7 @@ public sealed class RoutineRunner
     internal void BeginFrame()
     {
         eligible = running.Count;
+        frame++;
         (resuming, nextFrame) = (nextFrame, resuming);
     }
 
@@ -53,7 +62,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < eligible; i++)
         {
             var routine = running[i];
-            if (routine.IsDone || routine.IsWaiting(time)) continue;
+            if (routine.IsDone || routine.BeganInFrame == frame || routine.IsWaiting(time)) continue;
             routine.Step(time);
         }
 
@@ -63,6 +72,7 @@ public sealed class RoutineRunner
             var routine = running[i];
             if (routine.IsDone)
             {
+                routine.IsListed = false;
                 routine.Owner.ForgetRoutine(routine);
                 continue;
             }

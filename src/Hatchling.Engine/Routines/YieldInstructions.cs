@@ -1,9 +1,12 @@
 namespace Hatchling.Engine;
 
-/// <summary>Yielded by a routine: resume once this many scaled seconds have passed.</summary>
+/// <summary>
+/// Yielded by a routine: resume once this many scaled seconds have passed. The routine reads the seconds when
+/// it is yielded, so a kept wait can be set anew and yielded again.
+/// </summary>
 public sealed class WaitSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Yielded by a routine: resume once this many real seconds have passed, whatever the time scale.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Config;
@@ -14,6 +13,7 @@ public class SpawnScaleAnimation : Behaviour
     public float downScaleTime = 0.2f;
     public bool isScaleOnEnable;
     private Vector3 startScale = Vector3.One;
+    private PopRun? pop;
 
     public bool IsAnimating { get; private set; }
 
@@ -46,25 +46,59 @@ public class SpawnScaleAnimation : Behaviour
         // An object placed after its creation (a spawn point gives it its scale) settles back to where it stood.
         if (!IsAnimating) startScale = Transform.LocalScale;
         StopAllRoutines();
-        StartRoutine(Scaling());
+        pop ??= new PopRun(this);
+        pop.Prepare();
+        StartRoutine(pop);
     }
 
-    private IEnumerator Scaling()
+    /// <summary>Grows from nothing past the start scale by the offset, then settles back to the start scale.</summary>
+    private sealed class PopRun(SpawnScaleAnimation popped) : RoutineBody
     {
-        IsAnimating = true;
-        var overshoot = startScale + scaleOffset;
-        yield return Scale(Vector3.Zero, overshoot, upScaleTime);
-        yield return Scale(overshoot, startScale, downScaleTime);
-        IsAnimating = false;
-    }
+        private Vector3 from;
+        private Vector3 to;
+        private float duration;
+        private float time;
+        private bool growing;
+        private bool begun;
 
-    private IEnumerator Scale(Vector3 from, Vector3 to, float duration)
-    {
-        for (var t = 0f; t < duration; t += Time.DeltaTime)
+        public void Prepare() => begun = false;
+
+        public override bool MoveNext()
         {
-            Transform.LocalScale = MathX.Lerp(from, to, t / duration);
-            yield return null;
+            var transform = popped.Transform;
+            if (!begun)
+            {
+                begun = true;
+                popped.IsAnimating = true;
+                growing = true;
+                Begin(Vector3.Zero, popped.startScale + popped.scaleOffset, popped.upScaleTime);
+            }
+            else
+            {
+                time += popped.Time.DeltaTime;
+            }
+            while (time >= duration)
+            {
+                transform.LocalScale = to;
+                if (!growing)
+                {
+                    popped.IsAnimating = false;
+                    return false;
+                }
+                growing = false;
+                Begin(to, popped.startScale, popped.downScaleTime);
+            }
+            transform.LocalScale = MathX.Lerp(from, to, time / duration);
+            Current = null;
+            return true;
         }
-        Transform.LocalScale = to;
+
+        private void Begin(Vector3 from, Vector3 to, float duration)
+        {
+            this.from = from;
+            this.to = to;
+            this.duration = duration;
+            time = 0f;
+        }
     }
 }

@@ -52,6 +52,6 @@ public class WorldResourcesShop : CellFlyingResourceBag
             intake = current;
             intakeTarget = new FlyingTargetPosition(current);
         }
-        return intakeTarget;
+        return intakeTarget.Value;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
 
@@ -14,6 +13,7 @@ public class HpCanvas : Behaviour
     public float showTime = 2f;
 
     private Routine? showRoutine;
+    private DelayedCall<HpCanvas>? hideLater;
 
     public bool IsVisible => hidingObject.Alive() && hidingObject.ActiveSelf;
 
@@ -23,15 +23,17 @@ public class HpCanvas : Behaviour
     {
         StopRoutine(showRoutine);
         showRoutine = null;
-        if (currentValue > 0f) showRoutine = StartRoutine(Show());
+        if (currentValue > 0f) Show();
         else hidingObject?.SetActive(false);
         if (filledImage is not null && maxVlue > 0f) filledImage.FillAmount = currentValue / maxVlue;
     }
 
-    private IEnumerator Show()
+    private void Show()
     {
-        hidingObject?.SetActive(true);
-        yield return new WaitSeconds(showTime);
-        hidingObject?.SetActive(false);
+        hideLater ??= new DelayedCall<HpCanvas>(static canvas => canvas.hidingObject?.SetActive(false));
+        hideLater.Prepare(showTime, this);
+        showRoutine = StartRoutine(hideLater);
+        // A canvas switched off runs no routine, and then the bar stays hidden.
+        if (!showRoutine.IsDone) hidingObject?.SetActive(true);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hatchling.Engine;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
@@ -28,6 +27,7 @@ public class PlayerBagControllerComponent : Behaviour, IAwakeInitializible
     private Action? onTryAddToFullBag;
     private CellFlyingResourceBag? subscribedBag;
     private Routine? maxCanvasRoutine;
+    private DelayedCall<GameObject>? hideMaxCanvasLater;
 
     public CellFlyingResourceBag? PlayerBag { get; protected set; }
     public int BagCountWithoutBooster => bagCountWithoutBooster;
@@ -114,14 +114,11 @@ public class PlayerBagControllerComponent : Behaviour, IAwakeInitializible
     protected void ShowMaxCanvas()
     {
         if (maxCanvas is null || maxCanvas.ActiveSelf) return;
-        maxCanvasRoutine = StartRoutine(ShowMaxCanvasForAWhile(maxCanvas));
-    }
-
-    private static IEnumerator ShowMaxCanvasForAWhile(GameObject canvas)
-    {
-        canvas.SetActive(true);
-        yield return new WaitSeconds(MaxCanvasShowTime);
-        canvas.SetActive(false);
+        hideMaxCanvasLater ??= new DelayedCall<GameObject>(static canvas => canvas.SetActive(false));
+        hideMaxCanvasLater.Prepare(MaxCanvasShowTime, maxCanvas);
+        maxCanvasRoutine = StartRoutine(hideMaxCanvasLater);
+        // A character switched off runs no routine, and then the tag stays hidden.
+        if (!maxCanvasRoutine.IsDone) maxCanvas.SetActive(true);
     }
 
     private void OnChangeBagCapacity()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Config;
@@ -25,7 +24,7 @@ public class FlyingComponent : Behaviour
     public FlyingResourceConfig? config;
     private FlyingResource? flyingResource;
     public Quaternion rotationAngle = Quaternion.Identity;
-    private Routine? flight;
+    private FlightRun? flight;
 
     /// <summary>A flight started by <see cref="StartFlying(FlyingTargetPosition, EndFlyingAction?)"/> is running.</summary>
     public bool IsFlying { get; private set; }
@@ -59,20 +58,20 @@ public class FlyingComponent : Behaviour
     {
         var (height, flyTime) = DrawFlight();
         IsFlying = true;
-        Run(Flight(targetPosition, new Vector3(0f, height, 0f), flyTime, action));
+        Run(targetPosition, 0f, new Vector3(0f, height, 0f), flyTime, action);
     }
 
     public void StartFlying(FlyingTargetPosition targetPosition, Vector3 heightMiddleOffset, float flyTime, EndFlyingAction? action)
     {
         IsFlying = true;
-        Run(Flight(targetPosition, heightMiddleOffset, flyTime, action));
+        Run(targetPosition, 0f, heightMiddleOffset, flyTime, action);
     }
 
     /// <summary>Waits <paramref name="yieldTime"/> seconds, then flies; this path leaves <see cref="IsFlying"/> alone.</summary>
     public void StartFlyingToPlayer(FlyingTargetPosition targetPosition, float yieldTime, EndFlyingAction? action)
     {
         var (height, flyTime) = DrawFlight();
-        Run(DelayedFlight(targetPosition, yieldTime, new Vector3(0f, height, 0f), flyTime, action));
+        Run(targetPosition, yieldTime, new Vector3(0f, height, 0f), flyTime, action);
     }
 
     // The height is drawn before the duration.
@@ -84,37 +83,72 @@ public class FlyingComponent : Behaviour
     }
 
     // A piece can only go one way: a new flight replaces the running one instead of both moving it every frame.
-    private void Run(IEnumerator body)
+    // A flight of no duration lands within this call, and its end action may already start the next flight.
+    private void Run(FlyingTargetPosition targetPosition, float delay, Vector3 heightOffset, float flyTime, EndFlyingAction? action)
     {
-        StopRoutine(flight);
-        flight = null;
-        var handle = StartRoutine(body);
-        // A flight of no duration has already landed, and its end action may have started the next flight.
-        if (!handle.IsDone) flight = handle;
+        flight ??= new FlightRun(this);
+        flight.Prepare(targetPosition, delay, heightOffset, flyTime, action);
+        StartRoutine(flight);
     }
 
-    private IEnumerator DelayedFlight(FlyingTargetPosition targetPosition, float yieldTime, Vector3 heightOffset, float flyTime, EndFlyingAction? action)
+    /// <summary>
+    /// One flight, after an optional wait: the start and middle points are taken when it takes off, the target
+    /// is read again every frame. Kept by its piece and set up anew for each flight.
+    /// </summary>
+    private sealed class FlightRun(FlyingComponent piece) : RoutineBody
     {
-        if (yieldTime > 0f) yield return new WaitSeconds(yieldTime);
-        yield return Flight(targetPosition, heightOffset, flyTime, action);
-    }
+        private readonly WaitSeconds wait = new(0f);
+        private FlyingTargetPosition target;
+        private Vector3 heightOffset;
+        private Vector3 start;
+        private Vector3 middle;
+        private float delay;
+        private float flyTime;
+        private float timer;
+        private EndFlyingAction? action;
+        private bool tookOff;
 
-    private IEnumerator Flight(FlyingTargetPosition targetPosition, Vector3 heightOffset, float flyTime, EndFlyingAction? action)
-    {
-        var timer = 0f;
-        var start = Transform.Position;
-        var middle = (start + targetPosition.TargetPosition) * 0.5f + heightOffset;
-        while (timer < flyTime)
+        public void Prepare(FlyingTargetPosition target, float delay, Vector3 heightOffset, float flyTime, EndFlyingAction? action)
         {
-            // A fixed step per frame, as designed: the tumble runs faster at higher frame rates.
-            Transform.Rotation *= rotationAngle;
-            Transform.Position = Bezier.GetPoint(start, middle, targetPosition.TargetPosition, timer / flyTime);
-            timer += Time.DeltaTime;
-            yield return null;
+            this.target = target;
+            this.delay = delay;
+            this.heightOffset = heightOffset;
+            this.flyTime = flyTime;
+            this.action = action;
+            tookOff = false;
         }
-        Transform.Position = targetPosition.TargetPosition;
-        IsFlying = false;
-        flight = null;
-        if (action is not null && flyingResource is not null) action(flyingResource);
+
+        public override bool MoveNext()
+        {
+            var transform = piece.Transform;
+            if (!tookOff)
+            {
+                if (delay > 0f)
+                {
+                    wait.Seconds = delay;
+                    delay = 0f;
+                    Current = wait;
+                    return true;
+                }
+                tookOff = true;
+                timer = 0f;
+                start = transform.Position;
+                middle = (start + target.TargetPosition) * 0.5f + heightOffset;
+            }
+            if (timer < flyTime)
+            {
+                // A fixed step per frame, as designed: the tumble runs faster at higher frame rates.
+                transform.Rotation *= piece.rotationAngle;
+                transform.Position = Bezier.GetPoint(start, middle, target.TargetPosition, timer / flyTime);
+                timer += piece.Time.DeltaTime;
+                Current = null;
+                return true;
+            }
+            transform.Position = target.TargetPosition;
+            piece.IsFlying = false;
+            // The end action may start the next flight in this body: nothing is touched after it.
+            if (action is { } landed && piece.flyingResource is { } flown) landed(flown);
+            return false;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Physics;
@@ -32,6 +31,7 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
     protected readonly List<ResourceType> spawnTypes = new();
     private readonly int[][] costsByCount = [[], [0], [0, 0], [0, 0, 0]];
     private bool isInit;
+    private DelayedCall<RawResource>? regrowth;
 
     /// <summary>Told when it breaks.</summary>
     public event Action<RawResource>? Die;
@@ -124,7 +124,10 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
         StopAllRoutines();
         if (boxCollider is not null) boxCollider.Enabled = false;
         Die?.Invoke(this);
-        if (GameObject.ActiveInHierarchy) StartRoutine(RegrowLater());
+        if (!GameObject.ActiveInHierarchy) return;
+        regrowth ??= new DelayedCall<RawResource>(static resource => resource.Restart());
+        regrowth.Prepare(config?.restartTime ?? 0f, this);
+        StartRoutine(regrowth);
     }
 
     private void OnHpDie() => OnDie();
@@ -134,11 +137,5 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
         if (config is null) return;
         hpComponent?.Restart(config.hp);
         destroyingComponent?.Init(config.hp);
-    }
-
-    private IEnumerator RegrowLater()
-    {
-        yield return new WaitSeconds(config?.restartTime ?? 0f);
-        Restart();
     }
 }

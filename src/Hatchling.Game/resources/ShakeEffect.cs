@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Config;
@@ -13,6 +12,7 @@ public class ShakeEffect : Behaviour
     public float halfShakeTime = 0.1f;
     protected Quaternion startRotation = Quaternion.Identity;
     private bool isStarted;
+    private RoutineBodies<SwingRun>? swings;
 
     protected override void Start() => TakeStartPose();
 
@@ -23,7 +23,7 @@ public class ShakeEffect : Behaviour
         TakeStartPose();
         var a = Random.Range(-deviationRotation.X, deviationRotation.X);
         var b = Random.Range(-deviationRotation.Z, deviationRotation.Z);
-        StartRoutine(Swing(startRotation * MathX.Euler(a, 0f, b)));
+        StartSwing(startRotation * MathX.Euler(a, 0f, b));
     }
 
     private void TakeStartPose()
@@ -38,15 +38,50 @@ public class ShakeEffect : Behaviour
         startRotation = Transform.LocalRotation;
     }
 
-    private IEnumerator Swing(Quaternion target)
+    private void StartSwing(Quaternion target)
     {
-        var from = Transform.LocalRotation;
-        for (var timer = 0f; timer < halfShakeTime; timer += Time.DeltaTime)
+        swings ??= new RoutineBodies<SwingRun>(() => new SwingRun(this));
+        var swing = swings.Take();
+        swing.Prepare(target);
+        StartRoutine(swing);
+    }
+
+    /// <summary>Half a wobble: from wherever the object leans now to <c>target</c>; a swing out is followed by one back.</summary>
+    private sealed class SwingRun(ShakeEffect shaken) : RoutineBody
+    {
+        private Quaternion from;
+        private Quaternion target;
+        private float timer;
+        private bool begun;
+
+        public void Prepare(Quaternion target)
         {
-            Transform.LocalRotation = MathX.Slerp(from, target, timer / halfShakeTime);
-            yield return null;
+            this.target = target;
+            begun = false;
         }
-        Transform.LocalRotation = target;
-        if (target != startRotation) StartRoutine(Swing(startRotation));
+
+        public override bool MoveNext()
+        {
+            var transform = shaken.Transform;
+            if (begun)
+            {
+                timer += shaken.Time.DeltaTime;
+            }
+            else
+            {
+                begun = true;
+                from = transform.LocalRotation;
+                timer = 0f;
+            }
+            if (timer < shaken.halfShakeTime)
+            {
+                transform.LocalRotation = MathX.Slerp(from, target, timer / shaken.halfShakeTime);
+                Current = null;
+                return true;
+            }
+            transform.LocalRotation = target;
+            if (target != shaken.startRotation) shaken.StartSwing(shaken.startRotation);
+            return false;
+        }
     }
 }

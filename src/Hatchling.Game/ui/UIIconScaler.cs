@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hatchling.Engine;
 
@@ -11,6 +10,7 @@ public class UIIconScaler : Behaviour
     public float scaleCoeff = 1.3f;
     public Vector3 startLocalScale;
     public Vector3 targetLocalScale;
+    private RoutineBodies<PulseRun>? pulses;
 
     protected override void Awake()
     {
@@ -21,25 +21,54 @@ public class UIIconScaler : Behaviour
     // A pulse cut off by the screen closing would otherwise leave the icon swollen.
     protected override void OnDisable() => Transform.LocalScale = startLocalScale;
 
-    public Routine Scaling() => StartRoutine(Pulse());
-
-    private IEnumerator Pulse()
+    /// <summary>Starts a pulse; one already under way goes on beside it.</summary>
+    public Routine Scaling()
     {
-        yield return StartShake(targetLocalScale);
-        yield return StartShake(startLocalScale);
+        pulses ??= new RoutineBodies<PulseRun>(() => new PulseRun(this));
+        var pulse = pulses.Take();
+        pulse.Prepare();
+        return StartRoutine(pulse);
     }
 
-    private IEnumerator StartShake(Vector3 target)
+    /// <summary>From the icon's scale now to the swollen scale, then back to the start scale.</summary>
+    private sealed class PulseRun(UIIconScaler icon) : RoutineBody
     {
-        var start = Transform.LocalScale;
-        var timer = 0f;
-        while (timer < halfScaleTime)
+        private Vector3 from;
+        private Vector3 to;
+        private float timer;
+        private bool swelling;
+        private bool begun;
+
+        public void Prepare() => begun = false;
+
+        public override bool MoveNext()
         {
-            Transform.LocalScale = Slerp(start, target, timer / halfScaleTime);
-            timer += Time.DeltaTime;
-            yield return null;
+            var transform = icon.Transform;
+            if (!begun)
+            {
+                begun = true;
+                swelling = true;
+                Begin(transform.LocalScale, icon.targetLocalScale);
+            }
+            while (timer >= icon.halfScaleTime)
+            {
+                transform.LocalScale = to;
+                if (!swelling) return false;
+                swelling = false;
+                Begin(transform.LocalScale, icon.startLocalScale);
+            }
+            transform.LocalScale = Slerp(from, to, timer / icon.halfScaleTime);
+            timer += icon.Time.DeltaTime;
+            Current = null;
+            return true;
         }
-        Transform.LocalScale = target;
+
+        private void Begin(Vector3 from, Vector3 to)
+        {
+            this.from = from;
+            this.to = to;
+            timer = 0f;
+        }
     }
 
     /// <summary>Turns the direction and blends the length, so a scale keeps its proportions on the way.</summary>

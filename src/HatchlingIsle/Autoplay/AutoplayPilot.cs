@@ -31,11 +31,15 @@ public sealed class AutoplayPilot
     private const float GiveUpSeconds = 20f;
     private const float SellPatienceSeconds = 2.5f;
 
+    /// <summary>How often the bot looks through the whole scene again for objects made since.</summary>
+    private const float CandidateRefreshSeconds = 1f;
+
     private readonly AutoplayFinger finger = new();
     private readonly List<RawResource> rawResources = new();
     private readonly List<SellResourcesPlatform> platforms = new();
     private readonly List<MoneyCrowd> crowds = new();
     private readonly List<UIPlayButton> playButtons = new();
+    private readonly List<Joystick> joysticks = new();
     private readonly Dictionary<object, float> avoidUntil = new();
 
     private AutoplayStage stage = AutoplayStage.GatherWood;
@@ -48,6 +52,8 @@ public sealed class AutoplayPilot
     private float sellQuiet;
     private int lastSellCount;
     private float tapCooldown;
+    private Scene? searchedScene;
+    private float nextCandidateRefresh;
 
     public AutoplayStage Stage => stage;
     public AutoplayFinger Finger => finger;
@@ -62,13 +68,14 @@ public sealed class AutoplayPilot
     private void Decide(World world, float dt)
     {
         tapCooldown -= dt;
+        RefreshCandidatesNowAndThen(world);
         var manager = GameManager.Instance;
         if (world.ActiveScene.Name != GameScenes.GameScene || manager is null || manager.Player is not { } player || !player.Alive())
         {
             finger.Lift();
             return;
         }
-        if (TryTapPlayButton(world)) return;
+        if (TryTapPlayButton()) return;
         if (manager.mSaveLoad is not { ClassInitiate: true } save) return;
 
         var target = ChooseGoal(world, player, save, dt);
@@ -80,12 +87,38 @@ public sealed class AutoplayPilot
         Steer(world, player, destination, dt);
     }
 
-    private bool TryTapPlayButton(World world)
+    /// <summary>
+    /// Keeps every candidate of the scene, switched-off ones too, and searches the whole scene again only when it
+    /// changes and once a second: a search every frame would cost more than the game's own logic. Candidates
+    /// are then used in the order a fresh search of the active objects would give them.
+    /// </summary>
+    private void RefreshCandidatesNowAndThen(World world)
     {
-        playButtons.Clear();
-        world.FindObjectsOfType(playButtons);
+        var now = world.Time.TimeSinceStart;
+        if (ReferenceEquals(searchedScene, world.ActiveScene) && now < nextCandidateRefresh) return;
+        searchedScene = world.ActiveScene;
+        nextCandidateRefresh = now + CandidateRefreshSeconds;
+        Search(world, rawResources);
+        Search(world, platforms);
+        Search(world, crowds);
+        Search(world, playButtons);
+        Search(world, joysticks);
+    }
+
+    private static void Search<T>(World world, List<T> into) where T : Component
+    {
+        into.Clear();
+        world.FindObjectsOfType(into, includeInactive: true);
+    }
+
+    // What a fresh search of the scene would find now.
+    private static bool InScene(Component candidate) => !candidate.IsDestroyed && candidate.GameObject.ActiveInHierarchy;
+
+    private bool TryTapPlayButton()
+    {
         foreach (var play in playButtons)
         {
+            if (!InScene(play)) continue;
             if (play.Button is not { } button || !button.IsActiveAndEnabled || !button.IsInteractable()) continue;
             if (button.GetComponent<RectTransform>() is not { } rect) continue;
             if (tapCooldown <= 0f)
@@ -114,7 +147,7 @@ public sealed class AutoplayPilot
                     Advance(stage == AutoplayStage.GatherWood ? AutoplayStage.SellWood : AutoplayStage.SellStone);
                     return null;
                 }
-                var resource = NearestRaw(world, position, material, now);
+                var resource = NearestRaw(position, material, now);
                 if (resource is null)
                 {
                     Advance(stage == AutoplayStage.GatherWood ? AutoplayStage.SellWood : AutoplayStage.SellStone);
@@ -136,7 +169,7 @@ public sealed class AutoplayPilot
                 var material = stage == AutoplayStage.SellWood ? ResourceType.Wood : ResourceType.Stone;
                 var count = save.GetResourceCount(material);
                 var next = stage == AutoplayStage.SellWood ? AutoplayStage.TakeMoneyAfterWood : AutoplayStage.TakeMoneyAfterStone;
-                var platform = count > 0 ? PlatformFor(world, material, position, now) : null;
+                var platform = count > 0 ? PlatformFor(material, position, now) : null;
                 if (platform is null)
                 {
                     Advance(next);
@@ -158,7 +191,7 @@ public sealed class AutoplayPilot
             default:
             {
                 var next = stage == AutoplayStage.TakeMoneyAfterWood ? AutoplayStage.GatherStone : AutoplayStage.GatherWood;
-                var crowd = NearestCrowd(world, position, now);
+                var crowd = NearestCrowd(position, now);
                 if (crowd is null)
                 {
                     Advance(next);
@@ -205,30 +238,28 @@ public sealed class AutoplayPilot
 
     private bool Avoided(object candidate, float now) => avoidUntil.TryGetValue(candidate, out var until) && until > now;
 
-    private RawResource? NearestRaw(World world, Vector3 from, ResourceType material, float now) =>
+    private RawResource? NearestRaw(Vector3 from, ResourceType material, float now) =>
         // Staying on the current target avoids dithering between two equally near ones.
-        Nearest(world, rawResources, from, material, now, static (resource, material) => resource.Hp > 0f && Yields(resource, material), favoured: goal);
+        Nearest(rawResources, from, material, now, static (resource, material) => resource.Hp > 0f && Yields(resource, material), favoured: goal);
 
-    private SellResourcesPlatform? PlatformFor(World world, ResourceType material, Vector3 from, float now) =>
-        Nearest(world, platforms, from, material, now, static (platform, material) => platform.shop is { } shop && Buys(shop, material));
+    private SellResourcesPlatform? PlatformFor(ResourceType material, Vector3 from, float now) =>
+        Nearest(platforms, from, material, now, static (platform, material) => platform.shop is { } shop && Buys(shop, material));
 
-    private MoneyCrowd? NearestCrowd(World world, Vector3 from, float now) =>
-        Nearest(world, crowds, from, ResourceType.Money, now, static (crowd, _) => !crowd.IsGet);
+    private MoneyCrowd? NearestCrowd(Vector3 from, float now) =>
+        Nearest(crowds, from, ResourceType.Money, now, static (crowd, _) => !crowd.IsGet);
 
     /// <summary>
-    /// The nearest object that <paramref name="accepts"/> takes for the material and that is not being avoided,
-    /// looked up through the caller's buffer so the search allocates nothing; the favoured one counts as half as far.
+    /// The nearest of the kept candidates that <paramref name="accepts"/> takes for the material and that is not
+    /// being avoided; the favoured one counts as half as far.
     /// </summary>
-    private T? Nearest<T>(World world, List<T> buffer, Vector3 from, ResourceType material, float now, Func<T, ResourceType, bool> accepts, object? favoured = null)
+    private T? Nearest<T>(List<T> candidates, Vector3 from, ResourceType material, float now, Func<T, ResourceType, bool> accepts, object? favoured = null)
         where T : Component
     {
-        buffer.Clear();
-        world.FindObjectsOfType(buffer);
         T? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var candidate in buffer)
+        foreach (var candidate in candidates)
         {
-            if (!accepts(candidate, material) || Avoided(candidate, now)) continue;
+            if (!InScene(candidate) || !accepts(candidate, material) || Avoided(candidate, now)) continue;
             var distance = Vector3.DistanceSquared(from, candidate.Transform.Position) * (ReferenceEquals(candidate, favoured) ? 0.5f : 1f);
             if (distance >= bestDistance) continue;
             bestDistance = distance;
@@ -284,7 +315,7 @@ public sealed class AutoplayPilot
 
     private void PushStick(World world, Vector2 direction)
     {
-        var joystick = world.FindObjectOfType<Joystick>();
+        var joystick = FirstInScene(joysticks);
         var stickBase = joystick?.Background;
         if (joystick is null || stickBase is null || !joystick.IsActiveAndEnabled)
         {
@@ -303,6 +334,15 @@ public sealed class AutoplayPilot
         var radius = stickBase.ScreenRect.Width / 2f * joystick.HandleRange * 0.9f;
         // Screen Y runs down, the stick's Y up.
         finger.Hold(centre + new Vector2(direction.X, -direction.Y) * radius);
+    }
+
+    private static T? FirstInScene<T>(List<T> candidates) where T : Component
+    {
+        foreach (var candidate in candidates)
+        {
+            if (InScene(candidate)) return candidate;
+        }
+        return null;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

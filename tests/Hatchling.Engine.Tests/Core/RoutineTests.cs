@@ -180,4 +180,166 @@ public class RoutineTests
         var error = Assert.Throws<AggregateException>(() => world.StepFrames(2, Frame));
         Assert.Contains("pool template missing", error.InnerExceptions[0].Message);
     }
+
+    /// <summary>Marks each step with its run's label and the frame; <see cref="Again"/> makes its last step start the next run.</summary>
+    public sealed class MarkingBody(Runner runner) : RoutineBody
+    {
+        public string Label = "";
+        public int StepsLeft;
+        public string? Again;
+
+        public void Prepare(string label, int steps)
+        {
+            Label = label;
+            StepsLeft = steps;
+        }
+
+        public override bool MoveNext()
+        {
+            runner.Marks.Add(Label + "@" + runner.World.Time.FrameCount);
+            if (--StepsLeft > 0)
+            {
+                Current = null;
+                return true;
+            }
+            if (Again is { } next)
+            {
+                Again = null;
+                Prepare(next, 2);
+                runner.StartRoutine(this);
+            }
+            return false;
+        }
+    }
+
+    private static void RunAgain(Runner runner, MarkingBody body)
+    {
+        body.Prepare("b", 2);
+        runner.StartRoutine(body);
+    }
+
+    private static IEnumerator RunAgainNextFrame(Runner runner, MarkingBody body)
+    {
+        yield return null;
+        RunAgain(runner, body);
+    }
+
+    // Each case begins run "a" of the kept body and, one way or another, run "b" of two steps.
+    public static TheoryData<string, Action<World, Runner, MarkingBody>, string[]> Reruns => new()
+    {
+        {
+            "after its run ended",
+            (world, runner, body) =>
+            {
+                body.Prepare("a", 2);
+                runner.StartRoutine(body);
+                world.StepFrames(3, Frame);
+                RunAgain(runner, body);
+            },
+            ["a@0", "a@0", "b@3", "b@3"]
+        },
+        {
+            "while it still runs: the old run is given up",
+            (_, runner, body) =>
+            {
+                body.Prepare("a", 5);
+                runner.StartRoutine(body);
+                RunAgain(runner, body);
+            },
+            ["a@0", "b@0", "b@0"]
+        },
+        {
+            "by a routine resumed before it: the new run first resumes next frame",
+            (_, runner, body) =>
+            {
+                runner.StartRoutine(RunAgainNextFrame(runner, body));
+                body.Prepare("a", 5);
+                runner.StartRoutine(body);
+            },
+            ["a@0", "b@0", "b@1"]
+        },
+        {
+            "by a routine resumed after it, in the frame its run ended",
+            (_, runner, body) =>
+            {
+                body.Prepare("a", 2);
+                runner.StartRoutine(body);
+                runner.StartRoutine(RunAgainNextFrame(runner, body));
+            },
+            ["a@0", "a@0", "b@0", "b@1"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reruns))]
+    public void A_kept_body_runs_again_in_the_same_routine_and_steps_once_a_frame(string when, Action<World, Runner, MarkingBody> begin, string[] expected)
+    {
+        var (world, runner) = NewRunner();
+        var body = new MarkingBody(runner);
+        begin(world, runner, body);
+        world.StepFrames(4, Frame);
+
+        Assert.True(expected.SequenceEqual(runner.Marks), $"{when}: {string.Join(" ", runner.Marks)}");
+        Assert.False(body.IsRunning, when);
+        Assert.Equal(0, world.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_kept_body_that_begins_its_next_run_from_its_last_step_goes_on_with_that_run()
+    {
+        var (world, runner) = NewRunner();
+        var body = new MarkingBody(runner) { Again = "b" };
+        body.Prepare("a", 2);
+        runner.StartRoutine(body);
+
+        world.StepFrames(4, Frame);
+
+        Assert.Equal(["a@0", "a@0", "b@0", "b@1"], runner.Marks);
+        Assert.False(body.IsRunning);
+        Assert.Equal(0, world.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_kept_body_stops_with_its_behaviour_and_runs_only_for_it()
+    {
+        var (world, runner) = NewRunner();
+        var body = new MarkingBody(runner);
+        body.Prepare("a", 5);
+        runner.StartRoutine(body);
+        runner.StopAllRoutines();
+        world.StepFrames(2, Frame);
+
+        Assert.Equal(["a@0"], runner.Marks);
+        Assert.False(body.IsRunning);
+        var other = new GameObject("other").AddComponent<Runner>();
+        Assert.Throws<InvalidOperationException>(() => other.StartRoutine(body));
+    }
+
+    [Fact]
+    public void Delayed_calls_taken_from_kept_bodies_run_side_by_side_and_allocate_nothing_once_there_are_enough()
+    {
+        var (world, runner) = NewRunner();
+        var calls = new List<int>(64);
+        var delayed = new RoutineBodies<DelayedCall<int>>(() => new DelayedCall<int>(calls.Add));
+        void Call(int value, float seconds)
+        {
+            var body = delayed.Take();
+            body.Prepare(seconds, value);
+            runner.StartRoutine(body);
+        }
+        Call(1, 0.1f);
+        Call(2, 0.04f);
+        world.StepFrames(10, Frame);
+        Assert.Equal([2, 1], calls);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 20; round++)
+        {
+            Call(round, 0.02f);
+            Call(round, 0.04f);
+            world.StepFrames(3, Frame);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(42, calls.Count);
+    }
 }

@@ -101,4 +101,21 @@ public class TransformTests
         Assert.Equal(30f, MathX.Angle(from, MathX.RotateTowards(from, to, 30f)), 2);
         Assert.Equal(0f, MathX.Angle(to, MathX.RotateTowards(from, to, 120f)), 2);
     }
+
+    [Fact]
+    public void Walking_the_children_keeps_their_order_and_allocates_nothing()
+    {
+        var parent = new GameObject("parent").Transform;
+        for (var i = 0; i < 3; i++) new GameObject("child " + i).Transform.SetParent(parent);
+        var names = new List<string>(3);
+        foreach (var child in parent.Children) names.Add(child.GameObject.Name);
+        Assert.Equal(["child 0", "child 1", "child 2"], names);
+        Assert.Equal("child 1", parent.Children[1].GameObject.Name);
+
+        var count = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var child in parent.Children) count += child.ChildCount + 1;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(parent.Children.Count, count);
+    }
 }

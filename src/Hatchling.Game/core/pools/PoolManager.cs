@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hatchling.Engine;
 
@@ -11,6 +10,7 @@ public class PoolManager : Behaviour
     public readonly Dictionary<GameObject, Pool> poolingOfObjects = new();
     public bool isCreate;
     private readonly List<GameObject> sweep = new();
+    private RoutineBodies<DelayedCall<GameObject>>? delayedReturns;
 
     public static PoolManager? Instance => Singleton<PoolManager>.Instance;
 
@@ -64,7 +64,13 @@ public class PoolManager : Behaviour
         pool.Park(poolObject);
     }
 
-    public void ReturnObject(GameObject poolObject, float time) => StartRoutine(ReturnLater(poolObject, time));
+    public void ReturnObject(GameObject poolObject, float time)
+    {
+        delayedReturns ??= new RoutineBodies<DelayedCall<GameObject>>(() => new DelayedCall<GameObject>(ReturnIfLent));
+        var delayed = delayedReturns.Take();
+        delayed.Prepare(time, poolObject);
+        StartRoutine(delayed);
+    }
 
     public void ReturnAllObjects()
     {
@@ -75,10 +81,9 @@ public class PoolManager : Behaviour
         sweep.Clear();
     }
 
-    private IEnumerator ReturnLater(GameObject poolObject, float time)
+    // Already taken back by another path: returning it again would fail the lookup.
+    private void ReturnIfLent(GameObject poolObject)
     {
-        yield return new WaitSeconds(time);
-        // Already taken back by another path: returning it again would fail the lookup.
         if (poolingOfObjects.ContainsKey(poolObject)) ReturnObject(poolObject);
     }
 
