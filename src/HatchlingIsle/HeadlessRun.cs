@@ -1,4 +1,5 @@
 using Hatchling.Content;
+using Hatchling.Engine.Audio;
 using HatchlingIsle.Autoplay;
 
 namespace HatchlingIsle;
@@ -10,6 +11,7 @@ public static class HeadlessRun
 
     public static int Run(GameSession session, LaunchOptions options)
     {
+        using var recording = options.AudioOutFile is { } wav ? WaveRecorder.Start(session.World, wav) : null;
         var frames = options.Frames ?? 0;
         if (options.Autoplay)
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hatchling.Engine;
+using Hatchling.Engine.Audio;
 using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
 using Hatchling.Game.Resources;
@@ -8,7 +9,7 @@ namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// Watches a bot run from outside the game: frames, time, ledger, what was sold, platforms opened, battles won,
-/// the cost of a logic step and the first exception. Sales are read as falls of a material's ledger count,
+/// the cost of a logic step, the sounds played per clip and the first exception. Sales are read as falls of a material's ledger count,
 /// since only selling takes materials away.
 /// </summary>
 public sealed class AutoplayRecorder
@@ -34,6 +35,7 @@ public sealed class AutoplayRecorder
     private int platformsOpened;
     private int battlesWon;
     private bool listening;
+    private AudioSystem? audio;
 
     public AutoplayRecorder()
     {
@@ -75,6 +77,7 @@ public sealed class AutoplayRecorder
             steadyFrames++;
         }
         WatchLedger();
+        audio ??= world.GetSystem<AudioSystem>();
     }
 
     /// <summary>Keeps the first exception only: later ones usually follow from it.</summary>
@@ -104,6 +107,7 @@ public sealed class AutoplayRecorder
             }
         }
         for (var i = 0; i < SoldTypes.Length; i++) report.sold[SoldTypes[i].ToString()] = (int)soldUnits[i];
+        if (audio is not null) report.soundsPlayed = audio.PlayedCounts.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToDictionary();
         return report;
     }
 

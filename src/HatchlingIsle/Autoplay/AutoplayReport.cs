@@ -17,5 +17,6 @@ public sealed class AutoplayReport
     public double logicMsMean;
     public double logicMsWorst;
     public double allocatedBytesPerFrame;
+    public Dictionary<string, int> soundsPlayed = new();
     public string? exception;
 }
