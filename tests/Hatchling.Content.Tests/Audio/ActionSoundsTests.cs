@@ -10,25 +10,16 @@ namespace Hatchling.Content.Tests.Audio;
 
 /// <summary>The shipped sound table in a started game: what a player hears for each action of the first island.</summary>
 [Collection(GameStaticsCollection.Name)]
-public sealed class ActionSoundsTests : IDisposable
+public sealed class ActionSoundsTests
 {
-    private const float Frame = 1f / 30f;
-    private readonly DataCopy data = new();
+    private const float Frame = IslandPlay.Frame;
 
-    public void Dispose()
+    /// <summary>The first island, loaded and past the start screen's fade, so play has begun.</summary>
+    private static IslandPlay StartPlay()
     {
-        GameStatics.Reset();
-        data.Dispose();
-    }
-
-    private GameSession StartAndLoad()
-    {
-        var session = GameBootstrap.Start(new World(), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder, Seed = 5 });
-        for (var frame = 0; frame < 300 && session.IsLoading; frame++) session.World.Step(Frame);
-        Assert.False(session.IsLoading);
-        // The start screen's fade ends and play begins.
-        session.World.StepFrames(60, Frame);
-        return session;
+        var play = new IslandPlay(0);
+        play.Session.World.StepFrames(60, Frame);
+        return play;
     }
 
     public static TheoryData<string, Action<AudioSystem>, string[]> Actions => new()
@@ -57,7 +48,8 @@ public sealed class ActionSoundsTests : IDisposable
     [MemberData(nameof(Actions))]
     public void Each_action_of_the_first_island_plays_its_sound_once_each_time(string action, Action<AudioSystem> happen, string[] heard)
     {
-        var session = StartAndLoad();
+        using var play = StartPlay();
+        var session = play.Session;
         var audio = session.World.GetSystem<AudioSystem>();
         var effects = new List<string>();
         audio.Played += command =>
@@ -76,7 +68,8 @@ public sealed class ActionSoundsTests : IDisposable
     [Fact]
     public void The_island_tune_starts_with_play_and_loops_under_the_effects()
     {
-        var session = StartAndLoad();
+        using var play = StartPlay();
+        var session = play.Session;
         var audio = session.World.GetSystem<AudioSystem>();
 
         Assert.Equal(GameMusic.IslandTune, audio.Music);
@@ -87,10 +80,11 @@ public sealed class ActionSoundsTests : IDisposable
     [Fact]
     public void A_recording_of_chopping_a_tree_holds_sound_where_the_chops_fall_and_silence_where_nothing_happens()
     {
-        var session = StartAndLoad();
+        using var play = StartPlay();
+        var session = play.Session;
         var audio = session.World.GetSystem<AudioSystem>();
         audio.MusicVolume = 0f;
-        var file = Path.Combine(data.Root, "chops.wav");
+        var file = Path.Combine(Path.GetTempPath(), $"hatchling-chops-{Guid.NewGuid():N}.wav");
         var frame = 0;
         var chopFrames = new List<int>();
         var soundFrames = new List<int>();
@@ -114,6 +108,7 @@ public sealed class ActionSoundsTests : IDisposable
         Assert.Equal(3, chopFrames.Count);
         Assert.Equal(1, audio.PlayedCounts["break"]);
         var samples = ReadWave(file);
+        File.Delete(file);
         var perFrame = ClipSynth.SampleRate * Frame;
         Assert.Equal(150 * perFrame, samples.Length, 0);
         foreach (var chop in chopFrames)
