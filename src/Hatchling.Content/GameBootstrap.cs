@@ -1,4 +1,3 @@
-using Hatchling.Content.Audio;
 using Hatchling.Content.Icons;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
@@ -19,8 +18,8 @@ public static class GameBootstrap
         GameStatics.Reset();
         var content = ContentLoader.Load(options.ContentFolder ?? ContentLoader.DefaultFolder);
         if (options.Seed is { } seed) world.Random.Reseed(seed);
-        // The window's sound output and painter ready these before the first frame, so no first use stalls play.
-        world.GetSystem<AudioSystem>().Prepare(GameSounds.All);
+        // The sound table's clips were synthesized as it was read; the painter readies the icons before the first frame.
+        world.GetSystem<AudioSystem>().DefineCues(content.Sounds);
         world.GetSystem<UISystem>().Prepare(IconAtlas.Shared.All);
 
         var dataFolder = DataFolder.Prepare(options.DataFolder);

@@ -18,6 +18,7 @@ public static class CommandLine
           --autoplay          let the play-through bot steer the character
           --report FILE       with --autoplay: write what the bot achieved as JSON
           --screenshot FILE   save a PNG of the last frame (window only)
+          --audio-out FILE    mix everything the game plays, music included, into a WAV file
           --ads never         advertisements are never ready
           --show-fps          show the frame-rate readout
           --fps-cap N         pace the window at N frames a second (60; 0 runs uncapped)
@@ -74,6 +75,15 @@ public static class CommandLine
                 case "--screenshot":
                     if (!TryFilePath(args, ref i, flag, out var shot, out error)) return false;
                     options = options with { ScreenshotFile = shot };
+                    break;
+                case "--audio-out":
+                    if (!TryValue(args, ref i, flag, out var wav, out error)) return false;
+                    if (!wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--audio-out writes a .wav file, not '{wav}'";
+                        return false;
+                    }
+                    options = options with { AudioOutFile = Path.GetFullPath(wav) };
                     break;
                 case "--write-icon":
                     if (!TryValue(args, ref i, flag, out var icon, out error)) return false;

@@ -1,4 +1,5 @@
 using Hatchling.Content;
+using Hatchling.Engine.Audio;
 using HatchlingIsle.Autoplay;
 
 namespace HatchlingIsle;
@@ -13,6 +14,7 @@ public static class HeadlessRun
 
     public static int Run(GameSession session, LaunchOptions options)
     {
+        using var recording = options.AudioOutFile is { } wav ? WaveRecorder.Start(session.World, wav) : null;
         var frames = options.Frames ?? 0;
         // Without a window there is no bar to keep moving: wait here rather than spin loading frames.
         session.CodeWarmUp.Wait();

@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? ReportFile { get; init; }
     public string? ScreenshotFile { get; init; }
+
+    /// <summary>Mix what the game plays into this WAV file, on the game's clock.</summary>
+    public string? AudioOutFile { get; init; }
     public bool AdsNeverReady { get; init; }
     public bool ShowFps { get; init; }
 

@@ -1,5 +1,6 @@
 using Hatchling.Content.Icons;
 using Hatchling.Engine;
+using Hatchling.Engine.Audio;
 using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Hosting;
 using Hatchling.Desktop.Input;
@@ -40,6 +41,7 @@ public static class WindowRun
             sound,
             toast);
         host.ScreenshotSaved += toast.Show;
+        using var recording = options.AudioOutFile is { } wav ? WaveRecorder.Start(world, wav) : null;
         try
         {
             var summary = host.Run(world);

@@ -206,6 +206,41 @@ public sealed class ContentCheckTests
             data => data.Replace("save.json", "\"saveTime\": 10", "\"saveTime\": 10, \"saveTime\": 20"),
             "save.json: saveTime: expected each field once, found it a second time."
         },
+        {
+            "a sound row naming a clip nobody synthesized",
+            data => data.Replace("sounds.json", "\"clip\": \"chop\"", "\"clip\": \"chomp\""),
+            "sounds.json: cues[1].clip: expected the name of a sound or tune (chop, pick, "
+        },
+        {
+            "a sound row for an event that has no sounds",
+            data => data.Replace("sounds.json", "\"event\": \"ClickButton\"", "\"event\": \"ClickButon\""),
+            "sounds.json: cues[14].event: expected a game event that has sounds (HitBusterResource, "
+        },
+        {
+            "a sound row for a value its event never takes",
+            data => data.Replace("sounds.json", "\"when\": \"Stone\", \"clip\": \"pick\"", "\"when\": \"Granite\", \"clip\": \"pick\""),
+            "sounds.json: cues[2].when: expected one of Wood, Stone, Dragon, EggCrystal, Chest, found \"Granite\"."
+        },
+        {
+            "a sound row telling apart an event that has no argument",
+            data => data.Replace("sounds.json", "\"event\": \"ClickButton\",", "\"event\": \"ClickButton\", \"when\": \"Wood\","),
+            "sounds.json: cues[14].when: expected no \"when\": ClickButton has no argument to tell apart, found \"Wood\"."
+        },
+        {
+            "a sound louder than full volume",
+            data => data.Replace("sounds.json", "\"clip\": \"island-tune\", \"volume\": 0.3", "\"clip\": \"island-tune\", \"volume\": 5"),
+            "sounds.json: cues[0].volume: expected a number of at most 1, found 5."
+        },
+        {
+            "a misspelt merge window",
+            data => data.Replace("sounds.json", "\"mergeFrames\": 15", "\"mergeFrame\": 15"),
+            "sounds.json: cues[13].mergeFrame: expected one of the known fields (event, when, clip, volume, pitch, pitchStep, runFrames, voices, mergeFrames), found an unknown key."
+        },
+        {
+            "a sound table without its file",
+            data => File.Delete(Path.Combine(data.ContentFolder, "sounds.json")),
+            "sounds.json: (file): expected a data file, found nothing at"
+        },
     };
 
     [Theory]

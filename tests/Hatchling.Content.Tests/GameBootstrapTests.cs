@@ -129,11 +129,12 @@ public sealed class GameBootstrapTests : IDisposable
     }
 
     [Fact]
-    public void Every_sound_and_icon_of_the_game_is_handed_to_the_window_to_prepare_before_play()
+    public void Every_row_of_the_sound_table_is_a_cue_and_every_icon_is_handed_to_the_window_before_play()
     {
         var session = GameBootstrap.Start(new World(), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder });
 
-        Assert.Equal(GameSounds.All, session.World.GetSystem<AudioSystem>().ClipsToPrepare);
+        var audio = session.World.GetSystem<AudioSystem>();
+        Assert.All(session.Content.Sounds, cue => Assert.Contains(cue, audio.CuesOf(cue.Key)));
         Assert.Equal(IconAtlas.Shared.All, session.World.GetSystem<UISystem>().SpritesToPrepare);
     }
 }

@@ -33,7 +33,8 @@ public sealed class PauseCardTests : IDisposable
         public World World { get; }
         public Vector2 Window { get; }
         public PauseCard Card { get; }
-        public float Volume => World.GetSystem<AudioSystem>().MasterVolume;
+        public float Music => World.GetSystem<AudioSystem>().MusicVolume;
+        public float Effects => World.GetSystem<AudioSystem>().EffectsVolume;
 
         public void Frame(Action<InputState>? feed = null)
         {
@@ -68,10 +69,12 @@ public sealed class PauseCardTests : IDisposable
 
         public Rect ScreenRectOf(string name) => Find<RectTransform>(name).ScreenRect;
 
-        /// <summary>The window point on the volume bar where the knob stands for this share of full volume.</summary>
-        public Vector2 VolumePoint(float share)
+        /// <summary>The window point on a volume bar ("Music" or "Effects") where the knob stands for this share of full volume.</summary>
+        public Vector2 VolumePoint(string slider, float share)
         {
-            var range = ScreenRectOf("HandleArea");
+            var parts = new List<RectTransform>();
+            Find<Slider>(slider).GameObject.GetComponentsInChildren(parts);
+            var range = parts.Single(r => r.GameObject.Name == "HandleArea").ScreenRect;
             return new Vector2(range.X + range.Width * share, range.Y + range.Height / 2f);
         }
 
@@ -111,13 +114,15 @@ public sealed class PauseCardTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WaysToLeave))]
-    public void The_volume_set_on_the_card_comes_back_at_the_next_launch(string leaveBy)
+    public void The_volumes_set_on_the_card_come_back_at_the_next_launch(string leaveBy)
     {
         var window = new Vector2(1280, 720);
         var first = new Launch(folder, window);
         first.PressKey(Key.Escape);
-        first.Click(first.VolumePoint(0.23f));
-        Assert.Equal(0.23f, first.Volume, 2);
+        first.Click(first.VolumePoint("Music", 0.23f));
+        first.Click(first.VolumePoint("Effects", 0.61f));
+        Assert.Equal(0.23f, first.Music, 2);
+        Assert.Equal(0.61f, first.Effects, 2);
 
         switch (leaveBy)
         {
@@ -128,9 +133,49 @@ public sealed class PauseCardTests : IDisposable
         first.Card.Unload();
 
         var second = new Launch(folder, window);
-        Assert.Equal(0.23f, second.Volume, 2);
+        Assert.Equal(0.23f, second.Music, 2);
+        Assert.Equal(0.61f, second.Effects, 2);
         second.PressKey(Key.Escape);
-        Assert.Equal("23%", second.Find<Text>("Percent").Value);
+        Assert.Equal("23%", second.Find<Text>("MusicPercent").Value);
+        Assert.Equal("61%", second.Find<Text>("EffectsPercent").Value);
+    }
+
+    [Fact]
+    public void A_settings_file_with_the_one_volume_of_before_gives_it_to_music_and_effects()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, DesktopSettings.FileName), """{"Volume":0.4,"Fullscreen":true}""");
+
+        var launch = new Launch(folder, new Vector2(720, 1280));
+        Assert.Equal(0.4f, launch.Music, 3);
+        Assert.Equal(0.4f, launch.Effects, 3);
+
+        launch.PressKey(Key.Escape);
+        launch.Click(launch.VolumePoint("Music", 0.1f));
+        launch.PressKey(Key.Escape);
+        var written = File.ReadAllText(Path.Combine(folder, DesktopSettings.FileName));
+        Assert.DoesNotContain("\"Volume\"", written);
+        var settings = DesktopSettings.Load(folder);
+        Assert.Equal(0.1f, settings.MusicVolume, 2);
+        Assert.Equal(0.4f, settings.EffectsVolume, 3);
+        Assert.True(settings.Fullscreen);
+    }
+
+    [Fact]
+    public void Opening_and_closing_the_card_play_the_pause_cues()
+    {
+        var opened = new AudioClip("opened", 22050, new float[100]);
+        var closed = new AudioClip("closed", 22050, new float[100]);
+        var launch = new Launch(folder, new Vector2(720, 1280));
+        var audio = launch.World.GetSystem<AudioSystem>();
+        audio.DefineCues([new SoundCue(HostCues.PauseOpened, opened), new SoundCue(HostCues.PauseClosed, closed)]);
+        var heard = new List<string>();
+        audio.Played += command => heard.Add(command.Clip!.Name);
+
+        launch.PressKey(Key.Escape);
+        launch.PressKey(Key.Escape);
+
+        Assert.Equal(["opened", "closed"], heard);
     }
 
     [Fact]

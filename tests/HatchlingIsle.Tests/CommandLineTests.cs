@@ -12,6 +12,7 @@ public class CommandLineTests
             "--headless", "--frames", "300", "--level", "2", "--reset-save", "--data-dir", "/tmp/isle",
             "--seed", "-4", "--autoplay", "--report", "/tmp/r.json", "--ads", "never", "--show-fps", "--dev-keys",
             "--fps-cap", "0",
+            "--audio-out", "/tmp/run.wav",
         ];
         Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
         Assert.Equal(
@@ -20,6 +21,7 @@ public class CommandLineTests
                 Headless = true, Frames = 300, Level = 2, ResetSave = true, DataDir = "/tmp/isle", Seed = -4,
                 Autoplay = true, ReportFile = "/tmp/r.json", AdsNeverReady = true, ShowFps = true, DeveloperKeys = true,
                 FpsCap = 0,
+                AudioOutFile = "/tmp/run.wav",
             },
             options);
     }
@@ -50,6 +52,8 @@ public class CommandLineTests
     [InlineData("--headless needs --frames N", "--headless")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--report goes with --autoplay", "--report", "r.json")]
+    [InlineData("--audio-out writes a .wav file, not 'run.mp3'", "--audio-out", "run.mp3")]
+    [InlineData("--audio-out needs a value", "--audio-out")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
     [InlineData("--demo takes island or physics or widgets, not 'space'", "--demo", "space")]
     [InlineData("--write-icon needs a value", "--write-icon")]

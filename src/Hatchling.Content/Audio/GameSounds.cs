@@ -41,6 +41,62 @@ public static class GameSounds
         .Tone(0.33f, 0.42f, 1047f, 1047f, 0.8f, 5f, ClipSynth.Wave.Triangle)
         .Build("level-up", 0.7f));
 
+    private static readonly Lazy<AudioClip> crystal = new(() => new ClipSynth(0.35f, 61)
+        .Noise(0f, 0.02f, 0.5f, 120f, 0.9f, 0.9f)
+        .Tone(0f, 0.35f, 2093f, 2093f, 0.6f, 11f)
+        .Tone(0f, 0.3f, 3136f, 3136f, 0.35f, 14f)
+        .Tone(0.01f, 0.25f, 4186f, 4186f, 0.2f, 18f)
+        .Build("crystal", 0.6f));
+
+    private static readonly Lazy<AudioClip> breaking = new(() => new ClipSynth(0.42f, 71)
+        .Noise(0f, 0.16f, 1f, 18f, 0.7f, 0.08f)
+        .Noise(0.05f, 0.12f, 0.6f, 30f, 0.5f, 0.1f)
+        .Tone(0f, 0.42f, 110f, 48f, 1f, 9f, ClipSynth.Wave.Triangle)
+        .Build("break", 0.75f));
+
+    private static readonly Lazy<AudioClip> regrow = new(() => new ClipSynth(0.45f, 83)
+        .Tone(0f, 0.3f, 392f, 784f, 0.7f, 7f, ClipSynth.Wave.Triangle)
+        .Tone(0.12f, 0.33f, 784f, 1175f, 0.35f, 9f)
+        .Noise(0f, 0.45f, 0.12f, 6f, 0.3f, 0.6f, rise: 0.1f)
+        .Build("regrow", 0.6f));
+
+    private static readonly Lazy<AudioClip> land = new(() => new ClipSynth(0.1f, 91)
+        .Tone(0f, 0.1f, 300f, 150f, 1f, 30f)
+        .Noise(0f, 0.03f, 0.3f, 80f, 0.4f, 0.2f)
+        .Build("land", 0.7f));
+
+    private static readonly Lazy<AudioClip> gulp = new(() => new ClipSynth(0.16f)
+        .Tone(0f, 0.16f, 520f, 170f, 1f, 14f)
+        .Tone(0.05f, 0.11f, 260f, 120f, 0.5f, 20f, ClipSynth.Wave.Triangle)
+        .Build("gulp", 0.7f));
+
+    private static readonly Lazy<AudioClip> pile = new(() => new ClipSynth(0.5f)
+        .Tone(0f, 0.12f, 1319f, 1319f, 0.5f, 16f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.06f, 0.12f, 1568f, 1568f, 0.5f, 16f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.12f, 0.12f, 1760f, 1760f, 0.5f, 16f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.18f, 0.32f, 2093f, 2093f, 0.6f, 9f, ClipSynth.Wave.SoftSquare)
+        .Build("pile", 0.55f));
+
+    private static readonly Lazy<AudioClip> bagFull = new(() => new ClipSynth(0.36f)
+        .Tone(0f, 0.16f, 440f, 440f, 0.7f, 6f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.15f, 0.21f, 311f, 300f, 0.7f, 8f, ClipSynth.Wave.SoftSquare)
+        .Build("bag-full", 0.55f));
+
+    private static readonly Lazy<AudioClip> click = new(() => new ClipSynth(0.05f, 97)
+        .Tone(0f, 0.05f, 1700f, 1200f, 0.8f, 70f, ClipSynth.Wave.Triangle)
+        .Noise(0f, 0.015f, 0.3f, 150f, 0.8f, 0.8f)
+        .Build("click", 0.6f));
+
+    private static readonly Lazy<AudioClip> pauseIn = new(() => new ClipSynth(0.3f)
+        .Tone(0f, 0.14f, 659f, 659f, 0.7f, 10f, ClipSynth.Wave.Triangle)
+        .Tone(0.09f, 0.21f, 988f, 988f, 0.7f, 9f, ClipSynth.Wave.Triangle)
+        .Build("pause-in", 0.6f));
+
+    private static readonly Lazy<AudioClip> pauseOut = new(() => new ClipSynth(0.3f)
+        .Tone(0f, 0.14f, 988f, 988f, 0.7f, 10f, ClipSynth.Wave.Triangle)
+        .Tone(0.09f, 0.21f, 659f, 659f, 0.7f, 9f, ClipSynth.Wave.Triangle)
+        .Build("pause-out", 0.6f));
+
     /// <summary>An axe biting into wood.</summary>
     public static AudioClip Chop => chop.Value;
 
@@ -60,6 +116,35 @@ public static class GameSounds
 
     public static AudioClip LevelUp => levelUp.Value;
 
-    /// <summary>Every sound of the game, for the output to prepare before play.</summary>
-    public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp];
+    /// <summary>A tool ringing on a crystal.</summary>
+    public static AudioClip Crystal => crystal.Value;
+
+    /// <summary>A tree, stone or crystal giving way: a crack and a thud.</summary>
+    public static AudioClip Break => breaking.Value;
+
+    /// <summary>Something growing back: a soft rising sparkle.</summary>
+    public static AudioClip Regrow => regrow.Value;
+
+    /// <summary>A piece landing with the character.</summary>
+    public static AudioClip Land => land.Value;
+
+    /// <summary>A piece swallowed by a selling crate.</summary>
+    public static AudioClip Gulp => gulp.Value;
+
+    /// <summary>A heap of coins taken at once.</summary>
+    public static AudioClip Pile => pile.Value;
+
+    /// <summary>No room left: two falling notes.</summary>
+    public static AudioClip BagFull => bagFull.Value;
+
+    public static AudioClip Click => click.Value;
+
+    /// <summary>The pause card opening: two rising notes.</summary>
+    public static AudioClip PauseIn => pauseIn.Value;
+
+    /// <summary>The pause card closing: the same notes falling.</summary>
+    public static AudioClip PauseOut => pauseOut.Value;
+
+    /// <summary>Every sound effect of the game; the sound table names them.</summary>
+    public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut];
 }

@@ -14,6 +14,7 @@ public static class ContentLoader
     public const string ResourcesFile = "resources.json";
     public const string PoolsFile = "pools.json";
     public const string EconomyFile = "economy.json";
+    public const string SoundsFile = "sounds.json";
     public const string LevelsFolder = "levels";
 
     /// <summary>The data folder shipped beside the game.</summary>
@@ -64,6 +65,7 @@ public static class ContentLoader
             player)
         {
             Economy = economy,
+            Sounds = SoundTableReader.Read(files.Open(SoundsFile)),
         };
         files.RefuseUnreadKeys();
         ContentCheck.Verify(content, pools);

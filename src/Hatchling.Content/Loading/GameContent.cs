@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Engine.Audio;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 
@@ -18,6 +19,9 @@ public sealed record GameContent(
 {
     /// <summary>Prices, paces and worths of money in the world, as the economy file gives them.</summary>
     public required EconomySettings Economy { get; init; }
+
+    /// <summary>The sound table: which clip plays for what happens, and how.</summary>
+    public required IReadOnlyList<SoundCue> Sounds { get; init; }
 }
 
 /// <summary>A pool of one template, filled with <paramref name="PoolCount"/> clones while loading.</summary>

@@ -50,6 +50,7 @@ public static class GameScenes
         AddSun(world);
         var playerCamera = AddCameras(world);
         new GameObject("EventSystem", world).AddComponent<EventSystemSingleton>();
+        new GameObject("Sounds", world).AddComponent<EventSounds>();
         if (showFps) FrameRateReadout.Build();
 
         var player = world.Instantiate(content.Player.Player);

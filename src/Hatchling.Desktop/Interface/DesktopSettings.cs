@@ -1,14 +1,25 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Hatchling.Desktop.Interface;
 
-/// <summary>What the desktop remembers between runs: sound volume and full screen. Kept apart from the game save.</summary>
+/// <summary>
+/// What the desktop remembers between runs: the music and effects volumes and full screen. Kept apart from
+/// the game save. A file from before the two volumes holds one <c>Volume</c>, which is taken for both.
+/// </summary>
 public sealed class DesktopSettings
 {
     public const string FileName = "desktop-settings.json";
+    public const float DefaultVolume = 0.8f;
 
-    public float Volume { get; set; } = 0.8f;
+    public float MusicVolume { get; set; } = DefaultVolume;
+    public float EffectsVolume { get; set; } = DefaultVolume;
     public bool Fullscreen { get; set; }
+
+    /// <summary>The one volume of an older file; read, never written.</summary>
+    [JsonPropertyName("Volume")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float? OneVolume { get; set; }
 
     /// <summary>Reads the settings, or the defaults when the file is missing or unreadable.</summary>
     public static DesktopSettings Load(string folder)
@@ -18,7 +29,14 @@ public sealed class DesktopSettings
             var path = Path.Combine(folder, FileName);
             if (!File.Exists(path)) return new DesktopSettings();
             var settings = JsonSerializer.Deserialize<DesktopSettings>(File.ReadAllText(path)) ?? new DesktopSettings();
-            settings.Volume = float.IsFinite(settings.Volume) ? Math.Clamp(settings.Volume, 0f, 1f) : 0.8f;
+            if (settings.OneVolume is { } one)
+            {
+                settings.MusicVolume = one;
+                settings.EffectsVolume = one;
+                settings.OneVolume = null;
+            }
+            settings.MusicVolume = Checked(settings.MusicVolume);
+            settings.EffectsVolume = Checked(settings.EffectsVolume);
             return settings;
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
@@ -51,4 +69,6 @@ public sealed class DesktopSettings
             Console.Error.WriteLine($"Settings: could not save to {folder}: {e.Message}");
         }
     }
+
+    private static float Checked(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : DefaultVolume;
 }

@@ -10,8 +10,9 @@ namespace Hatchling.Desktop.Interface;
 
 /// <summary>
 /// The desktop's pause: Escape, the gamepad's Start button or the window losing focus stop the game's clock
-/// and show a card with Resume, the sound volume and Quit. Escape or Enter resume. The volume is remembered
-/// however the card is left, even when the window closes under it. Without a sound device the card says so.
+/// and show a card with Resume, the music and effects volumes and Quit. Escape or Enter resume. The volumes
+/// are remembered however the card is left, even when the window closes under it. Without a sound device the
+/// card says so. Opening and closing play the sound table's pause cues.
 /// Add it after the input reader so it sees this frame's keys.
 /// </summary>
 public sealed class PauseCard : IDesktopLayer
@@ -24,10 +25,11 @@ public sealed class PauseCard : IDesktopLayer
     private readonly AudioOutput? sound;
     private World? world;
     private GameObject? card;
-    private Slider? volume;
-    private Text? volumeLabel;
+    private VolumeRow? music;
+    private VolumeRow? effects;
     private Text? silentNote;
-    private float savedVolume;
+    private float savedMusic;
+    private float savedEffects;
     private float savedTimeScale = 1f;
     private bool hadFocus;
 
@@ -48,13 +50,17 @@ public sealed class PauseCard : IDesktopLayer
     public void Load(World target)
     {
         world = target;
-        savedVolume = DesktopSettings.Load(dataFolder).Volume;
-        target.GetSystem<AudioSystem>().MasterVolume = savedVolume;
+        var settings = DesktopSettings.Load(dataFolder);
+        savedMusic = settings.MusicVolume;
+        savedEffects = settings.EffectsVolume;
+        var audio = target.GetSystem<AudioSystem>();
+        audio.MusicVolume = savedMusic;
+        audio.EffectsVolume = savedEffects;
         card = Build(target);
         card.SetActive(false);
     }
 
-    public void Unload() => RememberVolume();
+    public void Unload() => RememberVolumes();
 
     public void BeforeStep(World target)
     {
@@ -74,10 +80,12 @@ public sealed class PauseCard : IDesktopLayer
         if (world is null || card is null || IsOpen) return;
         savedTimeScale = world.Time.TimeScale;
         world.Time.TimeScale = 0f;
-        volume!.SetValueWithoutNotify(world.GetSystem<AudioSystem>().MasterVolume);
-        ShowVolume(volume.Value);
+        var audio = world.GetSystem<AudioSystem>();
+        music!.Show(audio.MusicVolume);
+        effects!.Show(audio.EffectsVolume);
         silentNote!.GameObject.SetActive(sound is { IsReady: false });
         card.SetActive(true);
+        audio.PlayCue(HostCues.PauseOpened);
     }
 
     public void Close()
@@ -85,16 +93,24 @@ public sealed class PauseCard : IDesktopLayer
         if (world is null || card is null || !IsOpen) return;
         card.SetActive(false);
         world.Time.TimeScale = savedTimeScale;
-        RememberVolume();
+        world.GetSystem<AudioSystem>().PlayCue(HostCues.PauseClosed);
+        RememberVolumes();
     }
 
-    private void RememberVolume()
+    private void RememberVolumes()
     {
         if (world is null) return;
-        var chosen = world.GetSystem<AudioSystem>().MasterVolume;
-        if (chosen == savedVolume) return;
-        savedVolume = chosen;
-        DesktopSettings.Change(dataFolder, s => s.Volume = chosen);
+        var audio = world.GetSystem<AudioSystem>();
+        var chosenMusic = audio.MusicVolume;
+        var chosenEffects = audio.EffectsVolume;
+        if (chosenMusic == savedMusic && chosenEffects == savedEffects) return;
+        savedMusic = chosenMusic;
+        savedEffects = chosenEffects;
+        DesktopSettings.Change(dataFolder, s =>
+        {
+            s.MusicVolume = chosenMusic;
+            s.EffectsVolume = chosenEffects;
+        });
     }
 
     private GameObject Build(World target)
@@ -112,7 +128,7 @@ public sealed class PauseCard : IDesktopLayer
         var panel = UIFactory.Panel(root, "Card", UIColor.Hex("#FFF4E0"), 56);
         panel.OutlineColor = Ink;
         panel.OutlineWidth = 7;
-        panel.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(860, 940));
+        panel.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(860, 1100));
 
         var ribbon = UIFactory.Panel(panel.Transform, "Ribbon", UIColor.Hex("#4DA8FF"), 44);
         ribbon.GradientBottom = UIColor.Hex("#2F7FE0");
@@ -125,23 +141,13 @@ public sealed class PauseCard : IDesktopLayer
         resume.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(600, 160), new Vector2(0.5f, 0f));
         resume.OnClick.AddListener(Close);
 
-        var sound = UIFactory.Text(panel.Transform, "Sound", "SOUND", 52, Ink, TextAnchor.MiddleLeft);
-        sound.OutlineWidth = 0;
-        sound.RectTransform.Place(new Vector2(0f, 0f), new Vector2(90, 400), new Vector2(400, 80), Vector2.Zero);
-        volumeLabel = UIFactory.Text(panel.Transform, "Percent", "80%", 52, Ink, TextAnchor.MiddleRight);
-        volumeLabel.OutlineWidth = 0;
-        volumeLabel.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-90, 400), new Vector2(200, 80), new Vector2(1f, 0f));
-        volume = UIFactory.Slider(panel.Transform, "Volume", UIColor.Hex("#FFD43B"));
-        volume.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 500), new Vector2(680, 90), new Vector2(0.5f, 0f));
-        volume.OnValueChanged.AddListener(value =>
-        {
-            target.GetSystem<AudioSystem>().MasterVolume = value;
-            ShowVolume(value);
-        });
+        var audio = target.GetSystem<AudioSystem>();
+        music = new VolumeRow(panel.Transform, "Music", "MUSIC", 370, UIColor.Hex("#7FD0FF"), value => audio.MusicVolume = value);
+        effects = new VolumeRow(panel.Transform, "Effects", "EFFECTS", 560, UIColor.Hex("#FFD43B"), value => audio.EffectsVolume = value);
         silentNote = UIFactory.Text(panel.Transform, "Silent", SilentNote, 40, Ink);
         silentNote.OutlineWidth = 0;
         silentNote.Wrap = true;
-        silentNote.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 600), new Vector2(680, 100), new Vector2(0.5f, 0f));
+        silentNote.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 750), new Vector2(680, 100), new Vector2(0.5f, 0f));
 
         var quit = UIFactory.Button(panel.Transform, "Quit", UIColor.Hex("#FF5A5F"), "QUIT", 64);
         quit.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(600, 160), new Vector2(0.5f, 1f));
@@ -157,8 +163,35 @@ public sealed class PauseCard : IDesktopLayer
         return canvas.GameObject;
     }
 
-    private void ShowVolume(float value)
+    /// <summary>One volume on the card: its name, its percentage and its slider, whose moves set the volume.</summary>
+    private sealed class VolumeRow
     {
-        if (volumeLabel is not null) volumeLabel.Value = $"{MathF.Round(value * 100f)}%";
+        private readonly Slider slider;
+        private readonly Text percent;
+
+        public VolumeRow(Transform panel, string name, string title, float top, UIColor color, Action<float> apply)
+        {
+            var label = UIFactory.Text(panel, name + "Label", title, 52, Ink, TextAnchor.MiddleLeft);
+            label.OutlineWidth = 0;
+            label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(90, top), new Vector2(400, 80), Vector2.Zero);
+            percent = UIFactory.Text(panel, name + "Percent", "80%", 52, Ink, TextAnchor.MiddleRight);
+            percent.OutlineWidth = 0;
+            percent.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-90, top), new Vector2(200, 80), new Vector2(1f, 0f));
+            slider = UIFactory.Slider(panel, name, color);
+            slider.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, top + 90), new Vector2(680, 90), new Vector2(0.5f, 0f));
+            slider.OnValueChanged.AddListener(value =>
+            {
+                apply(value);
+                ShowPercent(value);
+            });
+        }
+
+        public void Show(float value)
+        {
+            slider.SetValueWithoutNotify(value);
+            ShowPercent(value);
+        }
+
+        private void ShowPercent(float value) => percent.Value = $"{MathF.Round(value * 100f)}%";
     }
 }

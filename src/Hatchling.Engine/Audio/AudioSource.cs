@@ -2,7 +2,7 @@ namespace Hatchling.Engine.Audio;
 
 /// <summary>
 /// Plays clips for its object: <see cref="Play"/> its own clip (once or looping, one at a time) or
-/// <see cref="PlayOneShot"/> any clip over whatever plays. Volume multiplies the master volume.
+/// <see cref="PlayOneShot"/> any clip over whatever plays. Volume multiplies the effects volume.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {

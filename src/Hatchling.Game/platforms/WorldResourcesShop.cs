@@ -38,6 +38,7 @@ public class WorldResourcesShop : CellFlyingResourceBag
         var shopConfig = GameManager.Instance?.CoreConfig.ShopConfig ?? ConfigsManager.Instance?.CoreConfig.ShopConfig;
         var money = (shopConfig?.GetCost(type) ?? 0) * units;
         GameManager.Instance?.mSaveLoad?.AddResource(ResourceType.Money, money);
+        EventManager.TriggerEvent(ResourceEvents.ResourceSold, type);
         EventManager.TriggerEvent(ResourceEvents.ResourcePartValueChanged, ResourceType.Money, money);
         shopSpawner?.SpawnLabel(money);
     }

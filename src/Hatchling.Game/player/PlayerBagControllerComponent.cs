@@ -114,6 +114,7 @@ public class PlayerBagControllerComponent : Behaviour, IAwakeInitializible
     protected void ShowMaxCanvas()
     {
         if (maxCanvas is null || maxCanvas.ActiveSelf) return;
+        EventManager.TriggerEvent(PlayerEvents.BagFull);
         hideMaxCanvasLater ??= new DelayedCall<GameObject>(static canvas => canvas.SetActive(false));
         hideMaxCanvasLater.Prepare(MaxCanvasShowTime, maxCanvas);
         maxCanvasRoutine = StartRoutine(hideMaxCanvasLater);

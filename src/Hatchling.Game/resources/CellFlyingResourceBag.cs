@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Resources;
 
@@ -153,5 +154,9 @@ public class CellFlyingResourceBag : CellResourceBag
         }
     }
 
-    protected virtual void OnEndAddFlying(FlyingResource resource) => EndAddFlying?.Invoke(resource);
+    protected virtual void OnEndAddFlying(FlyingResource resource)
+    {
+        EventManager.TriggerEvent(ResourceEvents.PieceLanded, resource.ResourceType);
+        EndAddFlying?.Invoke(resource);
+    }
 }

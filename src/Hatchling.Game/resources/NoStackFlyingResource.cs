@@ -20,6 +20,7 @@ public class NoStackFlyingResource : FlyingResource
 
     protected override void EndFlyingToPlayer(FlyingResource res)
     {
+        EventManager.TriggerEvent(ResourceEvents.PieceLanded, res.ResourceType);
         if (res.ResourceType == ResourceType.Money) EventManager.TriggerEvent(ResourceEvents.AddMoneyResource);
         EventManager.TriggerEvent(ResourceEvents.ResourcePartValueChanged, res.ResourceType, res.Cost);
         Die();

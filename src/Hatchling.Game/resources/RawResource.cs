@@ -115,6 +115,7 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
         if (config is not null) hpComponent?.Restart(config.hp);
         destroyingComponent?.Restart();
         if (boxCollider is not null) boxCollider.Enabled = true;
+        EventManager.TriggerEvent(ResourceEvents.ResourceRegrown, Type);
         RestartAction?.Invoke();
         openScaleAnimator?.StartScaling();
     }
@@ -123,6 +124,7 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
     {
         StopAllRoutines();
         if (boxCollider is not null) boxCollider.Enabled = false;
+        EventManager.TriggerEvent(ResourceEvents.ResourceBroken, Type);
         Die?.Invoke(this);
         if (!GameObject.ActiveInHierarchy) return;
         regrowth ??= new DelayedCall<RawResource>(static resource => resource.Restart());

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hatchling.Content;
 using Hatchling.Engine;
+using Hatchling.Engine.Audio;
 using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
 using Hatchling.Game.Resources;
@@ -9,7 +10,7 @@ namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// Watches a bot run from outside the game: frames, time, ledger, what was sold, platforms opened, battles won,
-/// the cost of a logic step and the first exception. Sales are read as falls of a material's ledger count,
+/// the cost of a logic step, the sounds played per clip and the first exception. Sales are read as falls of a material's ledger count,
 /// since only selling takes materials away. Loading is everything up to the frame that brings the game scene
 /// in and the first frame of play after it; the worst logic step and, in the window, the frame figures speak
 /// of the frames after it.
@@ -44,6 +45,7 @@ public sealed class AutoplayRecorder
     private int platformsOpened;
     private int battlesWon;
     private bool listening;
+    private AudioSystem? audio;
 
     public AutoplayRecorder()
     {
@@ -90,6 +92,7 @@ public sealed class AutoplayRecorder
             steadyFrames++;
         }
         WatchLedger();
+        audio ??= world.GetSystem<AudioSystem>();
     }
 
     /// <summary>Called once a window frame was presented, with where its time went.</summary>
@@ -129,6 +132,7 @@ public sealed class AutoplayRecorder
         }
         for (var i = 0; i < SoldTypes.Length; i++) report.sold[SoldTypes[i].ToString()] = (int)soldUnits[i];
         if (playFrameMs.Count > 0) AddWindowFigures(report);
+        if (audio is not null) report.soundsPlayed = audio.PlayedCounts.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToDictionary();
         return report;
     }
 

@@ -29,5 +29,6 @@ public sealed class AutoplayReport
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsP99;
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsWorst;
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? fpsMean;
+    public Dictionary<string, int> soundsPlayed = new();
     public string? exception;
 }

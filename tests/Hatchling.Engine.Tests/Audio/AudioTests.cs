@@ -18,10 +18,12 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_source_asks_the_output_to_play_stop_and_one_shot_and_knows_while_it_sounds()
+    public void A_source_asks_the_mixers_to_play_stop_and_one_shot_and_knows_while_it_sounds()
     {
         var world = new World(seed: 1);
         var audio = world.GetSystem<AudioSystem>();
+        var played = new List<AudioCommand>();
+        audio.Played += played.Add;
         var source = new GameObject("Speaker").AddComponent<AudioSource>();
         source.Clip = Blow;
         source.Volume = 0.5f;
@@ -29,12 +31,10 @@ public class AudioTests
         source.Play();
         source.PlayOneShot(Chime, 0.5f);
         Assert.True(source.IsPlaying);
-        var drained = new List<AudioCommand>();
-        audio.Drain(drained);
-        Assert.Equal([AudioCommandKind.Play, AudioCommandKind.Play], drained.Select(c => c.Kind));
-        Assert.Equal(Blow, drained[0].Clip);
-        Assert.Equal(0, drained[1].SourceId);
-        Assert.Equal(0.25f, drained[1].Volume);
+        Assert.Equal([AudioCommandKind.Play, AudioCommandKind.Play], played.Select(c => c.Kind));
+        Assert.Equal(Blow, played[0].Clip);
+        Assert.Equal(0, played[1].SourceId);
+        Assert.Equal(0.25f, played[1].Volume);
 
         world.StepFrames(30);
         Assert.False(source.IsPlaying);
@@ -45,24 +45,46 @@ public class AudioTests
         Assert.True(source.IsPlaying);
         source.GameObject.SetActive(false);
         Assert.False(source.IsPlaying);
-        Assert.Equal(AudioCommandKind.Stop, audio.Pending[^1].Kind);
+        Assert.Equal(AudioCommandKind.Stop, played[^1].Kind);
+        Assert.Equal(new Dictionary<string, int> { ["blow"] = 2, ["chime"] = 1 }, audio.PlayedCounts);
+    }
+
+    public static TheoryData<string, bool, bool, float, float> Volumes => new()
+    {
+        // Case, muted, ducked, effects volume and music volume the mixers are given (chosen: effects 0.6, music 0.5).
+        { "as chosen", false, false, 0.6f, 0.5f },
+        { "muted", true, false, 0f, 0f },
+        { "ducked: only the music steps back", false, true, 0.6f, 0.5f * AudioSystem.DuckedMusic },
+    };
+
+    [Theory]
+    [MemberData(nameof(Volumes))]
+    public void Music_and_effects_keep_their_own_volumes_under_a_mute_and_a_duck(string name, bool muted, bool ducked, float effects, float music)
+    {
+        var audio = new World(seed: 1).GetSystem<AudioSystem>();
+        audio.EffectsVolume = 0.6f;
+        audio.MusicVolume = 0.5f;
+        audio.Muted = muted;
+        var card = new object();
+        if (ducked)
+        {
+            audio.RequestDuck(card);
+            audio.RequestDuck(card);
+        }
+
+        Assert.Equal(effects, audio.EffectiveEffectsVolume, 4);
+        Assert.Equal(music, audio.EffectiveMusicVolume, 4);
+        audio.ReleaseDuck(card);
+        Assert.False(audio.IsDucked, name);
     }
 
     [Fact]
-    public void Without_an_output_old_requests_do_not_pile_up()
+    public void Volumes_stay_between_silence_and_full()
     {
-        var world = new World(seed: 1);
-        var audio = world.GetSystem<AudioSystem>();
-        for (var i = 0; i < 100; i++)
-        {
-            audio.PlayOneShot(Blow);
-            world.Step(1f / 60f);
-        }
-        Assert.InRange(audio.Pending.Count, 1, 2);
-
-        audio.MasterVolume = 3f;
-        Assert.Equal(1f, audio.MasterVolume);
-        audio.Muted = true;
-        Assert.Equal(0f, audio.EffectiveVolume);
+        var audio = new World(seed: 1).GetSystem<AudioSystem>();
+        audio.EffectsVolume = 3f;
+        audio.MusicVolume = float.NaN;
+        Assert.Equal(1f, audio.EffectsVolume);
+        Assert.Equal(0f, audio.MusicVolume);
     }
 }

@@ -52,6 +52,7 @@ public static class OpenEvents
 public static class PlayerEvents
 {
     public const string GotOnTrain = "GotOnTrain";
+    public const string BagFull = "BagFull";
 }
 
 public static class ResourceEvents
@@ -64,6 +65,10 @@ public static class ResourceEvents
     public const string AddMoneyResource = "AddMoneyResource";
     public const string AddMoney = "AddMoney";
     public const string EndFlyingEffect = "EndFlyingEffect";
+    public const string ResourceBroken = "ResourceBroken";
+    public const string ResourceRegrown = "ResourceRegrown";
+    public const string PieceLanded = "PieceLanded";
+    public const string ResourceSold = "ResourceSold";
 }
 
 public static class ShopEvents

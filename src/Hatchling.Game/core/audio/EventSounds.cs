@@ -1,0 +1,111 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.Audio;
+using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>
+/// Plays the sound table's cues for what happens in the game, heard on the bus: the game raises its events
+/// and never names a clip. The cues of every event and argument are looked up once, on creation.
+/// </summary>
+public sealed class EventSounds : Behaviour
+{
+    private static readonly SoundCue[] None = [];
+
+    private AudioSystem? audio;
+    private Dictionary<AttackTargetType, SoundCue[]> hits = new();
+    private Dictionary<AttackTargetType, SoundCue[]> breaks = new();
+    private Dictionary<AttackTargetType, SoundCue[]> regrowths = new();
+    private Dictionary<ResourceType, SoundCue[]> landings = new();
+    private Dictionary<ResourceType, SoundCue[]> sales = new();
+    private SoundCue[] money = None;
+    private SoundCue[] bagFull = None;
+    private SoundCue[] click = None;
+    private SoundCue[] start = None;
+    private readonly Action<AttackTargetType, Vector3> onHit;
+    private readonly Action<AttackTargetType> onBreak;
+    private readonly Action<AttackTargetType> onRegrow;
+    private readonly Action<ResourceType> onLanding;
+    private readonly Action<ResourceType> onSale;
+    private readonly Action onMoney;
+    private readonly Action onBagFull;
+    private readonly Action onClick;
+    private readonly Action onStart;
+
+    public EventSounds()
+    {
+        onHit = (type, _) => Play(hits, type);
+        onBreak = type => Play(breaks, type);
+        onRegrow = type => Play(regrowths, type);
+        onLanding = type => Play(landings, type);
+        onSale = type => Play(sales, type);
+        onMoney = () => Play(money);
+        onBagFull = () => Play(bagFull);
+        onClick = () => Play(click);
+        onStart = () => Play(start);
+    }
+
+    protected override void Awake()
+    {
+        audio = World.GetSystem<AudioSystem>();
+        hits = ByArgument<AttackTargetType>(ResourceEvents.HitBoosterResource);
+        breaks = ByArgument<AttackTargetType>(ResourceEvents.ResourceBroken);
+        regrowths = ByArgument<AttackTargetType>(ResourceEvents.ResourceRegrown);
+        landings = ByArgument<ResourceType>(ResourceEvents.PieceLanded);
+        sales = ByArgument<ResourceType>(ResourceEvents.ResourceSold);
+        money = [.. audio.CuesOf(ResourceEvents.AddMoneyResource)];
+        bagFull = [.. audio.CuesOf(PlayerEvents.BagFull)];
+        click = [.. audio.CuesOf(InputEvents.ClickButton)];
+        start = [.. audio.CuesOf(CoreLevelEvents.StartGame)];
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.StartListening(ResourceEvents.HitBoosterResource, onHit);
+        EventManager.StartListening(ResourceEvents.ResourceBroken, onBreak);
+        EventManager.StartListening(ResourceEvents.ResourceRegrown, onRegrow);
+        EventManager.StartListening(ResourceEvents.PieceLanded, onLanding);
+        EventManager.StartListening(ResourceEvents.ResourceSold, onSale);
+        EventManager.StartListening(ResourceEvents.AddMoneyResource, onMoney);
+        EventManager.StartListening(PlayerEvents.BagFull, onBagFull);
+        EventManager.StartListening(InputEvents.ClickButton, onClick);
+        EventManager.StartListening(CoreLevelEvents.StartGame, onStart);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.StopListening(ResourceEvents.HitBoosterResource, onHit);
+        EventManager.StopListening(ResourceEvents.ResourceBroken, onBreak);
+        EventManager.StopListening(ResourceEvents.ResourceRegrown, onRegrow);
+        EventManager.StopListening(ResourceEvents.PieceLanded, onLanding);
+        EventManager.StopListening(ResourceEvents.ResourceSold, onSale);
+        EventManager.StopListening(ResourceEvents.AddMoneyResource, onMoney);
+        EventManager.StopListening(PlayerEvents.BagFull, onBagFull);
+        EventManager.StopListening(InputEvents.ClickButton, onClick);
+        EventManager.StopListening(CoreLevelEvents.StartGame, onStart);
+    }
+
+    // A row without an argument sounds for every value; a row naming a value only for it.
+    private Dictionary<T, SoundCue[]> ByArgument<T>(string eventName) where T : struct, Enum
+    {
+        var cues = new Dictionary<T, SoundCue[]>();
+        foreach (var value in Enum.GetValues<T>())
+        {
+            SoundCue[] found = [.. audio!.CuesOf(eventName), .. audio.CuesOf(SoundEvents.Key(eventName, value.ToString()))];
+            if (found.Length > 0) cues[value] = found;
+        }
+        return cues;
+    }
+
+    private void Play<T>(Dictionary<T, SoundCue[]> cues, T value) where T : notnull
+    {
+        if (cues.TryGetValue(value, out var found)) Play(found);
+    }
+
+    private void Play(SoundCue[] cues)
+    {
+        foreach (var cue in cues) audio!.Play(cue);
+    }
+}

@@ -1,0 +1,29 @@
+using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
+
+namespace Hatchling.Game.Core;
+
+/// <summary>
+/// The bus events the sound table may give sounds to, each with the values of the argument a row may pick
+/// (none when the event has no argument a sound could depend on).
+/// </summary>
+public static class SoundEvents
+{
+    private static readonly string[] NoArgument = [];
+
+    public static IReadOnlyDictionary<string, IReadOnlyList<string>> Arguments { get; } = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal)
+    {
+        [ResourceEvents.HitBoosterResource] = Enum.GetNames<AttackTargetType>(),
+        [ResourceEvents.ResourceBroken] = Enum.GetNames<AttackTargetType>(),
+        [ResourceEvents.ResourceRegrown] = Enum.GetNames<AttackTargetType>(),
+        [ResourceEvents.PieceLanded] = Enum.GetNames<ResourceType>(),
+        [ResourceEvents.ResourceSold] = Enum.GetNames<ResourceType>(),
+        [ResourceEvents.AddMoneyResource] = NoArgument,
+        [PlayerEvents.BagFull] = NoArgument,
+        [InputEvents.ClickButton] = NoArgument,
+        [CoreLevelEvents.StartGame] = NoArgument,
+    };
+
+    /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>
+    public static string Key(string eventName, string? argument = null) => argument is null ? eventName : eventName + "/" + argument;
+}
