@@ -27,4 +27,15 @@ public sealed record LaunchOptions
 
     /// <summary>Write the emblem to this PNG and exit instead of playing.</summary>
     public string? IconFile { get; init; }
+
+    /// <summary>The files the run writes when it ends, with the flag that named each.</summary>
+    public IEnumerable<(string Flag, string File)> OutputFiles
+    {
+        get
+        {
+            if (ReportFile is { } report) yield return ("--report", report);
+            if (AudioOutFile is { } recording) yield return ("--audio-out", recording);
+            if (ScreenshotFile is { } screenshot) yield return ("--screenshot", screenshot);
+        }
+    }
 }

@@ -38,10 +38,11 @@ if (options.IconFile is { } iconFile)
     Console.WriteLine($"Icon written: {iconFile}");
     return 0;
 }
-// Refused before the run: a long bot run must not end without its report.
-if (options.ReportFile is { } reportFile && ReportFile.Problem(reportFile) is { } reportProblem)
+// Refused before the run: a long bot run must not end without what it was asked to write.
+foreach (var (flag, file) in options.OutputFiles)
 {
-    Console.Error.WriteLine($"HatchlingIsle: --report cannot write {reportFile}: {reportProblem}");
+    if (OutputFile.Problem(file) is not { } problem) continue;
+    Console.Error.WriteLine($"HatchlingIsle: {flag} cannot write {file}: {problem}");
     return 2;
 }
 

@@ -17,6 +17,7 @@ public class StartProblemTests
         { "save file is a folder", 4 },
         { "report is a folder", 2 },
         { "report under a file", 2 },
+        { "recording is a folder", 2 },
     };
 
     [Theory]
@@ -37,7 +38,8 @@ public class StartProblemTests
             "data folder where nothing may be written" => ["--data-dir", "/proc"],
             "save file is a folder" => ["--data-dir", ownSave],
             "report is a folder" => ["--autoplay", "--report", game.DataDir],
-            _ => ["--autoplay", "--report", Path.Combine(aFile, "report.json")],
+            "report under a file" => ["--autoplay", "--report", Path.Combine(aFile, "report.json")],
+            _ => ["--audio-out", Directory.CreateDirectory(Path.Combine(game.DataDir, "run.wav")).FullName],
         };
         Directory.CreateDirectory(Path.Combine(ownSave, PersistentStore.FileName));
 

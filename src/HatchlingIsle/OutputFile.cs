@@ -1,7 +1,7 @@
 namespace HatchlingIsle;
 
-/// <summary>Checks at start that the bot's report can be written, so a long run never ends in a refusal.</summary>
-public static class ReportFile
+/// <summary>Checks at start that a file the run writes at its end (the report, the recording, the screenshot) can be written, so a long run never ends in a refusal.</summary>
+public static class OutputFile
 {
     /// <returns>Why <paramref name="path"/> cannot be written, or null when it can; an existing file is left as it is.</returns>
     public static string? Problem(string path)
