@@ -286,6 +286,12 @@ public sealed class PersistentStore
                 return;
             }
 
+            // No write is in flight, so the other buffer is free: it grows here, not at the next autosave.
+            if (writingSnapshot.Capacity < pendingSnapshot.Capacity)
+            {
+                writingSnapshot = new ArrayBufferWriter<byte>(pendingSnapshot.Capacity);
+            }
+
             writerBusy = true;
             writesDone.Reset();
         }
@@ -518,7 +524,8 @@ public sealed class PersistentStore
 
         public void Set(ReadOnlySpan<byte> value)
         {
-            utf8 ??= new ArrayBufferWriter<byte>(value.Length);
+            // Room for the value to grow a little, as a saved record does while the player earns.
+            utf8 ??= new ArrayBufferWriter<byte>(2 * value.Length);
             utf8.ResetWrittenCount();
             utf8.Write(value);
             text = null;
