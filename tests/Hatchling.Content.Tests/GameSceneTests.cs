@@ -42,7 +42,7 @@ public sealed class GameSceneTests : IDisposable
         var texts = new List<string>();
         foreach (ref readonly var command in drawList.Commands)
         {
-            if (command.Kind == UIDrawKind.Text && command.Text is { } text) texts.Add(text);
+            if (command.Kind == UIDrawKind.Text) texts.Add(command.Text.ToString());
         }
         return texts;
     }

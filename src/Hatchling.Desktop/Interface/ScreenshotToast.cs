@@ -73,7 +73,7 @@ public sealed class ScreenshotToast : IDesktopLayer
             Position = corner,
             Size = box,
             Color = UIColor.White.WithAlpha(opacity),
-            Text = Message,
+            Text = Message.AsMemory(),
             FontSize = size,
             MinFontSize = size * 0.6f,
             Alignment = TextAnchor.MiddleCenter,

@@ -16,7 +16,7 @@ internal sealed class TextDrawer
 
     public void Draw(in UIDrawCommand command, FontCache fonts)
     {
-        var text = command.Text!;
+        var text = command.Text.Span;
         var size = command.FontSize;
         if (size < 1f) return;
         var font = fonts.Get(size);
@@ -56,7 +56,7 @@ internal sealed class TextDrawer
         DrawLines(command, text, font, font.Font, size, top, lineStep, align.X, Vector2.Zero, fill);
     }
 
-    private void DrawLines(in UIDrawCommand command, string text, LoadedFont font, Font face, float size, float top, float lineStep, float alignX, Vector2 offset, Color color)
+    private void DrawLines(in UIDrawCommand command, ReadOnlySpan<char> text, LoadedFont font, Font face, float size, float top, float lineStep, float alignX, Vector2 offset, Color color)
     {
         for (var l = 0; l < lines.Count; l++)
         {
@@ -73,7 +73,7 @@ internal sealed class TextDrawer
         }
     }
 
-    private void Layout(string text, LoadedFont font, float size, float maxWidth)
+    private void Layout(ReadOnlySpan<char> text, LoadedFont font, float size, float maxWidth)
     {
         lines.Clear();
         var lineStart = 0;
@@ -112,7 +112,7 @@ internal sealed class TextDrawer
         lines.Add((lineStart, text.Length, width));
     }
 
-    private static float Measure(string text, int start, int end, LoadedFont font, float size)
+    private static float Measure(ReadOnlySpan<char> text, int start, int end, LoadedFont font, float size)
     {
         var width = 0f;
         var i = start;
@@ -120,9 +120,9 @@ internal sealed class TextDrawer
         return width;
     }
 
-    private static int Next(string text, ref int index)
+    private static int Next(ReadOnlySpan<char> text, ref int index)
     {
-        Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out var used);
+        Rune.DecodeFromUtf16(text[index..], out var rune, out var used);
         index += Math.Max(1, used);
         return rune.Value;
     }

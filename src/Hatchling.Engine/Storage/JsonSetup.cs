@@ -17,6 +17,12 @@ public static class JsonSetup
 
     public static JsonSerializerOptions Indented { get; } = Create(indented: true);
 
+    /// <summary>Writes text as <see cref="Compact"/> does, for writers that fill a reused buffer.</summary>
+    public static JsonWriterOptions CompactWriter { get; } = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     /// <summary>Writes text as <see cref="Indented"/> does, for writers that fill a reused buffer.</summary>
     public static JsonWriterOptions IndentedWriter { get; } = new()
     {

@@ -2,11 +2,12 @@ using System.Buffers;
 using System.Runtime.ExceptionServices;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Hatchling.Engine.Storage;
 
 /// <summary>
-/// String values by key, held in memory and written to one JSON file in the data folder. A write replaces the
+/// Text values by key, held in memory and written to one JSON file in the data folder. A write replaces the
 /// file atomically and keeps the previous good file as a backup, so a kill at any moment leaves the last good
 /// save readable. A file that cannot be used is copied aside before it is overwritten and never becomes the backup.
 /// </summary>
@@ -35,7 +36,7 @@ public sealed class PersistentStore
     private bool hasPendingSnapshot;
     private bool writerBusy;
     private ExceptionDispatchInfo? failedWrite;
-    private Dictionary<string, string> values;
+    private Dictionary<string, StoredValue> values;
     private readonly List<string> problems = [];
 
     // Guards the file steps, which run on the writer's thread, and what they decide on.
@@ -51,7 +52,7 @@ public sealed class PersistentStore
         BackupPath = FilePath + ".bak";
         tempPath = FilePath + ".tmp";
         this.files = files;
-        values = loaded.Values;
+        values = Stored(loaded.Values);
         LoadedFrom = loaded.Source;
         unreadableFiles = loaded.Unreadable;
         problems.AddRange(loaded.Problems);
@@ -150,7 +151,7 @@ public sealed class PersistentStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            return values.GetValueOrDefault(key, defaultValue);
+            return values.TryGetValue(key, out var stored) ? stored.Text : defaultValue;
         }
     }
 
@@ -160,7 +161,26 @@ public sealed class PersistentStore
         ArgumentNullException.ThrowIfNull(value);
         lock (gate)
         {
-            values[key] = value;
+            ValueAt(key).Set(value);
+        }
+    }
+
+    /// <summary>
+    /// Stores the text whose UTF-8 bytes are <paramref name="utf8Text"/>. The bytes are copied into a buffer kept
+    /// for the key, so a value that is set again and again allocates nothing once that buffer has grown.
+    /// </summary>
+    /// <exception cref="ArgumentException">The bytes are not well-formed UTF-8.</exception>
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8Text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!Utf8.IsValid(utf8Text))
+        {
+            throw new ArgumentException("The bytes are not well-formed UTF-8.", nameof(utf8Text));
+        }
+
+        lock (gate)
+        {
+            ValueAt(key).Set(utf8Text);
         }
     }
 
@@ -221,7 +241,7 @@ public sealed class PersistentStore
                     }
                 }
 
-                values = older ?? [];
+                values = Stored(older ?? []);
                 LoadedFrom = older is null ? StoreSource.Empty : StoreSource.Backup;
                 warning = Warning(rejected, reason, LoadedFrom);
             }
@@ -264,6 +284,12 @@ public sealed class PersistentStore
             if (writerBusy)
             {
                 return;
+            }
+
+            // No write is in flight, so the other buffer is free: it grows here, not at the next autosave.
+            if (writingSnapshot.Capacity < pendingSnapshot.Capacity)
+            {
+                writingSnapshot = new ArrayBufferWriter<byte>(pendingSnapshot.Capacity);
             }
 
             writerBusy = true;
@@ -339,6 +365,20 @@ public sealed class PersistentStore
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
+    private static Dictionary<string, StoredValue> Stored(Dictionary<string, string> texts) =>
+        texts.ToDictionary(pair => pair.Key, pair => new StoredValue(pair.Value));
+
+    private StoredValue ValueAt(string key)
+    {
+        if (!values.TryGetValue(key, out var stored))
+        {
+            stored = new StoredValue(string.Empty);
+            values.Add(key, stored);
+        }
+
+        return stored;
+    }
+
     private void TakeSnapshot(ArrayBufferWriter<byte> buffer)
     {
         buffer.ResetWrittenCount();
@@ -346,7 +386,7 @@ public sealed class PersistentStore
         snapshotWriter.WriteStartObject();
         foreach (var (key, value) in values)
         {
-            snapshotWriter.WriteString(key, value);
+            value.WriteTo(snapshotWriter, key);
         }
 
         snapshotWriter.WriteEndObject();
@@ -464,6 +504,46 @@ public sealed class PersistentStore
         }
 
         return safe.Length == 0 ? "kept" : safe;
+    }
+
+    /// <summary>A value as it was given: a string, or UTF-8 bytes in a buffer reused by each new value.</summary>
+    private sealed class StoredValue(string text)
+    {
+        private string? text = text;
+        private ArrayBufferWriter<byte>? utf8;
+        private bool heldAsUtf8;
+
+        /// <summary>The value as a string, made from the bytes once when they are asked for.</summary>
+        public string Text => text ??= Encoding.UTF8.GetString(utf8!.WrittenSpan);
+
+        public void Set(string value)
+        {
+            text = value;
+            heldAsUtf8 = false;
+        }
+
+        public void Set(ReadOnlySpan<byte> value)
+        {
+            // Room for the value to grow a little, as a saved record does while the player earns.
+            utf8 ??= new ArrayBufferWriter<byte>(2 * value.Length);
+            utf8.ResetWrittenCount();
+            utf8.Write(value);
+            text = null;
+            heldAsUtf8 = true;
+        }
+
+        // Both forms are escaped alike, so the file does not tell how a value was given.
+        public void WriteTo(Utf8JsonWriter writer, string key)
+        {
+            if (heldAsUtf8)
+            {
+                writer.WriteString(key, utf8!.WrittenSpan);
+            }
+            else
+            {
+                writer.WriteString(key, Text);
+            }
+        }
     }
 
     private sealed class Loaded

@@ -1,12 +1,22 @@
+using System.Globalization;
+
 namespace Hatchling.Engine.UI;
 
 /// <summary>
 /// A label drawn with the game's font: size in canvas units, alignment inside its rectangle, optional word
-/// wrap and an outline that keeps it readable over the busy world.
+/// wrap and an outline that keeps it readable over the busy world. A label that changes often, such as a
+/// counter, is set with <see cref="SetNumber"/> or <see cref="SetText"/>: they write into characters the label
+/// keeps, so a new number allocates nothing.
 /// </summary>
 public sealed class Text : Graphic
 {
-    public string Value = string.Empty;
+    // Room for any int behind a short prefix, so a counter never has to grow its characters.
+    private const int SmallestBuffer = 16;
+
+    // Null while the content lives only in the kept characters; made from them when a caller asks for a string.
+    private string? asString = string.Empty;
+    private char[] chars = [];
+    private int length;
     public float FontSize = 48f;
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
     public bool Wrap;
@@ -22,16 +32,46 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
+    /// <summary>The content as a string, for code that reads one.</summary>
+    public string Value
+    {
+        get => asString ??= new string(chars, 0, length);
+        set => asString = value ?? string.Empty;
+    }
+
+    /// <summary>The content as it is drawn.</summary>
+    public ReadOnlySpan<char> Content => asString is null ? chars.AsSpan(0, length) : asString;
+
+    /// <summary>Shows <paramref name="text"/>, copied into the kept characters; the same text again changes nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Content)) return;
+        if (chars.Length < text.Length) chars = new char[Math.Max(text.Length, Math.Max(2 * chars.Length, SmallestBuffer))];
+        text.CopyTo(chars);
+        length = text.Length;
+        asString = null;
+    }
+
+    /// <summary>Shows <paramref name="prefix"/> followed by <paramref name="number"/> in plain digits, as <see cref="int.ToString()"/> writes it in the invariant culture.</summary>
+    public void SetNumber(int number, ReadOnlySpan<char> prefix = default)
+    {
+        // The longest int is eleven characters, its minus sign included.
+        Span<char> shown = stackalloc char[prefix.Length + 11];
+        prefix.CopyTo(shown);
+        number.TryFormat(shown[prefix.Length..], out var digits, provider: CultureInfo.InvariantCulture);
+        SetText(shown[..(prefix.Length + digits)]);
+    }
+
     internal override void Emit(UIDrawList list, in UIContext context)
     {
-        if (string.IsNullOrEmpty(Value)) return;
+        if (Content.IsEmpty) return;
         var color = Tinted(Color, context.Alpha);
         if (color.A <= 0f) return;
         var command = new UIDrawCommand { Kind = UIDrawKind.Text };
         Place(ref command, context);
         var scale = RectTransform.PixelsPerUnit;
         command.Color = color;
-        command.Text = Value;
+        command.Text = asString is null ? chars.AsMemory(0, length) : asString.AsMemory();
         command.FontSize = FontSize * scale;
         command.Alignment = Alignment;
         command.Wrap = Wrap;

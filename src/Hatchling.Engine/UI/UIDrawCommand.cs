@@ -32,7 +32,8 @@ public struct UIDrawCommand
     public bool FillClockwise;
     public UIColor OutlineColor;
     public float OutlineWidth;
-    public string? Text;
+    /// <summary>The characters of a text to draw, valid until the next frame changes the label.</summary>
+    public ReadOnlyMemory<char> Text;
     public float FontSize;
     public TextAnchor Alignment;
     public bool Wrap;

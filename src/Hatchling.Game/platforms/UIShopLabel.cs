@@ -40,8 +40,8 @@ public class UIShopLabel : Behaviour, IPoolObject
 
     public void ReturnToPool() { }
 
-    /// <summary>Shows "+ " and <paramref name="moneyText"/> at the given tilt, rising, for <paramref name="liveTime"/> seconds, then goes back to its pool.</summary>
-    public void StartEffect(string moneyText, Quaternion rotation, float moveSpeed, float liveTime)
+    /// <summary>Shows "+ " and <paramref name="amount"/> at the given tilt, rising, for <paramref name="liveTime"/> seconds, then goes back to its pool.</summary>
+    public void StartEffect(int amount, Quaternion rotation, float moveSpeed, float liveTime)
     {
         this.moveSpeed = moveSpeed;
         this.liveTime = liveTime;
@@ -49,21 +49,16 @@ public class UIShopLabel : Behaviour, IPoolObject
         // Parked labels may come back under a scaled parent; a label keeps its own size.
         Transform.LocalScale = Vector3.One;
         startPosition = rect?.AnchoredPosition ?? Vector2.Zero;
-        Restart(moneyText);
+        Restart(amount);
     }
 
-    /// <summary>Shows "+ " and <paramref name="moneyText"/> and rises again from where the label started, for its whole time.</summary>
-    public void Restart(string moneyText)
+    /// <summary>Shows "+ " and <paramref name="amount"/> and rises again from where the label started, for its whole time.</summary>
+    public void Restart(int amount)
     {
-        SetText(MoneyTexts.Plus(moneyText));
+        textMesh?.SetNumber(amount, MoneyTexts.Prefix);
         age = 0f;
         isRunning = true;
         if (rect is not null) rect.AnchoredPosition = startPosition;
-    }
-
-    public void SetText(string text)
-    {
-        if (textMesh is not null) textMesh.Value = text;
     }
 
     // Along its own up axis, which its tilt turns; canvas units run downwards. It covers moveSpeed × liveTime

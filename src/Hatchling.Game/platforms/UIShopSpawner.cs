@@ -26,13 +26,13 @@ public class UIShopSpawner : Component
         if (CanMergeInto(newest))
         {
             newestAmount += moneyCount;
-            newest.Restart(MoneyTexts.Number(newestAmount));
+            newest.Restart(newestAmount);
             return newest;
         }
         var pooled = PoolManager.Instance?.GetPoolObject(template, Vector3.Zero, Quaternion.Identity, Transform);
         var label = pooled?.GetComponent<UIShopLabel>() ?? World.Instantiate(template, Transform);
         if (label.GetComponent<RectTransform>() is { } labelRect) labelRect.AnchoredPosition = start;
-        label.StartEffect(MoneyTexts.Number(moneyCount), tilt, config.moveSpeed, config.liveTime);
+        label.StartEffect(moneyCount, tilt, config.moveSpeed, config.liveTime);
         newest = label;
         newestAmount = moneyCount;
         return label;

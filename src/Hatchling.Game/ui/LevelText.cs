@@ -26,6 +26,6 @@ public class LevelText : Behaviour
         if (isInit) return;
         isInit = true;
         var levelIndex = GameManager.Instance?.LevelManager?.CurrentLevelIndex ?? 0;
-        if (levelNumberTextMesh is not null) levelNumberTextMesh.Value = (levelIndex + offsetLevelIndex).ToString(CultureInfo.InvariantCulture);
+        levelNumberTextMesh?.SetNumber(levelIndex + offsetLevelIndex);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
@@ -36,6 +35,6 @@ public class UITextResourceCount : Behaviour
         // A negative total is never shown; the label keeps its last value.
         if (total < 0) return;
         resourceCount = total;
-        if (textMesh is not null) textMesh.Value = total.ToString(CultureInfo.InvariantCulture);
+        textMesh?.SetNumber(total);
     }
 }

@@ -32,6 +32,40 @@ public sealed class PersistentStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_value_given_as_utf8_bytes_is_stored_and_written_exactly_as_the_same_text_given_as_a_string()
+    {
+        const string text = "{\"name\":\"Île \\\"A\\\" <b> & 🦖\",\"tab\":\"\t\u0001\"}";
+        var asString = PersistentStore.Load(folder.Root);
+        asString.SetString("progress", text);
+        asString.SetString("other", "1");
+        asString.Save();
+        var writtenFromString = File.ReadAllBytes(asString.FilePath);
+
+        var asBytes = PersistentStore.Load(folder.Root);
+        asBytes.SetUtf8("progress", Encoding.UTF8.GetBytes("an older, longer value that the next one overwrites"));
+        asBytes.SetUtf8("progress", Encoding.UTF8.GetBytes(text));
+        asBytes.Save();
+
+        Assert.Equal(text, asBytes.GetString("progress"));
+        Assert.Equal(writtenFromString, File.ReadAllBytes(asBytes.FilePath));
+        Assert.Equal(text, PersistentStore.Load(folder.Root).GetString("progress"));
+
+        asBytes.SetString("progress", "a string again");
+        asBytes.Save();
+        Assert.Equal("a string again", PersistentStore.Load(folder.Root).GetString("progress"));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_are_refused_and_the_value_stays()
+    {
+        var store = PersistentStore.Load(folder.Root);
+        store.SetString("progress", "kept");
+
+        Assert.Throws<ArgumentException>(() => store.SetUtf8("progress", [0x7B, 0xC3, 0x28, 0x7D]));
+        Assert.Equal("kept", store.GetString("progress"));
+    }
+
+    [Fact]
     public void Values_reach_the_disk_only_on_save()
     {
         var store = PersistentStore.Load(folder.Root);

@@ -90,7 +90,7 @@ public class DrawingTests
         Assert.Equal(0.2f, commands[0].Color.A, 4);
         Assert.Equal(UIDrawKind.Text, commands[^1].Kind);
         Assert.Equal(1f, commands[^1].Color.A, 4);
-        Assert.Equal("12", commands[^1].Text);
+        Assert.Equal("12", commands[^1].Text.ToString());
         // The shadow comes first, offset downwards.
         Assert.Equal(0.5f, commands[^2].Color.A, 4);
         Assert.True(commands[^2].Position.Y > commands[^1].Position.Y);

@@ -129,9 +129,9 @@ public sealed class SellingScene
         var labels = new List<(string, Vector2)>();
         foreach (var command in list.Commands)
         {
-            if (command.Kind == UIDrawKind.Text && command.Text!.StartsWith("+ ", StringComparison.Ordinal))
+            if (command.Kind == UIDrawKind.Text && command.Text.Span.StartsWith("+ ", StringComparison.Ordinal))
             {
-                labels.Add((command.Text, command.ToScreen(command.Size / 2f)));
+                labels.Add((command.Text.ToString(), command.ToScreen(command.Size / 2f)));
             }
         }
         return labels;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
@@ -7,12 +8,13 @@ using Hatchling.Game.Resources;
 using Hatchling.Game.Tests.Gathering;
 using Hatchling.Game.Tests.Platforms;
 using Hatchling.Game.Tests.Resources;
+using Hatchling.Game.UI;
 
 namespace Hatchling.Game.Tests.Steady;
 
 /// <summary>
 /// Once the pools, kept routines and lists of a busy scene have grown to what it needs, its frames allocate
-/// nothing: no collection ever interrupts steady play. The autosave is kept out of the measured frames.
+/// nothing: no collection ever interrupts steady play, autosaves and counters that count on included.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class SteadyFrameTests
@@ -28,6 +30,7 @@ public sealed class SteadyFrameTests
     {
         { "a player chopping trees that shake, lose parts, throw chips at it and regrow", Gathering },
         { "a player on a selling platform whose pieces fly to the shop and pay with rising labels", Selling },
+        { "a player selling under a money counter that counts up, with the progress saved every second", SellingAndSaving },
     };
 
     [Theory]
@@ -36,14 +39,26 @@ public sealed class SteadyFrameTests
     {
         using var test = new TestWorld();
         var busy = build(test);
-        test.World.StepFrames(WarmUpFrames, Frame);
+        var drawList = new UIDrawList();
+        StepAndLayOut(test.World, WarmUpFrames, drawList);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        test.World.StepFrames(MeasuredFrames, Frame);
+        StepAndLayOut(test.World, MeasuredFrames, drawList);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(busy() is null, $"{scene}: {busy()}");
         Assert.True(allocated == 0, $"{scene}: {allocated} bytes over {MeasuredFrames} frames");
+    }
+
+    // Each frame is laid out and listed for drawing as the window does, which reads every text shown.
+    private static void StepAndLayOut(World world, int frames, UIDrawList drawList)
+    {
+        var interfaces = world.GetSystem<UISystem>();
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+            interfaces.BuildDrawList(drawList);
+        }
     }
 
     private static Func<string?> Gathering(TestWorld test)
@@ -72,6 +87,31 @@ public sealed class SteadyFrameTests
     {
         var selling = new SellingScene(test);
         selling.Save.saveTime = float.MaxValue;
+        return Sold(selling);
+    }
+
+    private static Func<string?> SellingAndSaving(TestWorld test)
+    {
+        var selling = new SellingScene(test);
+        selling.Save.saveTime = 1f;
+        var canvas = Canvas.CreateScreen("play screen", parent: null);
+        var counter = UIFactory.Text(canvas.Transform, "money", "0", 60f);
+        canvas.GameObject.AddComponent(new UITextResourceCount { type = ResourceType.Money, textMesh = counter });
+        var sold = Sold(selling);
+        var shownBefore = counter.Value;
+        var savedBefore = test.SaveOnDisk;
+        return () =>
+        {
+            var shownNow = counter.Value;
+            var savedNow = test.SaveOnDisk;
+            var changed = shownNow != shownBefore && savedNow != savedBefore ? null : $"the counter shows {shownNow} and was {shownBefore}, or no newer save";
+            (shownBefore, savedBefore) = (shownNow, savedNow);
+            return sold() ?? changed;
+        };
+    }
+
+    private static Func<string?> Sold(SellingScene selling)
+    {
         selling.Hold(wood: 100_000, stone: 100_000);
         selling.Scene.Character.Transform.Position = Vector3.Zero;
         var soldBefore = 0;

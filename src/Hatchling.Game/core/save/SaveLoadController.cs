@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Collections;
+using System.Text.Json;
 using Hatchling.Engine;
 using Hatchling.Engine.Storage;
 using Hatchling.Game.Players;
@@ -24,6 +26,10 @@ public partial class SaveLoadController : Behaviour
     public bool ClassInitiate;
     public float timer;
 
+    // Reused by every save, so an autosave allocates nothing once they have grown to the record's size.
+    private readonly ArrayBufferWriter<byte> recordText = new();
+    private Utf8JsonWriter? recordWriter;
+
     /// <summary>The persistent store the record lives in; set when the scene is built.</summary>
     public PersistentStore? Store { get; set; }
 
@@ -44,9 +50,20 @@ public partial class SaveLoadController : Behaviour
     public void SaveParameters()
     {
         var store = Store ?? throw new InvalidOperationException("The save controller has no persistent store.");
-        store.SetString(SaveKey, JsonSetup.Serialize(mGameSaveValue));
+        store.SetUtf8(SaveKey, RecordText());
         store.SaveInBackground();
         timer = 0f;
+    }
+
+    /// <summary>The record as compact JSON, the same text <see cref="JsonSetup.Serialize{T}(T, bool)"/> makes.</summary>
+    private ReadOnlySpan<byte> RecordText()
+    {
+        recordText.ResetWrittenCount();
+        recordWriter ??= new Utf8JsonWriter(recordText, JsonSetup.CompactWriter);
+        recordWriter.Reset(recordText);
+        SavedRecordWriter.Write(recordWriter, mGameSaveValue);
+        recordWriter.Flush();
+        return recordText.WrittenSpan;
     }
 
     /// <summary>

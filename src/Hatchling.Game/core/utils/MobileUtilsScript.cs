@@ -17,13 +17,21 @@ public class MobileUtilsScript : Behaviour
     private IEnumerator ShowFrameRate()
     {
         var wait = new WaitSecondsRealtime(frequency);
+        // Formatted into kept characters, so the readout itself does not allocate while it is measured.
+        var shown = new char[32];
         while (true)
         {
             yield return wait;
             var seconds = World.Time.UnscaledDeltaTime;
             if (seconds <= 0f) continue;
-            if (textMesh is not null) textMesh.Value = string.Format(CultureInfo.InvariantCulture, "FPS: {0}", (int)MathF.Round(1f / seconds));
-            if (frameDuration is not null) frameDuration.Value = string.Format(CultureInfo.InvariantCulture, "Duration: {0:0.0}", seconds * 1000f);
+            if (textMesh is not null && shown.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"FPS: {(int)MathF.Round(1f / seconds)}", out var written))
+            {
+                textMesh.SetText(shown.AsSpan(0, written));
+            }
+            if (frameDuration is not null && shown.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Duration: {seconds * 1000f:0.0}", out written))
+            {
+                frameDuration.SetText(shown.AsSpan(0, written));
+            }
         }
     }
 }
