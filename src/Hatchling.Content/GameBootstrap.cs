@@ -33,7 +33,9 @@ public static class GameBootstrap
         var compiling = Task.CompletedTask;
         if (options.WarmUpCode)
         {
-            compiling = CodeWarmUp.Start(typeof(World).Assembly, typeof(GameManager).Assembly, typeof(GameBootstrap).Assembly);
+            compiling = CodeWarmUp.Start(
+                [typeof(World).Assembly, typeof(GameManager).Assembly, typeof(GameBootstrap).Assembly],
+                [SaveLoadController.PrepareRecordWriting]);
             world.GetSystem<Preparations>().Add(() => compiling.IsCompleted);
         }
 

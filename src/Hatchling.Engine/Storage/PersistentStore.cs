@@ -23,6 +23,9 @@ public sealed class PersistentStore
 
     private const int LongestReason = 40;
 
+    // A value given as bytes starts with room for a record of a few kilobytes.
+    private const int SmallestValueRoom = 4 * 1024;
+
     private readonly StorageFiles files;
     private readonly string tempPath;
     private readonly BackgroundWriter writer;
@@ -524,8 +527,8 @@ public sealed class PersistentStore
 
         public void Set(ReadOnlySpan<byte> value)
         {
-            // Room for the value to grow a little, as a saved record does while the player earns.
-            utf8 ??= new ArrayBufferWriter<byte>(2 * value.Length);
+            // Room for the value to grow, as a saved record does while the player earns.
+            utf8 ??= new ArrayBufferWriter<byte>(Math.Max(2 * value.Length, SmallestValueRoom));
             utf8.ResetWrittenCount();
             utf8.Write(value);
             text = null;

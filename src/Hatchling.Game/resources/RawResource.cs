@@ -70,6 +70,8 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
         var spawners = new List<RawResourceSpawnComponent>();
         GetComponents(spawners);
         resourceSpawners = [.. spawners];
+        // Made with the object, so its first break in play allocates nothing for the regrowth.
+        regrowth = new DelayedCall<RawResource>(static resource => resource.Restart());
     }
 
     protected override void Start() => Init();

@@ -14,6 +14,9 @@ public class ShakeEffect : Behaviour
     private bool isStarted;
     private RoutineBodies<SwingRun>? swings;
 
+    // Made with the object, so its first hit in play allocates nothing for the swings.
+    protected override void Awake() => swings = new RoutineBodies<SwingRun>(() => new SwingRun(this));
+
     protected override void Start() => TakeStartPose();
 
     /// <summary>Every hit starts its own swing; earlier ones keep running.</summary>

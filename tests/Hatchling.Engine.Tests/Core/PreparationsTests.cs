@@ -29,4 +29,15 @@ public class PreparationsTests
         await compiling.WaitAsync(TimeSpan.FromMinutes(1));
         Assert.True(compiling.IsCompletedSuccessfully);
     }
+
+    [Fact]
+    public async Task First_uses_run_on_the_worker_after_the_code_is_compiled()
+    {
+        var usedOn = -1;
+        var compiling = CodeWarmUp.Start([typeof(World).Assembly], [() => usedOn = Environment.CurrentManagedThreadId]);
+
+        await compiling.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.True(compiling.IsCompletedSuccessfully);
+        Assert.NotEqual(-1, usedOn);
+    }
 }

@@ -26,8 +26,11 @@ public partial class SaveLoadController : Behaviour
     public bool ClassInitiate;
     public float timer;
 
-    // Reused by every save, so an autosave allocates nothing once they have grown to the record's size.
-    private readonly ArrayBufferWriter<byte> recordText = new();
+    // A record of a long game is a few kilobytes: room for it from the start keeps autosaves from growing the buffer in play.
+    private const int RecordRoom = 8 * 1024;
+
+    // Reused by every save, so an autosave allocates nothing.
+    private readonly ArrayBufferWriter<byte> recordText = new(RecordRoom);
     private Utf8JsonWriter? recordWriter;
 
     /// <summary>The persistent store the record lives in; set when the scene is built.</summary>
@@ -42,6 +45,12 @@ public partial class SaveLoadController : Behaviour
         ClassInitiate = true;
         SaveParameters();
     }
+
+    /// <summary>
+    /// Runs the writing of a whole record once without storing it, on any thread: a first use for the code warm-up,
+    /// since the first autosave would otherwise compile it in a frame of play.
+    /// </summary>
+    public static void PrepareRecordWriting() => SavedRecordWriter.WriteSample();
 
     /// <summary>
     /// Takes a snapshot of the record now and has it written off the game's thread; the last write before

@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Text.Json;
 using Hatchling.Engine.Storage;
+using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 using Hatchling.Game.UI;
 
@@ -31,6 +33,29 @@ internal static class SavedRecordWriter
         writer.WriteBoolean(nameof(record.isOnVibration), record.isOnVibration);
         writer.WriteBoolean(nameof(record.isShowedRateWindow), record.isShowedRateWindow);
         writer.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Writes a record that holds every member of each enumeration the record is keyed by into a buffer of its
+    /// own, so the code and the encoded names an autosave reaches are ready before play.
+    /// </summary>
+    public static void WriteSample()
+    {
+        var sample = new SaveLoadController.GameSaveValue();
+        foreach (var type in Enum.GetValues<ResourceType>()) sample.resources[type] = 0;
+        foreach (var type in Enum.GetValues<UpgradeType>()) sample.upgrades[type] = 0;
+        foreach (var type in Enum.GetValues<ClothesType>())
+        {
+            sample.clothesTogglesData[type] = [new EmptyToggle()];
+            sample.clothesTypes[type] = 0;
+            sample.adsClothesButtonsInfo[type] = [0];
+        }
+        sample.currentBuildingValues[nameof(sample.currentBuildingValues)] = 0;
+        sample.moneyCrowds[nameof(sample.moneyCrowds)] = 0;
+        sample.bagCeilValues[nameof(sample.bagCeilValues)] = new CellParamsList { CeilParams = [new CellParams()] };
+        using var writer = new Utf8JsonWriter(new ArrayBufferWriter<byte>(), JsonSetup.CompactWriter);
+        Write(writer, sample);
+        writer.Flush();
     }
 
     private static void WriteMap<TValue>(Utf8JsonWriter writer, string name, Dictionary<string, TValue> map, Action<Utf8JsonWriter, TValue> writeValue)
