@@ -33,9 +33,19 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit fragment shader with only the paths one kind of surface needs. Software OpenGL runs both sides
+    /// of every branch, so a texture read or face normal left behind a uniform switch is paid on every pixel.
+    /// </summary>
+    public static string LitFragment(bool textured, bool flatShading, bool unlit) =>
+        "#version 330\n"
+        + (textured ? "#define TEXTURED\n" : "")
+        + (flatShading ? "#define FLAT_SHADING\n" : "")
+        + (unlit ? "#define UNLIT\n" : "")
+        + LitFragmentBody;
+
     // Wrapped diffuse and a sky/ground ambient keep shadowed sides soft and colourful rather than black.
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -76,31 +86,28 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            if (emission.w > 0.5) base *= texture(texture0, fragTexCoord);
+        #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
+        #ifdef UNLIT
+            vec3 color = base.rgb + emission.rgb;
+        #else
             vec3 normal = normalize(fragNormal);
-            if (surface.x > 0.5)
-            {
-                vec3 facet = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-                normal = dot(facet, normal) < 0.0 ? -facet : facet;
-            }
+        #ifdef FLAT_SHADING
+            vec3 facet = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            normal = dot(facet, normal) < 0.0 ? -facet : facet;
+        #endif
             // Front faces wind clockwise on screen, which OpenGL calls back facing.
             if (gl_FrontFacing && surface.w > 0.5) normal = -normal;
 
-            vec3 color;
-            if (surface.y > 0.5)
-            {
-                color = base.rgb + emission.rgb;
-            }
-            else
-            {
-                float facing = dot(normal, -lightDirection);
-                float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
-                float shadow = 1.0;
-                if (shadowParams.x > 0.5 && surface.z > 0.5 && facing > 0.0) shadow = shadowAt(normal);
-                shadow = mix(1.0, shadow, shadowParams.y);
-                vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
-                color = base.rgb * (ambient + lightColor * diffuse * shadow) + emission.rgb;
-            }
+            float facing = dot(normal, -lightDirection);
+            float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
+            float shadow = 1.0;
+            if (shadowParams.x > 0.5 && surface.z > 0.5 && facing > 0.0) shadow = shadowAt(normal);
+            shadow = mix(1.0, shadow, shadowParams.y);
+            vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
+            vec3 color = base.rgb * (ambient + lightColor * diffuse * shadow) + emission.rgb;
+        #endif
 
             float distanceToEye = length(fragPosition - cameraPosition);
             float fog = clamp((distanceToEye - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
