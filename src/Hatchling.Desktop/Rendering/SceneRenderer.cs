@@ -254,8 +254,10 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         foreach (var renderer in visible)
         {
             if (renderer.DrawnMesh is not { } mesh || mesh.Indices.Length == 0) continue;
+            // Sorted by the far side of the bounds: a sea floor as wide as the view goes after the island
+            // standing on it, instead of being shaded all over and then covered.
             var bounds = renderer.Bounds;
-            var distance = Vector3.DistanceSquared(bounds.Center, eye);
+            var distance = Vector3.Distance(bounds.Center, eye) + bounds.Extents.Length();
             var matrix = renderer.DrawMatrix;
             var first = renderer.MaterialFor(0);
             if (!first.Transparent && DynamicBatcher.CanMerge(mesh))
