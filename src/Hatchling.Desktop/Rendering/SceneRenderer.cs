@@ -39,18 +39,15 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     private int opaqueCount;
     private int transparentCount;
 
-    private Shader lit;
+    private readonly LitProgram?[] litPrograms = new LitProgram?[LitProgram.VariantCount];
     private Shader depth;
     private RaylibMaterial litMaterial;
     private RaylibMaterial depthMaterial;
+    private LitProgram current = null!;
     private Texture2D white;
     private ShadowMap? shadowMap;
     private bool loaded;
     private int frame;
-    private Vector4 lastEmission = new(float.NaN);
-    private Vector4 lastSurface = new(float.NaN);
-    private int locEmission, locSurface, locLightDirection, locLightColor, locAmbientSky, locAmbientGround;
-    private int locShadowParams, locCameraPosition, locFogParams, locFogColor, locLightViewProjection;
 
     public SceneRenderer(SceneRendererOptions? options = null) => this.options = options ?? new SceneRendererOptions();
 
@@ -68,27 +65,18 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
 
     public void Load(World world)
     {
-        lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        for (var variant = 0; variant < LitProgram.VariantCount; variant++)
+        {
+            if (LitProgram.IsUsed(variant)) litPrograms[variant] = LitProgram.Compile(variant);
+        }
         depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(depth))
+        if (!Raylib.IsShaderValid(depth) || litPrograms.Any(program => program is { IsValid: false }))
         {
             throw new InvalidOperationException("The scene shaders did not compile; the GPU needs OpenGL 3.3.");
         }
-        locEmission = Raylib.GetShaderLocation(lit, "emission");
-        locSurface = Raylib.GetShaderLocation(lit, "surface");
-        locLightDirection = Raylib.GetShaderLocation(lit, "lightDirection");
-        locLightColor = Raylib.GetShaderLocation(lit, "lightColor");
-        locAmbientSky = Raylib.GetShaderLocation(lit, "ambientSky");
-        locAmbientGround = Raylib.GetShaderLocation(lit, "ambientGround");
-        locShadowParams = Raylib.GetShaderLocation(lit, "shadowParams");
-        locCameraPosition = Raylib.GetShaderLocation(lit, "cameraPosition");
-        locFogParams = Raylib.GetShaderLocation(lit, "fogParams");
-        locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
-        locLightViewProjection = Raylib.GetShaderLocation(lit, "lightViewProjection");
 
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
         if (options.Shadows)
@@ -183,7 +171,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         depthBatcher.Unload();
         shadowMap?.Unload();
         shadowMap = null;
-        Raylib.UnloadShader(lit);
+        foreach (var program in litPrograms) program?.Unload();
+        Array.Clear(litPrograms);
         Raylib.UnloadShader(depth);
         // The materials only borrow the shaders and textures; free just their map arrays.
         Raylib.MemFree(litMaterial.Maps);
@@ -265,8 +254,10 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         foreach (var renderer in visible)
         {
             if (renderer.DrawnMesh is not { } mesh || mesh.Indices.Length == 0) continue;
+            // Sorted by the far side of the bounds: a sea floor as wide as the view goes after the island
+            // standing on it, instead of being shaded all over and then covered.
             var bounds = renderer.Bounds;
-            var distance = Vector3.DistanceSquared(bounds.Center, eye);
+            var distance = Vector3.Distance(bounds.Center, eye) + bounds.Extents.Length();
             var matrix = renderer.DrawMatrix;
             var first = renderer.MaterialFor(0);
             if (!first.Transparent && DynamicBatcher.CanMerge(mesh))
@@ -351,10 +342,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         var material = item.Material;
         litMaterial.Maps[0].Color = ToRaylib(material.Color);
         litMaterial.Maps[0].Texture = material.Texture is { } texture ? textures.Get(texture) : white;
-        // Emission's fourth lane tells the shader whether to read the texture at all.
-        var emission = material.Emission.ToVector3();
-        SetSurface(new Vector4(emission, material.Texture is null ? 0f : 1f), new Vector4(
-            material.FlatShading ? 1f : 0f, material.Unlit ? 1f : 0f, item.ReceiveShadows ? 1f : 0f, material.DoubleSided ? 1f : 0f));
+        Use(LitProgram.VariantOf(material.Texture is not null, material.FlatShading, material.Unlit));
+        SetSurface(new Vector4(material.Emission.ToVector3(), 0f), new Vector4(0f, 0f, item.ReceiveShadows ? 1f : 0f, material.DoubleSided ? 1f : 0f));
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(item.Mesh, litMaterial, Matrix4x4.Transpose(item.Matrix));
         CameraTriangles += item.Mesh.TriangleCount;
@@ -369,25 +358,20 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
             if (!particles.TryTake(i, transparent, out var mesh, out var glow)) continue;
             litMaterial.Maps[0].Color = Raylib_cs.Color.White;
             litMaterial.Maps[0].Texture = white;
-            SetSurface(Vector4.Zero, new Vector4(0f, glow ? 1f : 0f, 1f, 0f));
+            Use(LitProgram.VariantOf(textured: false, flatShading: false, unlit: glow));
+            SetSurface(Vector4.Zero, new Vector4(0f, 0f, 1f, 0f));
             Raylib.DrawMesh(mesh, litMaterial, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
 
-    private void SetSurface(Vector4 emission, Vector4 surface)
+    private void Use(int variant)
     {
-        if (emission != lastEmission)
-        {
-            Raylib.SetShaderValue(lit, locEmission, emission, ShaderUniformDataType.Vec4);
-            lastEmission = emission;
-        }
-        if (surface != lastSurface)
-        {
-            Raylib.SetShaderValue(lit, locSurface, surface, ShaderUniformDataType.Vec4);
-            lastSurface = surface;
-        }
+        current = litPrograms[variant]!;
+        litMaterial.Shader = current.Shader;
     }
+
+    private void SetSurface(Vector4 emission, Vector4 surface) => current.SetSurface(emission, surface);
 
     private void SetFrameUniforms(EngineCamera camera, Light? light, bool shadows, Matrix4x4 lightViewProjection)
     {
@@ -398,17 +382,11 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         var ground = (light ?? defaultSun).AmbientGroundColor;
         var texel = shadowMap is null ? 0f : 1f / shadowMap.Size;
         var strength = light?.ShadowStrength ?? 0f;
-        Raylib.SetShaderValue(lit, locLightDirection, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, locLightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, locAmbientSky, sky.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, locAmbientGround, ground.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, locShadowParams, new Vector4(shadows ? 1f : 0f, strength, texel, options.ShadowBias), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(lit, locCameraPosition, camera.Transform.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, locFogParams, new Vector4(options.FogStart, options.FogEnd, 0f, 0f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(lit, locFogColor, camera.BackgroundColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValueMatrix(lit, locLightViewProjection, Matrix4x4.Transpose(lightViewProjection));
-        lastEmission = new Vector4(float.NaN);
-        lastSurface = new Vector4(float.NaN);
+        var frameLight = new FrameLight(direction, lightColor, sky.ToVector3(), ground.ToVector3(),
+            new Vector4(shadows ? 1f : 0f, strength, texel, options.ShadowBias), camera.Transform.Position,
+            new Vector4(options.FogStart, options.FogEnd, 0f, 0f), camera.BackgroundColor.ToVector3(),
+            Matrix4x4.Transpose(lightViewProjection));
+        foreach (var program in litPrograms) program?.SetFrame(frameLight);
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor color) =>
@@ -458,4 +436,78 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     }
 
     private readonly record struct DrawItem(Mesh Mesh, EngineMaterial Material, Matrix4x4 Matrix, bool ReceiveShadows, float Distance);
+
+    private readonly record struct FrameLight(Vector3 Direction, Vector3 Color, Vector3 AmbientSky, Vector3 AmbientGround,
+        Vector4 ShadowParams, Vector3 CameraPosition, Vector4 FogParams, Vector3 FogColor, Matrix4x4 LightViewProjection);
+
+    /// <summary>One compiled variant of the lit shader, with its uniform locations and the surface values it was last given.</summary>
+    private sealed class LitProgram
+    {
+        public const int VariantCount = 8;
+        private const int Textured = 1, FlatShaded = 2, Unlit = 4;
+
+        private readonly int locEmission, locSurface, locLightDirection, locLightColor, locAmbientSky, locAmbientGround;
+        private readonly int locShadowParams, locCameraPosition, locFogParams, locFogColor, locLightViewProjection;
+        private Vector4 lastEmission = new(float.NaN);
+        private Vector4 lastSurface = new(float.NaN);
+
+        private LitProgram(Shader shader)
+        {
+            Shader = shader;
+            locEmission = Raylib.GetShaderLocation(shader, "emission");
+            locSurface = Raylib.GetShaderLocation(shader, "surface");
+            locLightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+            locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+            locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+            locShadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+            locCameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
+            locFogParams = Raylib.GetShaderLocation(shader, "fogParams");
+            locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            locLightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
+        }
+
+        public Shader Shader { get; }
+        public bool IsValid => Raylib.IsShaderValid(Shader);
+
+        public static int VariantOf(bool textured, bool flatShading, bool unlit) =>
+            (textured ? Textured : 0) | (flatShading && !unlit ? FlatShaded : 0) | (unlit ? Unlit : 0);
+
+        /// <summary>Unlit surfaces have no normals to facet, so that combination is never asked for.</summary>
+        public static bool IsUsed(int variant) => (variant & (FlatShaded | Unlit)) != (FlatShaded | Unlit);
+
+        public static LitProgram Compile(int variant) => new(Raylib.LoadShaderFromMemory(ShaderSources.LitVertex,
+            ShaderSources.LitFragment((variant & Textured) != 0, (variant & FlatShaded) != 0, (variant & Unlit) != 0)));
+
+        public void SetFrame(in FrameLight light)
+        {
+            Raylib.SetShaderValue(Shader, locLightDirection, light.Direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, locLightColor, light.Color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, locAmbientSky, light.AmbientSky, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, locAmbientGround, light.AmbientGround, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, locShadowParams, light.ShadowParams, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, locCameraPosition, light.CameraPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, locFogParams, light.FogParams, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, locFogColor, light.FogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValueMatrix(Shader, locLightViewProjection, light.LightViewProjection);
+            lastEmission = new Vector4(float.NaN);
+            lastSurface = new Vector4(float.NaN);
+        }
+
+        public void SetSurface(Vector4 emission, Vector4 surface)
+        {
+            if (emission != lastEmission)
+            {
+                Raylib.SetShaderValue(Shader, locEmission, emission, ShaderUniformDataType.Vec4);
+                lastEmission = emission;
+            }
+            if (surface != lastSurface)
+            {
+                Raylib.SetShaderValue(Shader, locSurface, surface, ShaderUniformDataType.Vec4);
+                lastSurface = surface;
+            }
+        }
+
+        public void Unload() => Raylib.UnloadShader(Shader);
+    }
 }

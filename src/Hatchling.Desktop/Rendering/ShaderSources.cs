@@ -33,9 +33,19 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit fragment shader with only the paths one kind of surface needs. Software OpenGL runs both sides
+    /// of every branch, so a texture read or face normal left behind a uniform switch is paid on every pixel.
+    /// </summary>
+    public static string LitFragment(bool textured, bool flatShading, bool unlit) =>
+        "#version 330\n"
+        + (textured ? "#define TEXTURED\n" : "")
+        + (flatShading ? "#define FLAT_SHADING\n" : "")
+        + (unlit ? "#define UNLIT\n" : "")
+        + LitFragmentBody;
+
     // Wrapped diffuse and a sky/ground ambient keep shadowed sides soft and colourful rather than black.
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -43,7 +53,7 @@ internal static class ShaderSources
         in vec4 fragLightSpace;
 
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
+        uniform sampler2DShadow texture1;
         uniform vec4 colDiffuse;
         uniform vec4 emission;
         uniform vec4 surface;
@@ -58,73 +68,46 @@ internal static class ShaderSources
 
         out vec4 finalColor;
 
-        // Nine depth comparisons weighted like four bilinear taps: a soft edge without blocky steps.
+        // Four filtered comparisons half a texel apart weigh nine texels like a tent: a soft edge without blocky steps.
         float shadowAt(vec3 normal)
         {
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(normal, -lightDirection), 0.0, 1.0);
-            float bias = shadowParams.w * (1.0 + 3.0 * slope);
-            float texel = shadowParams.z;
-            vec2 grid = p.xy / texel;
-            vec2 cell = floor(grid);
-            vec2 f = grid - cell - 0.5;
-            vec3 wx = vec3(0.5 - f.x, 1.0, 0.5 + f.x);
-            vec3 wy = vec3(0.5 - f.y, 1.0, 0.5 + f.y);
-            // The four corners first: where they agree the pixel is plainly lit or plainly shadowed,
-            // which is most of the screen, and the other five lookups are skipped.
-            float corners = 0.0;
-            for (int x = 0; x < 3; x += 2)
-            {
-                for (int y = 0; y < 3; y += 2)
-                {
-                    float depth = texture(texture1, (cell + vec2(float(x - 1), float(y - 1)) + 0.5) * texel).r;
-                    corners += p.z - bias > depth ? 0.0 : 1.0;
-                }
-            }
-            if (corners < 0.5) return 0.0;
-            if (corners > 3.5) return 1.0;
-            float lit = 0.0;
-            for (int x = 0; x < 3; x++)
-            {
-                for (int y = 0; y < 3; y++)
-                {
-                    vec2 at = (cell + vec2(float(x - 1), float(y - 1)) + 0.5) * texel;
-                    float depth = texture(texture1, at).r;
-                    lit += (p.z - bias > depth ? 0.0 : 1.0) * wx[x] * wy[y];
-                }
-            }
-            return lit / 4.0;
+            float reference = p.z - shadowParams.w * (1.0 + 3.0 * slope);
+            float offset = 0.5 * shadowParams.z;
+            float lit = texture(texture1, vec3(p.x - offset, p.y - offset, reference))
+                + texture(texture1, vec3(p.x + offset, p.y - offset, reference))
+                + texture(texture1, vec3(p.x - offset, p.y + offset, reference))
+                + texture(texture1, vec3(p.x + offset, p.y + offset, reference));
+            return lit * 0.25;
         }
 
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            if (emission.w > 0.5) base *= texture(texture0, fragTexCoord);
+        #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
+        #ifdef UNLIT
+            vec3 color = base.rgb + emission.rgb;
+        #else
             vec3 normal = normalize(fragNormal);
-            if (surface.x > 0.5)
-            {
-                vec3 facet = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-                normal = dot(facet, normal) < 0.0 ? -facet : facet;
-            }
+        #ifdef FLAT_SHADING
+            vec3 facet = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            normal = dot(facet, normal) < 0.0 ? -facet : facet;
+        #endif
             // Front faces wind clockwise on screen, which OpenGL calls back facing.
             if (gl_FrontFacing && surface.w > 0.5) normal = -normal;
 
-            vec3 color;
-            if (surface.y > 0.5)
-            {
-                color = base.rgb + emission.rgb;
-            }
-            else
-            {
-                float facing = dot(normal, -lightDirection);
-                float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
-                float shadow = 1.0;
-                if (shadowParams.x > 0.5 && surface.z > 0.5 && facing > 0.0) shadow = shadowAt(normal);
-                shadow = mix(1.0, shadow, shadowParams.y);
-                vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
-                color = base.rgb * (ambient + lightColor * diffuse * shadow) + emission.rgb;
-            }
+            float facing = dot(normal, -lightDirection);
+            float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
+            float shadow = 1.0;
+            if (shadowParams.x > 0.5 && surface.z > 0.5 && facing > 0.0) shadow = shadowAt(normal);
+            shadow = mix(1.0, shadow, shadowParams.y);
+            vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
+            vec3 color = base.rgb * (ambient + lightColor * diffuse * shadow) + emission.rgb;
+        #endif
 
             float distanceToEye = length(fragPosition - cameraPosition);
             float fog = clamp((distanceToEye - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);

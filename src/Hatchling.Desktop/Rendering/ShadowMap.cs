@@ -27,6 +27,11 @@ internal sealed class ShadowMap
             Unload();
             throw new InvalidOperationException("The shadow map frame buffer is incomplete on this GPU.");
         }
+        if (!DepthCompare.TryEnable(target.Depth.Id))
+        {
+            Unload();
+            throw new InvalidOperationException("the OpenGL library was not found to set up depth comparison.");
+        }
     }
 
     public int Size { get; }
