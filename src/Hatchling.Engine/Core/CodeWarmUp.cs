@@ -62,6 +62,8 @@ public static class CodeWarmUp
     {
         // Delegates' invoke stubs belong to the runtime and have no body to compile.
         if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.Runtime) != 0) return;
+        // A virtual method whose slot was never asked for an entry point is left uncompiled by PrepareMethod.
+        if (method.IsVirtual) method.MethodHandle.GetFunctionPointer();
         if (type.IsConstructedGenericType)
         {
             var instantiation = Array.ConvertAll(type.GetGenericArguments(), argument => argument.TypeHandle);
