@@ -1,6 +1,7 @@
 using Hatchling.Content.Icons;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
+using Hatchling.Engine.Physics;
 using Hatchling.Engine.Storage;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
@@ -35,7 +36,7 @@ public static class GameBootstrap
         {
             compiling = CodeWarmUp.Start(
                 [typeof(World).Assembly, typeof(GameManager).Assembly, typeof(GameBootstrap).Assembly],
-                [SaveLoadController.PrepareRecordWriting]);
+                [SaveLoadController.PrepareRecordWriting, PhysicsWorld.PrepareSorting]);
             world.GetSystem<Preparations>().Add(() => compiling.IsCompleted);
         }
 

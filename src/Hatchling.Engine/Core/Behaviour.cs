@@ -57,6 +57,16 @@ public abstract partial class Behaviour : Component
         return Keep(World.Routines.Run(routine, body));
     }
 
+    /// <summary>
+    /// Makes the routine a kept body runs in, and the list that keeps it, ahead of its first run: a behaviour
+    /// built at loading then starts it in play without allocating.
+    /// </summary>
+    protected void PrepareRoutine(RoutineBody body)
+    {
+        body.Routine ??= new Routine(this);
+        routines ??= new List<Routine>(2);
+    }
+
     private Routine Keep(Routine handle)
     {
         if (handle.IsDone) return handle;

@@ -41,6 +41,21 @@ public sealed partial class PhysicsWorld
         public bool IsCurrent => First.Generation == FirstGeneration && Second.Generation == SecondGeneration;
     }
 
+    /// <summary>
+    /// Sorts throwaway trigger events and query hits once, for a code warm-up: the class library's sorting code
+    /// for them is then compiled before play, not in the first frame with two trigger events.
+    /// </summary>
+    public static void PrepareSorting()
+    {
+        // Long enough to reach both the partitioning of long runs and the insertion sort of short ones.
+        const int count = 40;
+        var keys = new long[count];
+        for (var i = 0; i < count; i++) keys[i] = count - i;
+        keys.AsSpan().Sort(new TriggerEvent[count].AsSpan());
+        for (var i = 0; i < count; i++) keys[i] = count - i;
+        keys.AsSpan().Sort(new Collider[count].AsSpan());
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateTriggers()
     {

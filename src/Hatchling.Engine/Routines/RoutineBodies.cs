@@ -9,6 +9,20 @@ public sealed class RoutineBodies<T>(Func<T> create) where T : RoutineBody
 {
     private readonly List<T> bodies = new(2);
 
+    /// <summary>
+    /// Makes bodies until <paramref name="count"/> are kept, each handed to <paramref name="prepare"/> (to make
+    /// its routine), so up to that many runs side by side allocate nothing.
+    /// </summary>
+    public void MakeAhead(int count, Action<T> prepare)
+    {
+        while (bodies.Count < count)
+        {
+            var made = create();
+            prepare(made);
+            bodies.Add(made);
+        }
+    }
+
     public T Take()
     {
         foreach (var body in bodies)

@@ -32,7 +32,13 @@ public class FlyingComponent : Behaviour
     /// <summary>The ranges the next flight draws from: the last record given to <see cref="Init"/>.</summary>
     public FlyingResourceConfig Settings { get; private set; } = unconfiguredFlight;
 
-    protected override void Awake() => AwakeInit();
+    protected override void Awake()
+    {
+        AwakeInit();
+        // Made with the piece, which is pooled at loading, so its first flight in play allocates nothing.
+        flight = new FlightRun(this);
+        PrepareRoutine(flight);
+    }
 
     protected override void OnEnable() => IsFlying = false;
 

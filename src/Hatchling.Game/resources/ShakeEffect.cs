@@ -14,8 +14,14 @@ public class ShakeEffect : Behaviour
     private bool isStarted;
     private RoutineBodies<SwingRun>? swings;
 
-    // Made with the object, so its first hit in play allocates nothing for the swings.
-    protected override void Awake() => swings = new RoutineBodies<SwingRun>(() => new SwingRun(this));
+    // Hits in quick succession overlap their swings: this many, made with the object, allocate nothing in play.
+    private const int SwingsAhead = 4;
+
+    protected override void Awake()
+    {
+        swings = new RoutineBodies<SwingRun>(() => new SwingRun(this));
+        swings.MakeAhead(SwingsAhead, PrepareRoutine);
+    }
 
     protected override void Start() => TakeStartPose();
 
