@@ -10,7 +10,6 @@ public sealed class RoutineRunner
     private readonly List<Routine> running = new(64);
     private List<Action> nextFrame = new(8);
     private List<Action> resuming = new(8);
-    private int eligible;
     private int frame;
 
     internal RoutineRunner(World world) => this.world = world;
@@ -44,11 +43,10 @@ public sealed class RoutineRunner
 
     /// <summary>
     /// Fixes what this frame resumes: routines and continuations that exist when it begins. Whatever starts
-    /// during the frame took its first step already and waits for the next one.
+    /// during the frame took its first step already and waits for the next one (it began in this frame).
     /// </summary>
     internal void BeginFrame()
     {
-        eligible = running.Count;
         frame++;
         (resuming, nextFrame) = (nextFrame, resuming);
     }
@@ -59,7 +57,7 @@ public sealed class RoutineRunner
         resuming.Clear();
 
         var time = world.Time;
-        for (var i = 0; i < eligible; i++)
+        for (var i = 0; i < running.Count; i++)
         {
             var routine = running[i];
             if (routine.IsDone || routine.BeganInFrame == frame || routine.IsWaiting(time)) continue;
