@@ -24,7 +24,6 @@ public readonly record struct AudioCommand(
     float Volume,
     float Pitch,
     bool Loop,
-    int Frame,
     AudioBus Bus = AudioBus.Effects,
     int VoiceCap = AudioCommand.DefaultVoiceCap)
 {

@@ -33,7 +33,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (Clip is null || Mute || !IsActiveAndEnabled) return;
-        Audio.Enqueue(new AudioCommand(AudioCommandKind.Play, Clip, sourceId, Volume, Pitch, Loop, World.Time.FrameCount));
+        Audio.Enqueue(new AudioCommand(AudioCommandKind.Play, Clip, sourceId, Volume, Pitch, Loop));
         playingUntil = Loop ? double.PositiveInfinity : World.Time.UnscaledTimeAsDouble + Clip.Length / MathF.Max(0.01f, Pitch);
     }
 
@@ -47,6 +47,6 @@ public sealed class AudioSource : Behaviour
     {
         if (playingUntil == double.NegativeInfinity) return;
         playingUntil = double.NegativeInfinity;
-        Audio.Enqueue(new AudioCommand(AudioCommandKind.Stop, null, sourceId, 0f, 1f, false, World.Time.FrameCount));
+        Audio.Enqueue(new AudioCommand(AudioCommandKind.Stop, null, sourceId, 0f, 1f, false));
     }
 }

@@ -92,32 +92,31 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>Plays one cue, unless it merges into its last play; the music bus loops its clip as the tune.</summary>
     public void Play(SoundCue cue)
     {
-        var frame = World.Time.FrameCount;
-        if (!cue.TryStart(frame, out var pitch)) return;
+        if (!cue.TryStart(World.Time.FrameCount, out var pitch)) return;
         if (cue.Bus == AudioBus.Music)
         {
             PlayMusic(cue.Clip, cue.Volume);
             return;
         }
-        Enqueue(new AudioCommand(AudioCommandKind.Play, cue.Clip, 0, cue.Volume, pitch, false, frame, AudioBus.Effects, cue.Voices));
+        Enqueue(new AudioCommand(AudioCommandKind.Play, cue.Clip, 0, cue.Volume, pitch, false, AudioBus.Effects, cue.Voices));
     }
 
     public void PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f) =>
-        Enqueue(new AudioCommand(AudioCommandKind.Play, clip, 0, volume, pitch, false, World.Time.FrameCount));
+        Enqueue(new AudioCommand(AudioCommandKind.Play, clip, 0, volume, pitch, false));
 
     /// <summary>Loops <paramref name="clip"/> as the tune; the tune already playing goes on undisturbed.</summary>
     public void PlayMusic(AudioClip clip, float volume = 1f)
     {
         if (ReferenceEquals(music, clip)) return;
         music = clip;
-        Enqueue(new AudioCommand(AudioCommandKind.Play, clip, MusicSourceId, volume, 1f, true, World.Time.FrameCount, AudioBus.Music, 1));
+        Enqueue(new AudioCommand(AudioCommandKind.Play, clip, MusicSourceId, volume, 1f, true, AudioBus.Music, 1));
     }
 
     public void StopMusic()
     {
         if (music is null) return;
         music = null;
-        Enqueue(new AudioCommand(AudioCommandKind.Stop, null, MusicSourceId, 0f, 1f, false, World.Time.FrameCount, AudioBus.Music));
+        Enqueue(new AudioCommand(AudioCommandKind.Stop, null, MusicSourceId, 0f, 1f, false, AudioBus.Music));
     }
 
     protected internal override void OnAfterLateUpdate()

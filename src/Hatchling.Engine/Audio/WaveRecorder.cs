@@ -30,7 +30,6 @@ public sealed class WaveRecorder : IAudioSink, IDisposable
     }
 
     public int SampleRate => mixer.SampleRate;
-    public long SamplesWritten => samplesWritten;
 
     /// <summary>Starts recording what <paramref name="world"/> plays from now on into <paramref name="path"/>.</summary>
     /// <exception cref="IOException">The file cannot be written.</exception>

@@ -72,7 +72,7 @@ public class MixerTests
     {
         var (_, audio, speaker) = Scene();
         for (var i = 0; i < AudioMixer.MaxVoices + 8; i++) audio.PlayOneShot(Coin, 1f, 1f + i * 0.01f);
-        var cap = new AudioCommand(AudioCommandKind.Play, Coin, 0, 1f, 1f, false, 0, AudioBus.Effects, AudioMixer.MaxVoices);
+        var cap = new AudioCommand(AudioCommandKind.Play, Coin, 0, 1f, 1f, false, AudioBus.Effects, AudioMixer.MaxVoices);
         for (var i = 0; i < AudioMixer.MaxVoices; i++) speaker.Mixer.Apply(cap);
 
         var samples = speaker.Listen(audio, 0.3f);
