@@ -59,27 +59,13 @@ public sealed class SeeThrough : Behaviour
 
     private void CollectRenderers()
     {
-        if (renderers.Count > 0) return;
-        var own = GetComponent<Renderer>();
-        if (own is not null) Add(own);
-        AddChildren(Transform);
-    }
-
-    private void AddChildren(Transform parent)
-    {
-        foreach (var child in parent.Children)
+        GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
         {
-            if (child.GameObject.GetComponent<Renderer>() is { } renderer) Add(renderer);
-            AddChildren(child);
+            var material = renderer.SharedMaterial;
+            opaque.Add(material);
+            faded.Add(new Material(material) { Transparent = true });
         }
-    }
-
-    private void Add(Renderer renderer)
-    {
-        var material = renderer.SharedMaterial;
-        renderers.Add(renderer);
-        opaque.Add(material);
-        faded.Add(new Material(material) { Transparent = true });
     }
 
     private void SetAlpha(float alpha)
