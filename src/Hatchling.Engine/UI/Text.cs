@@ -40,7 +40,9 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The content as it is drawn.</summary>
-    public ReadOnlySpan<char> Content => asString is null ? chars.AsSpan(0, length) : asString;
+    public ReadOnlySpan<char> Content => Drawn.Span;
+
+    private ReadOnlyMemory<char> Drawn => asString is null ? chars.AsMemory(0, length) : asString.AsMemory();
 
     /// <summary>Shows <paramref name="text"/>, copied into the kept characters; the same text again changes nothing.</summary>
     public void SetText(ReadOnlySpan<char> text)
@@ -71,7 +73,7 @@ public sealed class Text : Graphic
         Place(ref command, context);
         var scale = RectTransform.PixelsPerUnit;
         command.Color = color;
-        command.Text = asString is null ? chars.AsMemory(0, length) : asString.AsMemory();
+        command.Text = Drawn;
         command.FontSize = FontSize * scale;
         command.Alignment = Alignment;
         command.Wrap = Wrap;
