@@ -77,17 +77,17 @@ public static class CommandLine
                     options = options with { ScreenshotFile = shot };
                     break;
                 case "--audio-out":
-                    if (!TryValue(args, ref i, flag, out var wav, out error)) return false;
+                    if (!TryFilePath(args, ref i, flag, out var wav, out error)) return false;
                     if (!wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
                     {
-                        error = $"--audio-out writes a .wav file, not '{wav}'";
+                        error = $"--audio-out writes a .wav file, not '{args[i]}'";
                         return false;
                     }
-                    options = options with { AudioOutFile = Path.GetFullPath(wav) };
+                    options = options with { AudioOutFile = wav };
                     break;
                 case "--write-icon":
-                    if (!TryValue(args, ref i, flag, out var icon, out error)) return false;
-                    options = options with { IconFile = Path.GetFullPath(icon) };
+                    if (!TryFilePath(args, ref i, flag, out var icon, out error)) return false;
+                    options = options with { IconFile = icon };
                     break;
                 case "--demo":
                     if (!TryValue(args, ref i, flag, out var demo, out error)) return false;

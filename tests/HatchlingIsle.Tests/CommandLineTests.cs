@@ -57,6 +57,8 @@ public class CommandLineTests
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
     [InlineData("--demo takes island or physics or widgets, not 'space'", "--demo", "space")]
     [InlineData("--write-icon needs a value", "--write-icon")]
+    [InlineData("--write-icon needs a file path, not ''", "--write-icon", "")]
+    [InlineData("--audio-out needs a file path, not ''", "--audio-out", "")]
     [InlineData("--fps-cap needs a whole number of at least 0, not '-1'", "--fps-cap", "-1")]
     public void Bad_flags_are_refused_with_a_reason(string expected, params string[] args)
     {
