@@ -17,7 +17,12 @@ public sealed record LevelDefinition(
     IReadOnlyList<MoneyPileDefinition> MoneyPiles)
 {
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
-    public IEnumerable<string> SaveIds => FreeBags.Select(bag => bag.Id).Concat(MoneyPiles.Select(pile => pile.Id));
+    public IEnumerable<string> SaveIds => SaveIdFields.Select(entry => entry.Id);
+
+    /// <summary>The save identifiers with the field of the level file each stands in.</summary>
+    public IEnumerable<(string Field, string Id)> SaveIdFields =>
+        FreeBags.Select((bag, i) => ($"freeBags[{i}].id", bag.Id))
+            .Concat(MoneyPiles.Select((pile, i) => ($"moneyPiles[{i}].id", pile.Id)));
 }
 
 /// <summary>The colours that tell one island from another: its turf, the earth under it, the beach and the sea.</summary>

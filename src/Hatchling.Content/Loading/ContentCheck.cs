@@ -60,7 +60,7 @@ internal static class ContentCheck
         foreach (var level in content.Levels)
         {
             if (!seenLevels.Add(level.Key)) continue;
-            foreach (var (field, id) in SaveIdFields(level))
+            foreach (var (field, id) in level.SaveIdFields)
             {
                 if (owners.TryGetValue(id, out var owner))
                 {
@@ -71,8 +71,4 @@ internal static class ContentCheck
             }
         }
     }
-
-    private static IEnumerable<(string Field, string Id)> SaveIdFields(LevelDefinition level) =>
-        level.FreeBags.Select((bag, i) => ($"freeBags[{i}].id", bag.Id))
-            .Concat(level.MoneyPiles.Select((pile, i) => ($"moneyPiles[{i}].id", pile.Id)));
 }
