@@ -12,18 +12,12 @@ namespace Hatchling.Game.Core;
 /// </summary>
 public sealed class EventSounds : Behaviour
 {
-    private static readonly SoundCue[] None = [];
-
     private AudioSystem? audio;
     private Dictionary<AttackTargetType, SoundCue[]> hits = new();
     private Dictionary<AttackTargetType, SoundCue[]> breaks = new();
     private Dictionary<AttackTargetType, SoundCue[]> regrowths = new();
     private Dictionary<ResourceType, SoundCue[]> landings = new();
     private Dictionary<ResourceType, SoundCue[]> sales = new();
-    private SoundCue[] money = None;
-    private SoundCue[] bagFull = None;
-    private SoundCue[] click = None;
-    private SoundCue[] start = None;
     private readonly Action<AttackTargetType, Vector3> onHit;
     private readonly Action<AttackTargetType> onBreak;
     private readonly Action<AttackTargetType> onRegrow;
@@ -41,10 +35,10 @@ public sealed class EventSounds : Behaviour
         onRegrow = type => Play(regrowths, type);
         onLanding = type => Play(landings, type);
         onSale = type => Play(sales, type);
-        onMoney = () => Play(money);
-        onBagFull = () => Play(bagFull);
-        onClick = () => Play(click);
-        onStart = () => Play(start);
+        onMoney = () => audio!.PlayCue(ResourceEvents.AddMoneyResource);
+        onBagFull = () => audio!.PlayCue(PlayerEvents.BagFull);
+        onClick = () => audio!.PlayCue(InputEvents.ClickButton);
+        onStart = () => audio!.PlayCue(CoreLevelEvents.StartGame);
     }
 
     protected override void Awake()
@@ -55,10 +49,6 @@ public sealed class EventSounds : Behaviour
         regrowths = ByArgument<AttackTargetType>(ResourceEvents.ResourceRegrown);
         landings = ByArgument<ResourceType>(ResourceEvents.PieceLanded);
         sales = ByArgument<ResourceType>(ResourceEvents.ResourceSold);
-        money = [.. audio.CuesOf(ResourceEvents.AddMoneyResource)];
-        bagFull = [.. audio.CuesOf(PlayerEvents.BagFull)];
-        click = [.. audio.CuesOf(InputEvents.ClickButton)];
-        start = [.. audio.CuesOf(CoreLevelEvents.StartGame)];
     }
 
     protected override void OnEnable()
@@ -101,11 +91,7 @@ public sealed class EventSounds : Behaviour
 
     private void Play<T>(Dictionary<T, SoundCue[]> cues, T value) where T : notnull
     {
-        if (cues.TryGetValue(value, out var found)) Play(found);
-    }
-
-    private void Play(SoundCue[] cues)
-    {
-        foreach (var cue in cues) audio!.Play(cue);
+        if (!cues.TryGetValue(value, out var found)) return;
+        foreach (var cue in found) audio!.Play(cue);
     }
 }
