@@ -31,7 +31,8 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
     protected readonly List<ResourceType> spawnTypes = new();
     private readonly int[][] costsByCount = [[], [0], [0, 0], [0, 0, 0]];
     private bool isInit;
-    private DelayedCall<RawResource>? regrowth;
+    // Made with the object, so its first break in play allocates nothing for the regrowth.
+    private readonly DelayedCall<RawResource> regrowth = new(static resource => resource.Restart());
 
     /// <summary>Told when it breaks.</summary>
     public event Action<RawResource>? Die;
@@ -70,8 +71,6 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
         var spawners = new List<RawResourceSpawnComponent>();
         GetComponents(spawners);
         resourceSpawners = [.. spawners];
-        // Made with the object, so its first break in play allocates nothing for the regrowth.
-        regrowth = new DelayedCall<RawResource>(static resource => resource.Restart());
     }
 
     protected override void Start() => Init();
@@ -129,7 +128,6 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
         EventManager.TriggerEvent(ResourceEvents.ResourceBroken, Type);
         Die?.Invoke(this);
         if (!GameObject.ActiveInHierarchy) return;
-        regrowth ??= new DelayedCall<RawResource>(static resource => resource.Restart());
         regrowth.Prepare(config?.restartTime ?? 0f, this);
         StartRoutine(regrowth);
     }

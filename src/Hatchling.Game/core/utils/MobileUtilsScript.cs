@@ -24,11 +24,8 @@ public class MobileUtilsScript : Behaviour
             yield return wait;
             var seconds = World.Time.UnscaledDeltaTime;
             if (seconds <= 0f) continue;
-            if (textMesh is not null && shown.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"FPS: {(int)MathF.Round(1f / seconds)}", out var written))
-            {
-                textMesh.SetText(shown.AsSpan(0, written));
-            }
-            if (frameDuration is not null && shown.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Duration: {seconds * 1000f:0.0}", out written))
+            textMesh?.SetNumber((int)MathF.Round(1f / seconds), "FPS: ");
+            if (frameDuration is not null && shown.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Duration: {seconds * 1000f:0.0}", out var written))
             {
                 frameDuration.SetText(shown.AsSpan(0, written));
             }

@@ -19,8 +19,6 @@ public sealed class WalkableArea : Component
     private readonly List<RoundedRectangle> regions = new();
     private float lowestGround = float.PositiveInfinity;
 
-    public IReadOnlyList<RoundedRectangle> Regions => regions;
-
     /// <summary>The area of the level that holds <paramref name="character"/>, if it stands in one.</summary>
     public static WalkableArea? Around(Component character) => character.GetComponentInParent<WalkableArea>();
 
