@@ -20,7 +20,8 @@ public static class WindowRun
     {
         var sound = new AudioOutput(dataFolder);
         var pause = new PauseCard(dataFolder, sound);
-        var toast = new ScreenshotToast();
+        var painter = new InterfacePainter();
+        var toast = new ScreenshotToast(painter);
         var recorder = options.Autoplay ? new AutoplayRecorder() : null;
         // While the bot plays its finger is the input; a person's keys and mouse would fight it.
         IDesktopLayer input = recorder is null ? new InputReader(dataFolder) : new AutoplayLayer(new AutoplayPilot(), recorder);
@@ -37,7 +38,7 @@ public static class WindowRun
             input,
             pause,
             new SceneRenderer(),
-            new InterfacePainter(),
+            painter,
             sound,
             toast);
         host.ScreenshotSaved += toast.Show;

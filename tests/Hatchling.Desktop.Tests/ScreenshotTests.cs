@@ -29,8 +29,9 @@ public class ScreenshotTests
     {
         if (DesktopHost.DisplayProblem() is not null) return;
         var folder = Path.Combine(Path.GetTempPath(), $"hatchling-shots-{Guid.NewGuid():N}", "screenshots");
-        var toast = new ScreenshotToast();
-        var host = new DesktopHost(new DesktopHostOptions { FrameLimit = 10, ScreenshotFolder = folder, TargetFps = 0 }, new PressesF12OnFrame(3, 6), toast);
+        var painter = new InterfacePainter();
+        var toast = new ScreenshotToast(painter);
+        var host = new DesktopHost(new DesktopHostOptions { FrameLimit = 10, ScreenshotFolder = folder, TargetFps = 0 }, new PressesF12OnFrame(3, 6), painter, toast);
         var saved = new List<string>();
         host.ScreenshotSaved += saved.Add;
         host.ScreenshotSaved += toast.Show;
@@ -74,7 +75,7 @@ public class ScreenshotTests
     [MemberData(nameof(ToastAges))]
     public void The_note_stays_a_couple_of_seconds_and_fades_out(float seconds, float opacity, bool showing)
     {
-        var toast = new ScreenshotToast();
+        var toast = new ScreenshotToast(new InterfacePainter());
         toast.Show("/somewhere/screenshots/hatchling-20250101-120000.png");
 
         toast.Advance(seconds);

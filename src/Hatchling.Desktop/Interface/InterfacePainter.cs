@@ -18,6 +18,9 @@ public sealed class InterfacePainter : IDesktopLayer
     private readonly TextDrawer texts = new();
     private bool handCursor;
 
+    /// <summary>The text sizes this painter loads and prepares, for other window layers that draw text.</summary>
+    internal FontCache Fonts => fonts;
+
     public void Load(World world)
     {
         fonts.Load();

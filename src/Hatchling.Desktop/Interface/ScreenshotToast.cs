@@ -9,9 +9,10 @@ namespace Hatchling.Desktop.Interface;
 /// <summary>
 /// A short note near the bottom of the window that names the screenshot F12 just saved. It stays a couple of
 /// seconds in real time (a paused game does not hold it) and fades out; it is drawn over everything after the
-/// picture was taken, so it never appears in a screenshot.
+/// picture was taken, so it never appears in a screenshot. It draws with the interface painter's fonts, which
+/// that layer loads and prepares behind the loading bar.
 /// </summary>
-public sealed class ScreenshotToast : IDesktopLayer
+public sealed class ScreenshotToast(InterfacePainter painter) : IDesktopLayer
 {
     public const float ShownSeconds = 2.5f;
     private const float FadeSeconds = 0.5f;
@@ -21,7 +22,7 @@ public sealed class ScreenshotToast : IDesktopLayer
 
     private static readonly UIColor Backdrop = UIColor.Hex("#2A1E3A").WithAlpha(0.85f);
 
-    private readonly FontCache fonts = new();
+    private readonly FontCache fonts = painter.Fonts;
     private readonly TextDrawer texts = new();
     private float age = ShownSeconds;
 
@@ -48,8 +49,6 @@ public sealed class ScreenshotToast : IDesktopLayer
         age += seconds;
         if (!IsShowing) Message = string.Empty;
     }
-
-    public void Load(World world) => fonts.Load();
 
     public void DrawOverlay(World world, int screenWidth, int screenHeight)
     {
@@ -80,6 +79,4 @@ public sealed class ScreenshotToast : IDesktopLayer
         }, fonts);
         Rlgl.DrawRenderBatchActive();
     }
-
-    public void Unload() => fonts.Unload();
 }
