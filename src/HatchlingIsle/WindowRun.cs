@@ -18,7 +18,7 @@ public static class WindowRun
 
     public static int Run(World world, LaunchOptions options, string dataFolder)
     {
-        var sound = new AudioOutput(dataFolder);
+        var sound = new AudioOutput();
         var pause = new PauseCard(dataFolder, sound);
         var painter = new InterfacePainter();
         var toast = new ScreenshotToast(painter);

@@ -200,7 +200,7 @@ public sealed class PauseCardTests : IDisposable
     [MemberData(nameof(SoundDevices))]
     public void The_card_says_when_the_game_runs_silently(string name, bool withOutput, bool noteShown)
     {
-        var launch = new Launch(folder, new Vector2(1280, 720), withOutput ? new AudioOutput(folder) : null);
+        var launch = new Launch(folder, new Vector2(1280, 720), withOutput ? new AudioOutput() : null);
 
         launch.PressKey(Key.Escape);
 

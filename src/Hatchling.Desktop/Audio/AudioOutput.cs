@@ -1,5 +1,4 @@
 using Hatchling.Desktop.Hosting;
-using Hatchling.Desktop.Interface;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
 using Raylib_cs;
@@ -16,23 +15,18 @@ public sealed unsafe class AudioOutput : IDesktopLayer, IAudioSink
     /// <summary>Samples per refill of the stream: about 46 ms, short enough that a click answers at once.</summary>
     public const int StreamFrames = 1024;
 
-    private readonly string dataFolder;
     private readonly AudioMixer mixer = new();
     private readonly float[] mixed = new float[StreamFrames];
     private readonly short[] pcm = new short[StreamFrames];
     private AudioStream stream;
     private bool ready;
 
-    public AudioOutput(string? dataFolder = null) => this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
-
     public bool IsReady => ready;
 
     public void Load(World world)
     {
+        // The remembered volumes are the pause card's to apply; the output only plays what the mixer makes.
         var audio = world.GetSystem<AudioSystem>();
-        var settings = DesktopSettings.Load(dataFolder);
-        audio.EffectsVolume = settings.EffectsVolume;
-        audio.MusicVolume = settings.MusicVolume;
         ready = SoundDevice.Open();
         if (!ready)
         {
