@@ -48,7 +48,7 @@ public sealed unsafe class AudioOutput : IDesktopLayer, IAudioSink
         while (Raylib.IsAudioStreamProcessed(stream))
         {
             mixer.Mix(mixed, audio);
-            for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)MathF.Round(Math.Clamp(mixed[i], -1f, 1f) * short.MaxValue);
+            for (var i = 0; i < pcm.Length; i++) pcm[i] = AudioMixer.ToPcm16(mixed[i]);
             fixed (short* data = pcm) Raylib.UpdateAudioStream(stream, data, StreamFrames);
         }
     }

@@ -39,6 +39,9 @@ public sealed class AudioMixer
 
     public int SampleRate { get; }
 
+    /// <summary>A mixed sample as the 16-bit value a sound device or a WAV file takes.</summary>
+    public static short ToPcm16(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
+
     /// <summary>Voices sounding now, those fading out included.</summary>
     public int ActiveVoices
     {

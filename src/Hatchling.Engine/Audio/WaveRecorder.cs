@@ -59,8 +59,7 @@ public sealed class WaveRecorder : IAudioSink, IDisposable
         mixer.Mix(block, system);
         for (var i = 0; i < count; i++)
         {
-            var pcm = (short)MathF.Round(Math.Clamp(block[i], -1f, 1f) * short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), pcm);
+            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), AudioMixer.ToPcm16(block[i]));
         }
         file.Write(bytes, 0, count * 2);
         samplesWritten += count;
