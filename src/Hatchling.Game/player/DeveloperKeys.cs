@@ -5,8 +5,8 @@ using Hatchling.Game.Core;
 namespace Hatchling.Game.Players;
 
 /// <summary>
-/// A developer's shortcut that buys the next running-speed level for free, announced exactly as the upgrade
-/// shop announces a purchase. Only put in the scene when the developer keys are switched on.
+/// A developer's shortcut that presses the speed row's buy button of the character shop without walking
+/// there: the same price, the same checks. Only put in the scene when the developer keys are switched on.
 /// </summary>
 public class DeveloperKeys : Behaviour
 {
@@ -14,20 +14,8 @@ public class DeveloperKeys : Behaviour
 
     protected override void Update()
     {
-        if (World.GetSystem<InputState>().GetKeyDown(speedUpgradeKey)) BuyNextLevel(UpgradeType.PlayerSpeed);
+        if (World.GetSystem<InputState>().GetKeyDown(speedUpgradeKey)) Buy(UpgradeType.PlayerSpeed);
     }
 
-    /// <summary>Saves one more level and raises "UpgradeSkill"; nothing once the list is used up.</summary>
-    public static bool BuyNextLevel(UpgradeType type)
-    {
-        var game = GameManager.Instance;
-        var save = game?.mSaveLoad;
-        var levels = game?.CoreConfig.UpgradeConfig.GetArrayByType(type);
-        if (save is null || levels is null) return false;
-        var owned = save.GetUpgradeIndex(type);
-        if (owned >= levels.Length) return false;
-        save.SetUpgradeIndex(type, owned + 1);
-        EventManager.TriggerEvent(UIEvents.UpgradeSkill, type, owned + 1);
-        return true;
-    }
+    private static void Buy(UpgradeType type) => GameManager.Instance?.UiManager?.UpgradeShopManager?.FindRow(type)?.Buy();
 }

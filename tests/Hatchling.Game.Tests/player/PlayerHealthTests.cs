@@ -117,7 +117,8 @@ public sealed class PlayerHealthTests
         Assert.Equal(start, game.Player.Hp);
 
         game.Player.TakeDamage(3f);
-        Assert.True(DeveloperKeys.BuyNextLevel(UpgradeType.PlayerHealth));
+        game.Save.SetUpgradeIndex(UpgradeType.PlayerHealth, saved + 1);
+        PlayerGame.Buy(UpgradeType.PlayerHealth, saved + 1);
         Assert.Equal(afterPurchase, game.Health.MaxHp);
         Assert.Equal(afterPurchase, game.Player.Hp);
 

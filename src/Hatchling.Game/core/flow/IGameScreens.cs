@@ -1,3 +1,5 @@
+using Hatchling.Game.Platforms;
+
 namespace Hatchling.Game.Core;
 
 /// <summary>The start, play and upgrade shop screens as the game manager drives them.</summary>
@@ -11,4 +13,7 @@ public interface IGameScreens
     void ShowPlayScreen();
     void HidePlayScreen();
     void HideUpgradeShopScreens();
+
+    /// <summary>The upgrade shops' screens and their switching; none in a game without shops.</summary>
+    UpgradeShopManager? UpgradeShopManager { get; }
 }

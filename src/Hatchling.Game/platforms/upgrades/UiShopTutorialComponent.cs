@@ -1,0 +1,20 @@
+using Hatchling.Engine;
+
+namespace Hatchling.Game.Platforms;
+
+/// <summary>What the shop's tutorial step shows (its arrow) and hides (the rest of the rows) while it runs.</summary>
+public class UiShopTutorialComponent : Behaviour
+{
+    public GameObject? tutroialArrow;
+    public Transform[] hiddenObjects = [];
+
+    public GameObject? TutroialArrow => tutroialArrow;
+
+    public void EnableTutorialObjects(bool isEnable)
+    {
+        foreach (var hidden in hiddenObjects)
+        {
+            if (hidden.Alive()) hidden.GameObject.SetActive(isEnable);
+        }
+    }
+}

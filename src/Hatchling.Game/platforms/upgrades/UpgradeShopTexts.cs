@@ -1,0 +1,19 @@
+using System.Globalization;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Players;
+
+namespace Hatchling.Game.Platforms;
+
+/// <summary>The price of a row's next level and what that level gives.</summary>
+public class UpgradeShopTexts : Behaviour
+{
+    public Text? costTextMesh;
+    public UIDynamicTextHeader? textDescribe;
+
+    public void UpdateTexts(UpgradeStruct upgrade)
+    {
+        costTextMesh?.SetNumber(upgrade.Cost);
+        textDescribe?.SetPartText(upgrade.BoosterValue.ToString("G", CultureInfo.InvariantCulture));
+    }
+}
