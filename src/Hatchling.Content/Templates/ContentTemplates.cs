@@ -23,6 +23,7 @@ public static class ContentTemplates
         ToolsTemplates.AddTo(catalog);
         PlatformsTemplates.AddTo(catalog, economy);
         MoneyCrowdTemplates.AddTo(catalog, economy.MoneyPile);
+        UpgradeStationTemplates.AddTo(catalog);
         catalog.Add(new Template<Effect>(HitEffect, HitEffectBuilder));
         return catalog;
     }

@@ -72,7 +72,13 @@ public static class PlatformsTemplates
     {
         var root = new GameObject(name, world);
         root.AddComponent(new BoxCollider { Size = TriggerSize, Center = new Vector3(0f, TriggerSize.Y / 2f, 0f), IsTrigger = true });
-        MeshLook.Add(root, "Pad", pad, looks.Solid, Vector3.Zero);
+        // Turned on its side so the pulse, which swings x and y, widens the pad over the ground and keeps it flat.
+        var pulse = new GameObject("Pulse", world);
+        pulse.Transform.SetParent(root.Transform, worldPositionStays: false);
+        pulse.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        MeshLook.Add(pulse, "Pad", pad, looks.Solid, Vector3.Zero).Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
+        pulse.AddComponent(new LoopScaleEffect { scalePlatformConfig = UpgradeStationTemplates.Pulse });
+        pulse.AddComponent(new SellResourcePlatformScaleComponent { type = material });
         var glow = MeshLook.Add(root, "Selling glow", looks.PadGlow, looks.Glow, new Vector3(0f, 0.2f, 0f));
 
         var shop = new GameObject("Shop", world);
@@ -111,6 +117,7 @@ public static class PlatformsTemplates
     private static UIShopSpawner Sign(Transform shop, IconKind material, ShopParticleSpawnerConfig labels)
     {
         var canvas = Canvas.CreateWorld("Sign", signSize, shop);
+        canvas.GameObject.Layer = ContentLayers.WorldLabels;
         canvas.Transform.LocalPosition = new Vector3(0f, crateSize.Y + 1.3f, 0f);
         var panel = UIFactory.Panel(canvas.Transform, "Board", UIColor.Hex("#FFF7E6"), 46f);
         panel.RaycastTarget = false;

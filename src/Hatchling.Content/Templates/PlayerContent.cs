@@ -1,5 +1,6 @@
 using Hatchling.Engine;
 using Hatchling.Content.Audio;
+using Hatchling.Content.Icons;
 using Hatchling.Engine.Audio;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
@@ -22,7 +23,7 @@ public sealed record PlayerContent(PlayerConfig PlayerConfig, UpgradeConfig Upgr
         var upgrades = files.Open(UpgradesFile);
 
         var playerConfig = ReadPlayer(player, templates);
-        var upgradeConfig = new UpgradeConfig { upgradesArray = ReadUpgrades(upgrades) };
+        var upgradeConfig = new UpgradeConfig { upgradesArray = ReadUpgrades(upgrades), upgradeSprites = UpgradeStageSprites.Stages };
         var template = PlayerTemplates.Player(playerConfig);
         templates.Add(template);
         return new PlayerContent(playerConfig, upgradeConfig, template);

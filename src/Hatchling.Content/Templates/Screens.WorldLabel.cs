@@ -16,6 +16,7 @@ public static partial class Screens
     {
         var size = new Vector2(icon is null ? 300f : 360f, 120f);
         var canvas = Canvas.CreateWorld("WorldLabel", size, parent);
+        canvas.GameObject.Layer = ContentLayers.WorldLabels;
         canvas.Transform.LocalPosition = localPosition;
         canvas.GameObject.AddComponent<Billboard>();
 

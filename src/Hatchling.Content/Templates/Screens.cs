@@ -7,7 +7,7 @@ using Hatchling.Game.UI;
 namespace Hatchling.Content;
 
 /// <summary>
-/// The start and play screens with their heads-up display, in the game's casual look: rounded panels with a
+/// The start, play and upgrade shop screens with their heads-up display, in the game's casual look: rounded panels with a
 /// dark lip, bold white numbers with dark outlines, icons beside numbers. Laid out on a portrait reference
 /// of 1080 × 1920 that grows to fill tall and wide windows, so corners stay corners at 720 × 1280 and 1920 × 1080.
 /// </summary>
@@ -28,7 +28,8 @@ public static partial class Screens
         var root = new GameObject("Screens", world);
         var start = BuildStartScreen(root.Transform);
         var play = BuildPlayScreen(root.Transform);
-        return root.AddComponent(new UIManager { startScreen = start, gamePlayScreen = play });
+        var shops = BuildUpgradeShops(root);
+        return root.AddComponent(new UIManager { startScreen = start, gamePlayScreen = play, upgradeShopManager = shops });
     });
 
     private static Canvas ScreenCanvas(string name, int sortOrder, Transform parent)

@@ -113,6 +113,8 @@ public sealed class UISystem : WorldSystem
         var camera = canvas.WorldCamera.Alive() ? canvas.WorldCamera : Camera.Main;
         canvas.IsVisible = false;
         if (camera is null || camera.ScreenSize.X <= 0 || camera.ScreenSize.Y <= 0) return;
+        // A world canvas belongs to the world: a camera that leaves its layer out does not show it.
+        if (!camera.Draws(canvas.GameObject.Layer)) return;
         var projected = camera.WorldToScreenPoint(canvas.Transform.Position);
         if (projected.Z <= camera.NearClip) return;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
+using Hatchling.Game.Config;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 
@@ -27,6 +28,8 @@ public sealed class EventSounds : Behaviour
     private readonly Action onBagFull;
     private readonly Action onClick;
     private readonly Action onStart;
+    private readonly Action<UpgradeType, int> onUpgrade;
+    private readonly Action<UpgradeShopType, bool> onShopState;
 
     public EventSounds()
     {
@@ -39,6 +42,8 @@ public sealed class EventSounds : Behaviour
         onBagFull = () => audio!.PlayCue(PlayerEvents.BagFull);
         onClick = () => audio!.PlayCue(InputEvents.ClickButton);
         onStart = () => audio!.PlayCue(CoreLevelEvents.StartGame);
+        onUpgrade = (_, _) => audio!.PlayCue(UIEvents.UpgradeSkill);
+        onShopState = (_, _) => audio!.PlayCue(UIEvents.ChangeShopState);
     }
 
     protected override void Awake()
@@ -62,6 +67,8 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(PlayerEvents.BagFull, onBagFull);
         EventManager.StartListening(InputEvents.ClickButton, onClick);
         EventManager.StartListening(CoreLevelEvents.StartGame, onStart);
+        EventManager.StartListening(UIEvents.UpgradeSkill, onUpgrade);
+        EventManager.StartListening(UIEvents.ChangeShopState, onShopState);
     }
 
     protected override void OnDisable()
@@ -75,6 +82,8 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(PlayerEvents.BagFull, onBagFull);
         EventManager.StopListening(InputEvents.ClickButton, onClick);
         EventManager.StopListening(CoreLevelEvents.StartGame, onStart);
+        EventManager.StopListening(UIEvents.UpgradeSkill, onUpgrade);
+        EventManager.StopListening(UIEvents.ChangeShopState, onShopState);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

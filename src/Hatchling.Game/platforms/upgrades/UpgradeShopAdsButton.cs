@@ -79,6 +79,9 @@ public class UpgradeShopAdsButton : UIBaseButton, IRewardAds
         if (shownReady == isReady) return;
         shownReady = isReady;
         if (label is not null) label.Value = isReady ? readyText : notReadyText;
-        if (button?.TargetGraphic is { } face) face.Color = isReady ? readyColor : notReadyColor;
+        if (button?.TargetGraphic is not { } face) return;
+        var color = isReady ? readyColor : notReadyColor;
+        face.Color = color;
+        if (face is Image image) image.GradientBottom = color.Shade(-0.18f);
     }
 }
