@@ -137,7 +137,7 @@ public sealed class ContentCheckTests
         },
         {
             "an upgrade level for free",
-            data => data.Replace("upgrades.json", "{ \"Cost\": 30, ", "{ \"Cost\": 0, "),
+            data => data.Replace("upgrades.json", "{ \"Cost\": 150, ", "{ \"Cost\": 0, "),
             "upgrades.json: upgradesArray[0].BoosterList[0].Cost: expected a positive whole number, found 0."
         },
         {
@@ -198,7 +198,7 @@ public sealed class ContentCheckTests
         },
         {
             "an unknown key in an upgrade level",
-            data => data.Replace("upgrades.json", "{ \"Cost\": 50, \"BoosterValue\": 0.3 }", "{ \"Cost\": 50, \"BoosterValue\": 0.3, \"Bonus\": 1 }"),
+            data => data.Replace("upgrades.json", "{ \"Cost\": 250, \"BoosterValue\": 0.5 }", "{ \"Cost\": 250, \"BoosterValue\": 0.5, \"Bonus\": 1 }"),
             "upgrades.json: upgradesArray[0].BoosterList[1].Bonus: expected one of the known fields (Cost, BoosterValue), found an unknown key."
         },
         {

@@ -42,7 +42,7 @@ public sealed class PlayerContentTests
         },
         {
             "half a bag cell",
-            data => data.Replace("upgrades.json", "{ \"Cost\": 40, \"BoosterValue\": 1 }", "{ \"Cost\": 40, \"BoosterValue\": 1.5 }"),
+            data => data.Replace("upgrades.json", "{ \"Cost\": 200, \"BoosterValue\": 1 }", "{ \"Cost\": 200, \"BoosterValue\": 1.5 }"),
             "upgrades.json: upgradesArray[1].BoosterList[0].BoosterValue: expected a whole number of cells, found 1.5."
         },
         {

@@ -40,7 +40,8 @@ public sealed class ScreenReadabilityTests : IDisposable
         var hero = session.GameManager!.Player!.Transform;
         var cards = new List<HudClearance>();
         world.FindObjectsOfType(cards);
-        Assert.Equal(2, cards.Count);
+        // The two selling signs with their money labels, and the two upgrade stations' boards.
+        Assert.Equal(4, cards.Count);
         var shown = 0;
         var lowered = 0;
 
@@ -49,7 +50,7 @@ public sealed class ScreenReadabilityTests : IDisposable
             for (var z = -14f; z <= 14f; z += 4f)
             {
                 WalkTo(session, hero, new Vector3(x, 0f, z));
-                foreach (var card in cards) card.GetComponentInChildren<UIShopSpawner>()!.SpawnLabel(1234);
+                foreach (var card in cards) card.GetComponentInChildren<UIShopSpawner>()?.SpawnLabel(1234);
                 // Labels are highest just before they go.
                 StepSeconds(session, 0.8f);
                 world.GetSystem<UISystem>().BuildDrawList(drawList);

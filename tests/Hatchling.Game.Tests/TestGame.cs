@@ -13,7 +13,9 @@ public sealed class TestGame
     public static readonly Template<FlyingResource> WoodPiece = Piece("wood piece", ResourceType.Wood);
     public static readonly Template<FlyingResource> StonePiece = Piece("stone piece", ResourceType.Stone);
 
-    public TestGame(TestWorld test, int levelCount = 3, Action<World, TestGame>? addToScene = null, int? levelOverride = null)
+    /// <param name="dressPlayer">Adds parts to the character's object before the character wakes and looks for them.</param>
+    public TestGame(TestWorld test, int levelCount = 3, Action<World, TestGame>? addToScene = null, int? levelOverride = null,
+        Action<GameObject>? dressPlayer = null)
     {
         Test = test;
         Levels = Enumerable.Range(0, levelCount).Select(Level).ToArray();
@@ -28,7 +30,9 @@ public sealed class TestGame
         };
         test.World.BuildScene(new SceneDefinition("game", world =>
         {
-            Player = new GameObject("player", world).AddComponent<Player>();
+            var character = new GameObject("player", world);
+            dressPlayer?.Invoke(character);
+            Player = character.AddComponent<Player>();
             var root = new GameObject("game manager", world);
             Save = root.AddComponent(new SaveLoadController { Store = test.Store, config = new SaveLoadConfig { startMoneyCount = 100 } });
             LevelManager = root.AddComponent<LevelManager>();

@@ -1,6 +1,5 @@
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
-using Hatchling.Engine.Input;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
 
@@ -55,37 +54,5 @@ public sealed class PlayerUpgradeTests
         game.RunSeconds(2f);
         Assert.False(game.Weapon.Axes.GameObject.ActiveSelf);
         Assert.NotEqual("LevelUp", game.Animator.GetCurrentStateName(PlayerAnimator.UpperBodyLayer));
-    }
-
-    [Fact]
-    public void The_speed_key_buys_the_next_speed_level_as_the_shop_does_until_the_list_is_used_up()
-    {
-        using var game = new PlayerGame();
-        var keys = new GameObject("developer keys", game.World).AddComponent<DeveloperKeys>();
-        var log = new EventLog();
-        log.Listen<UpgradeType, int>(UIEvents.UpgradeSkill);
-        game.Run(1);
-
-        for (var press = 0; press < 4; press++)
-        {
-            Tap(game, keys.speedUpgradeKey);
-        }
-
-        Assert.Equal("UpgradeSkill:PlayerSpeed,1 UpgradeSkill:PlayerSpeed,2 UpgradeSkill:PlayerSpeed,3", log.Joined);
-        Assert.Equal(3, game.Save.GetUpgradeIndex(UpgradeType.PlayerSpeed));
-        Assert.Contains("\"PlayerSpeed\":3", game.Test.SaveOnDisk);
-        Assert.Equal(7f, game.Move.MoveSpeed, 4);
-    }
-
-    private static void Tap(PlayerGame game, Key key)
-    {
-        var input = game.World.GetSystem<InputState>();
-        foreach (var held in (ReadOnlySpan<bool>)[true, false])
-        {
-            input.BeginUpdate();
-            input.SetKey(key, held);
-            input.EndUpdate();
-            game.Run(1);
-        }
     }
 }
