@@ -69,8 +69,9 @@ public static class UpgradeStationTemplates
             pulse.AddComponent(new UpgradePlatformScaleComponent { shopType = type });
 
             var behind = PlatformsTemplates.StationDistance;
-            MeshLook.Add(root, "Post left", post, material, new Vector3(-0.9f, 1.1f, behind));
-            MeshLook.Add(root, "Post right", post, material, new Vector3(0.9f, 1.1f, behind));
+            // The posts go with the board, or a shop's close-up would show them holding nothing.
+            MeshLook.Add(root, "Post left", post, material, new Vector3(-0.9f, 1.1f, behind)).Layer = ContentLayers.WorldLabels;
+            MeshLook.Add(root, "Post right", post, material, new Vector3(0.9f, 1.1f, behind)).Layer = ContentLayers.WorldLabels;
             Sign(root.Transform, new Vector3(0f, 2f, behind), color, icons);
 
             var (loader, fill) = Loader(root.Transform);

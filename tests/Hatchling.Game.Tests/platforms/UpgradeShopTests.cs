@@ -1,12 +1,14 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
+using Hatchling.Engine.UI;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 using Hatchling.Game.Services;
+using Hatchling.Game.UI;
 using Hatchling.Publisher;
 
 namespace Hatchling.Game.Tests.Platforms;
@@ -154,6 +156,27 @@ public sealed class UpgradeShopTests
     }
 
     [Fact]
+    public void A_tab_shows_its_panel_while_on_and_tells_which_tab_opened()
+    {
+        using var test = new TestWorld();
+        var shop = new ShopScene(test, money: 0);
+        var log = new EventLog();
+        log.Listen<UpgradeWindowType>(ShopEvents.OpenShop);
+        var group = shop.Pad.AddComponent<ToggleGroup>();
+        var character = Tab(shop, UpgradeWindowType.Character, shop.CharacterScreen, group, isOn: true);
+        var weapon = Tab(shop, UpgradeWindowType.Weapon, shop.WeaponScreen, group, isOn: false);
+        shop.Seconds(ShopScene.Frame);
+        Assert.True(shop.CharacterScreen.GameObject.ActiveSelf);
+        Assert.False(shop.WeaponScreen.GameObject.ActiveSelf);
+
+        weapon.IsOn = true;
+        Assert.False(character.IsOn);
+        Assert.True(shop.WeaponScreen.GameObject.ActiveSelf);
+        Assert.False(shop.CharacterScreen.GameObject.ActiveSelf);
+        Assert.EndsWith("OpenShop:Weapon", log.Joined, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_developer_speed_key_presses_the_speed_rows_buy_button_paying_its_price()
     {
         using var test = new TestWorld();
@@ -165,6 +188,15 @@ public sealed class UpgradeShopTests
 
         Assert.Equal(2, shop.Save.GetUpgradeIndex(UpgradeType.PlayerSpeed));
         Assert.Equal(50, shop.Money);
+    }
+
+    private static Toggle Tab(ShopScene shop, UpgradeWindowType type, UIBaseScreen panel, ToggleGroup group, bool isOn)
+    {
+        var toggle = RectTransform.Create(type + " tab", shop.Pad.Transform).GameObject.AddComponent<Toggle>();
+        toggle.Group = group;
+        toggle.IsOn = isOn;
+        toggle.GameObject.AddComponent(new ToggleShop { type = type, childPanel = panel });
+        return toggle;
     }
 
     private static void Tap(ShopScene shop, Key key)
