@@ -140,4 +140,27 @@ public class DrawingTests
         var drawn = scene.Draw().Commands.ToArray();
         Assert.True(drawn[0].Size.X < drawn[1].Size.X);
     }
+
+    [Fact]
+    public void A_world_label_on_a_layer_the_camera_leaves_out_is_neither_laid_out_nor_drawn()
+    {
+        var scene = new UIScene(720, 1280);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.ScreenSize = new Vector2(720, 1280);
+        var layer = Layers.NameToLayer("label test layer");
+        var label = Canvas.CreateWorld("Label", new Vector2(200, 50));
+        label.GameObject.Layer = layer;
+        label.Transform.Position = new Vector3(0, 0, 5);
+        UIFactory.Image(label.Transform, "Bg", UIColor.White).RectTransform.Stretch();
+        scene.UI.ScreenSize = new Vector2(720, 1280);
+
+        scene.UI.UpdateLayout();
+        Assert.True(label.IsVisible);
+        Assert.Single(scene.Draw().Commands.ToArray());
+
+        camera.CullingMask = LayerMask.Everything.Without(layer);
+        scene.UI.UpdateLayout();
+        Assert.False(label.IsVisible);
+        Assert.Empty(scene.Draw().Commands.ToArray());
+    }
 }
