@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Content.Audio;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
+using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
@@ -40,6 +41,8 @@ public sealed class ActionSoundsTests
         { "a money pile is taken", _ => EventManager.TriggerEvent(ResourceEvents.AddMoneyResource), ["pile"] },
         { "the bag is full", _ => EventManager.TriggerEvent(PlayerEvents.BagFull), ["bag-full"] },
         { "a button is pressed", _ => EventManager.TriggerEvent(InputEvents.ClickButton), ["click"] },
+        { "an upgrade is bought", _ => EventManager.TriggerEvent(UIEvents.UpgradeSkill, UpgradeType.PlayerHealth, 1), ["level-up"] },
+        { "an upgrade shop opens", _ => EventManager.TriggerEvent(UIEvents.ChangeShopState, UpgradeShopType.Move, true), ["whoosh"] },
         { "the pause card opens", audio => audio.PlayCue(HostCues.PauseOpened), ["pause-in"] },
         { "the pause card closes", audio => audio.PlayCue(HostCues.PauseClosed), ["pause-out"] },
     };

@@ -65,6 +65,11 @@ public sealed class UpgradeShopTests
         Assert.Equal(3, shop.Save.GetUpgradeIndex(UpgradeType.PlayerSpeed));
         Assert.Equal(("Lvl 4", "400", "none"), (shop.Speed.Caption, shop.Speed.Price, shop.Speed.Buttons));
         Assert.Equal(3, log.Entries.Count(entry => entry.StartsWith(UIEvents.UpgradeSkill, StringComparison.Ordinal)));
+
+        // A video watched to its end after the last level gives nothing beyond the list.
+        shop.Speed.Ads.ActivateReward();
+        Assert.Equal(3, shop.Save.GetUpgradeIndex(UpgradeType.PlayerSpeed));
+        Assert.Equal(3, log.Entries.Count(entry => entry.StartsWith(UIEvents.UpgradeSkill, StringComparison.Ordinal)));
     }
 
     [Fact]
