@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.Physics;
 using Hatchling.Engine.Rendering;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
@@ -51,7 +52,7 @@ public class UpgradePlatform : Behaviour
         var pad = Transform.Position;
         var place = new Vector3(pad.X, target.Transform.Position.Y, pad.Z);
         var facing = MathX.LookRotation(Transform.Right, Vector3.UnitY);
-        if (target.GetComponent<Engine.Physics.Rigidbody>() is { } body)
+        if (target.GetComponent<Rigidbody>() is { } body)
         {
             body.Position = place;
             body.Rotation = facing;
