@@ -27,6 +27,8 @@ public sealed class EventSounds : Behaviour
     private readonly Action onBagFull;
     private readonly Action onClick;
     private readonly Action onStart;
+    private readonly Action onPaidIn;
+    private readonly Action onPlatformOpened;
 
     public EventSounds()
     {
@@ -39,6 +41,8 @@ public sealed class EventSounds : Behaviour
         onBagFull = () => audio!.PlayCue(PlayerEvents.BagFull);
         onClick = () => audio!.PlayCue(InputEvents.ClickButton);
         onStart = () => audio!.PlayCue(CoreLevelEvents.StartGame);
+        onPaidIn = () => audio!.PlayCue(OpenEvents.PaidIntoPlatform);
+        onPlatformOpened = () => audio!.PlayCue(OpenEvents.PlatformOpened);
     }
 
     protected override void Awake()
@@ -62,6 +66,8 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(PlayerEvents.BagFull, onBagFull);
         EventManager.StartListening(InputEvents.ClickButton, onClick);
         EventManager.StartListening(CoreLevelEvents.StartGame, onStart);
+        EventManager.StartListening(OpenEvents.PaidIntoPlatform, onPaidIn);
+        EventManager.StartListening(OpenEvents.PlatformOpened, onPlatformOpened);
     }
 
     protected override void OnDisable()
@@ -75,6 +81,8 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(PlayerEvents.BagFull, onBagFull);
         EventManager.StopListening(InputEvents.ClickButton, onClick);
         EventManager.StopListening(CoreLevelEvents.StartGame, onStart);
+        EventManager.StopListening(OpenEvents.PaidIntoPlatform, onPaidIn);
+        EventManager.StopListening(OpenEvents.PlatformOpened, onPlatformOpened);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

@@ -22,6 +22,8 @@ public static class SoundEvents
         [PlayerEvents.BagFull] = NoArgument,
         [InputEvents.ClickButton] = NoArgument,
         [CoreLevelEvents.StartGame] = NoArgument,
+        [OpenEvents.PaidIntoPlatform] = NoArgument,
+        [OpenEvents.PlatformOpened] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>
