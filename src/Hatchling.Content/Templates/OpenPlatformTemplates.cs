@@ -102,6 +102,7 @@ public static class OpenPlatformTemplates
         var canvas = Canvas.CreateWorld("Price card", cardSize, parent);
         canvas.Transform.LocalPosition = new Vector3(0f, CardHeight, 0f);
         canvas.GameObject.AddComponent<Billboard>();
+        canvas.GameObject.AddComponent(new HudClearance { keepClear = new Rect(-cardSize.X / 2f, -cardSize.Y / 2f, cardSize.X, cardSize.Y) });
         var board = UIFactory.Panel(canvas.Transform, "Board", UIColor.Hex("#2A1E3A").WithAlpha(0.8f), 40f);
         board.OutlineColor = priceGold;
         board.OutlineWidth = 6f;
