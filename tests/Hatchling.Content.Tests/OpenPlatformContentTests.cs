@@ -53,6 +53,7 @@ public sealed class OpenPlatformContentTests
     {
         var pieces = new List<FlyingResource>();
         play.Session.World.FindObjectsOfType(pieces);
-        return pieces.Any(piece => piece.ResourceType == ResourceType.Money && piece.IsFlying);
+        // Lent by the pool: the notes of a money pile belong to their pile.
+        return pieces.Any(piece => piece.ResourceType == ResourceType.Money && piece.GetComponentInParent<MoneyCrowd>() is null);
     }
 }

@@ -152,13 +152,12 @@ public static class OpenPlatformTemplates
             return builder.Build("Open outline");
         }
 
-        /// <summary>A big coin lying on the plate with a raised rim and a stamped middle.</summary>
+        /// <summary>A big coin lying on the plate, its bright face inside a darker rim.</summary>
         private static Mesh CoinMesh()
         {
             var builder = new MeshBuilder();
             builder.Add(MeshBuilder.Cylinder(0.75f, 0.1f, 28, Color.FromHex("#E8A820")), new Vector3(0f, 0.05f, 0f));
             builder.Add(MeshBuilder.Cylinder(0.6f, 0.04f, 28, Color.FromHex("#FFD54A")), new Vector3(0f, 0.11f, 0f));
-            builder.Add(MeshBuilder.Box(new Vector3(0.16f, 0.03f, 0.6f), Color.FromHex("#E8A820")), new Vector3(0f, 0.14f, 0f));
             return builder.Build("Open coin");
         }
     }

@@ -10,22 +10,29 @@ namespace Hatchling.Game.Platforms;
 /// <summary>
 /// Coins flying from the paying character into its pay-to-open platform while money goes in. They only show
 /// the payment: the platform has charged the ledger already, and a coin that lands goes back to its pool.
+/// A payment sends a coin for every <see cref="coinWorth"/> paid, one after another, so even a price paid
+/// in two physics steps shows a short stream; the stream never runs more than <see cref="mostBacklog"/>
+/// seconds behind the payments.
 /// </summary>
 public class OpenPlatformCoins : Behaviour
 {
-    public const float DefaultCoinInterval = 0.08f;
+    public const float DefaultCoinInterval = 0.06f;
+    public const int DefaultCoinWorth = 25;
+    public const int MostCoinsPerPayment = 6;
 
     public BaseOpenPlatform? platform;
     public Transform? intake;
     public FlyingResourceConfig? flight;
     public float coinInterval = DefaultCoinInterval;
+    public int coinWorth = DefaultCoinWorth;
+    public float mostBacklog = 0.6f;
     private float nextCoinTime;
     private readonly Action<Player, int> onPaid;
     private readonly EndFlyingAction onLanded;
 
     public OpenPlatformCoins()
     {
-        onPaid = (player, _) => SendCoin(player);
+        onPaid = SendCoins;
         onLanded = coin => coin.Die();
     }
 
@@ -41,13 +48,24 @@ public class OpenPlatformCoins : Behaviour
         if (platform is not null) platform.MoneyPaid -= onPaid;
     }
 
-    private void SendCoin(Player player)
+    private void SendCoins(Player player, int amount)
     {
         var now = Time.TimeSinceStart;
-        if (now < nextCoinTime) return;
-        nextCoinTime = now + coinInterval;
-        var pools = ResourcePoolManager.Instance;
+        var coins = Math.Clamp(amount / Math.Max(1, coinWorth), 1, MostCoinsPerPayment);
         var from = CharacterReach.FlyingTargetOf(player).Position;
+        for (var i = 0; i < coins; i++)
+        {
+            var delay = MathF.Max(nextCoinTime - now, 0f);
+            if (delay > mostBacklog) return;
+            nextCoinTime = now + delay + coinInterval;
+            SendCoin(from, delay);
+        }
+    }
+
+    // The routine of the flight is the coin's own, so it goes on when the paid-off platform has vanished.
+    private void SendCoin(Vector3 from, float delay)
+    {
+        var pools = ResourcePoolManager.Instance;
         if (pools?.GetPoolObject(ResourceType.Money, false, from, Quaternion.Identity, null) is not { } lent) return;
         if (lent.GameObject.GetComponent<FlyingResource>() is not { } coin)
         {
@@ -58,6 +76,7 @@ public class OpenPlatformCoins : Behaviour
         coin.ExternalInit(flight);
         coin.EnableCheckCollision(false);
         coin.Transform.Position = from;
-        coin.FlyWithoutCredit(new FlyingTargetPosition(intake.Alive() ? intake : Transform), onLanded);
+        if (coin.GetComponent<FlyingComponent>() is { } wings) wings.StartFlyingToPlayer(new FlyingTargetPosition(intake.Alive() ? intake : Transform), delay, onLanded);
+        else coin.Die();
     }
 }

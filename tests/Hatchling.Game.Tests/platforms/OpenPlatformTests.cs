@@ -198,6 +198,33 @@ public sealed class OpenPlatformTests
         Assert.True(open.Platform.IsOpen);
     }
 
+    /// <summary>A price paid in two steps still shows a short stream of coins, which land in the platform and leave the ledger as it was.</summary>
+    [Fact]
+    public void Coins_fly_from_the_character_into_the_platform_without_touching_the_ledger()
+    {
+        using var test = new TestWorld();
+        var open = new OpenScene(test, cost: 150, money: 1_000);
+        Bags.AddPools(open.Scene.World, (ResourceType.Money, Pieces.Money));
+        open.Platform.GameObject.AddComponent(new OpenPlatformCoins { flight = Pieces.OneSecondFlight });
+        var lent = new List<int>();
+        var found = new List<FlyingResource>();
+
+        open.Enter();
+        for (var i = 0; i < 100; i++)
+        {
+            open.Steps(1);
+            found.Clear();
+            open.Scene.World.FindObjectsOfType(found);
+            lent.Add(found.Count(coin => coin.ResourceType == ResourceType.Money));
+        }
+
+        Assert.False(open.Platform.GameObject.ActiveSelf);
+        // A coin for every 25 of the two payments, 82 and 68, all in the air together at one point.
+        Assert.Equal(82 / OpenPlatformCoins.DefaultCoinWorth + 68 / OpenPlatformCoins.DefaultCoinWorth, lent.Max());
+        Assert.Equal(0, lent[^1]);
+        Assert.Equal(850, open.Money);
+    }
+
     public static TheoryData<int, int, int, int, bool> Chains => new()
     {
         // Paid into the first and the second extension; the grid it ends with; whether the second still waits.
