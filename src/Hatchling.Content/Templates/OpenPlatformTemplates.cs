@@ -29,7 +29,7 @@ public static class OpenPlatformTemplates
     public const string StationBurstName = "Unlock burst";
 
     /// <summary>How high the price card floats over the plate.</summary>
-    public const float CardHeight = 2.3f;
+    public const float CardHeight = 3.2f;
 
     private static readonly Color plateGold = Color.FromHex("#C9952B");
     private static readonly Color outlineGold = Color.FromHex("#FFE27A");
