@@ -93,7 +93,7 @@ public sealed class ContentCheckTests
         {
             "two levels with the same save identifier",
             data => data.Replace("levels/ridge.json", "ridge-coin-stash", "meadow-wood-pile"),
-            "levels/ridge.json: freeBags[0].id: expected an identifier no other bag or pile uses, found \"meadow-wood-pile\", also used in levels/meadow.json."
+            "levels/ridge.json: freeBags[0].id: expected an identifier no other bag, pile or platform uses, found \"meadow-wood-pile\", also used in levels/meadow.json."
         },
         {
             "a level colour that is not a colour",
@@ -123,12 +123,47 @@ public sealed class ContentCheckTests
         {
             "a money pile identifier used twice in one level",
             data => data.Replace("levels/meadow.json", "\"meadow-money-3\"", "\"meadow-money-1\""),
-            "levels/meadow.json: moneyPiles[2].id: expected an identifier no other bag or pile uses, found \"meadow-money-1\", also used at moneyPiles[0].id."
+            "levels/meadow.json: moneyPiles[2].id: expected an identifier no other bag, pile or platform uses, found \"meadow-money-1\", also used at moneyPiles[0].id."
         },
         {
             "a money pile identifier another level uses",
             data => data.Replace("levels/quarry.json", "\"quarry-money-2\"", "\"meadow-money-2\""),
-            "levels/quarry.json: moneyPiles[1].id: expected an identifier no other bag or pile uses, found \"meadow-money-2\", also used in levels/meadow.json."
+            "levels/quarry.json: moneyPiles[1].id: expected an identifier no other bag, pile or platform uses, found \"meadow-money-2\", also used in levels/meadow.json."
+        },
+        {
+            "a pay-to-open platform sharing a money pile's identifier",
+            data => data.Replace("levels/quarry.json", "\"quarry-open-stone-seller\"", "\"meadow-money-3\""),
+            "levels/quarry.json: openPlatforms[0].id: expected an identifier no other bag, pile or platform uses, found \"meadow-money-3\", also used in levels/meadow.json."
+        },
+        {
+            "a pay-to-open platform of a kind there is none of",
+            data => data.Replace("levels/meadow.json", "\"kind\": \"OpenStoneShopPlatform\"", "\"kind\": \"OpenGoldShopPlatform\""),
+            "levels/meadow.json: openPlatforms[0].kind: expected one of the platform kinds (OpenWoodShopPlatform, OpenStoneShopPlatform, "
+        },
+        {
+            "a pay-to-open platform that costs nothing",
+            data => data.Replace("levels/ridge.json", "\"cost\": 200", "\"cost\": 0"),
+            "levels/ridge.json: openPlatforms[0].cost: expected a positive whole number, found 0."
+        },
+        {
+            "a pay-to-open platform priced past any sane sum",
+            data => data.Replace("levels/ridge.json", "\"cost\": 200", "\"cost\": 3000000000"),
+            "levels/ridge.json: openPlatforms[0].cost: expected a positive whole number, found 3000000000."
+        },
+        {
+            "a pay-to-open platform guarding a station nobody builds",
+            data => data.Replace("levels/meadow.json", "\"station\": { \"template\": \"Stone selling platform\"", "\"station\": { \"template\": \"Stone seller\""),
+            "levels/meadow.json: openPlatforms[0].station.template: expected the name of a template ("
+        },
+        {
+            "a misspelt field of a pay-to-open platform",
+            data => data.Replace("levels/meadow.json", "\"cost\": 150", "\"prise\": 150"),
+            "levels/meadow.json: openPlatforms[0].cost: expected this field, found nothing."
+        },
+        {
+            "an unknown key on a pay-to-open platform",
+            data => data.Replace("levels/meadow.json", "\"cost\": 150", "\"cost\": 150, \"discount\": 10"),
+            "levels/meadow.json: openPlatforms[0].discount: expected one of the known fields (id, kind, cost, analyticsName, position, rotationY, station), found an unknown key."
         },
         {
             "a price of nothing",

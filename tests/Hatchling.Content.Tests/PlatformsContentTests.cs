@@ -159,5 +159,5 @@ public sealed class PlatformsContentTests : IDisposable
 
     private static MoneyCrowd PlacePile(GameSession session, string id) =>
         MoneyCrowdTemplates.Place(session.World, session.Content.Templates.Find(MoneyCrowdTemplates.MoneyPile)!, id,
-            session.GameManager!.LevelManager!.CurrentLevel!.Transform, new Vector3(-6f, 0f, 3f));
+            session.GameManager!.LevelManager!.CurrentLevel!.Transform, new Vector3(-1f, 0f, -2f));
 }

@@ -50,6 +50,7 @@ public sealed class ScreenReadabilityTests : IDisposable
             for (var z = -14f; z <= 14f; z += 4f)
             {
                 WalkTo(session, hero, new Vector3(x, 0f, z));
+                // A price card over a closed station has no money labels; it is checked as a sign.
                 foreach (var card in cards) card.GetComponentInChildren<UIShopSpawner>()?.SpawnLabel(1234);
                 // Labels are highest just before they go.
                 StepSeconds(session, 0.8f);

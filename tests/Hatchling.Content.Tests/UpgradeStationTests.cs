@@ -28,6 +28,7 @@ public sealed class UpgradeStationTests
         int level, UpgradeShopType type)
     {
         using var play = new IslandPlay(level);
+        OpenStation(play, type);
         var screens = (UIManager)play.Game.UiManager!;
         var shops = screens.UpgradeShopManager!;
         var screen = shops.GetShopByType(type)!;
@@ -80,12 +81,27 @@ public sealed class UpgradeStationTests
         for (var level = 0; level < 3; level++)
         {
             using var play = new IslandPlay(level);
-            var kinds = play.LevelRoot.GetComponentsInChildren<UpgradePlatform>().Select(platform => platform.ShopType).Order().ToArray();
+            var kinds = play.LevelRoot.GetComponentsInChildren<UpgradePlatform>(includeInactive: true).Select(platform => platform.ShopType).Order().ToArray();
             Assert.Equal([UpgradeShopType.Move, UpgradeShopType.Attack], kinds);
-            foreach (var platform in play.LevelRoot.GetComponentsInChildren<UpgradePlatform>())
+            foreach (var platform in play.LevelRoot.GetComponentsInChildren<UpgradePlatform>(includeInactive: true))
             {
                 Assert.True(play.Area.Contains(platform.Transform.Position), $"level {level}: the {platform.ShopType} station stands off the island");
             }
         }
+    }
+
+    /// <summary>Pays off the platform the station stands closed behind, as a player would, and steps off the pad.</summary>
+    private static void OpenStation(IslandPlay play, UpgradeShopType type)
+    {
+        var opener = play.LevelRoot.GetComponentsInChildren<BaseOpenPlatform>(includeInactive: true)
+            .Single(platform => platform.GetComponentsInChildren<UpgradePlatform>(includeInactive: true).Any(station => station.ShopType == type));
+        var save = play.Game.mSaveLoad!;
+        save.AddResource(ResourceType.Money, opener.Cost);
+        play.PutAt(play.LevelRoot.Transform.InverseTransformPoint(opener.Transform.Position), Vector3.UnitZ);
+        play.Play(1.5f);
+        Assert.False(opener.GameObject.ActiveSelf);
+        Assert.Equal(0, save.GetResourceCount(ResourceType.Money));
+        play.PutAt(play.Definition.Spawn.Position, Vector3.UnitZ);
+        play.Play(0.5f);
     }
 }

@@ -3,6 +3,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Rendering;
 using Hatchling.Game.Core;
+using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 
@@ -59,6 +60,8 @@ public static class LevelBuilder
                 MoneyCrowdTemplates.Place(world, pile.Pile.Template, pile.Id, root.Transform, pile.Pile.Position, pile.Pile.RotationY);
             }
 
+            foreach (var open in level.OpenPlatforms) PlaceOpenPlatform(world, open, root.Transform);
+
             foreach (var bag in level.FreeBags)
             {
                 var bagObject = Child(world, root, bag.Id);
@@ -106,10 +109,22 @@ public static class LevelBuilder
         return renderer;
     }
 
-    private static void Place(World world, PlacedTemplate placed, Transform parent)
+    private static GameObject Place(World world, PlacedTemplate placed, Transform parent)
     {
         var obj = world.Instantiate(placed.Template, parent);
         obj.Transform.LocalPosition = placed.Position;
         obj.Transform.LocalRotation = MathX.Euler(0f, placed.RotationY, 0f);
+        return obj;
+    }
+
+    // The station is placed in the level first, so its position reads as the level file gives it, then closed beneath its platform.
+    private static void PlaceOpenPlatform(World world, OpenPlatformDefinition open, Transform parent)
+    {
+        var platform = Place(world, new PlacedTemplate(open.Kind, open.Place.Position, open.Place.RotationY), parent).GetComponent<BaseOpenPlatform>()!;
+        platform.m_ID = open.Id;
+        platform.cost = open.Cost;
+        platform.openObjectName = open.AnalyticsName;
+        var station = Place(world, open.Station, parent);
+        OpenPlatformTemplates.GuardStation(platform, station);
     }
 }

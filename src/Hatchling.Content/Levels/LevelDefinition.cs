@@ -14,7 +14,8 @@ public sealed record LevelDefinition(
     IReadOnlyList<GroundPiece> Ground,
     IReadOnlyList<PlacedTemplate> Objects,
     IReadOnlyList<FreeBagDefinition> FreeBags,
-    IReadOnlyList<MoneyPileDefinition> MoneyPiles)
+    IReadOnlyList<MoneyPileDefinition> MoneyPiles,
+    IReadOnlyList<OpenPlatformDefinition> OpenPlatforms)
 {
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
     public IEnumerable<string> SaveIds => SaveIdFields.Select(entry => entry.Id);
@@ -22,7 +23,8 @@ public sealed record LevelDefinition(
     /// <summary>The save identifiers with the field of the level file each stands in.</summary>
     public IEnumerable<(string Field, string Id)> SaveIdFields =>
         FreeBags.Select((bag, i) => ($"freeBags[{i}].id", bag.Id))
-            .Concat(MoneyPiles.Select((pile, i) => ($"moneyPiles[{i}].id", pile.Id)));
+            .Concat(MoneyPiles.Select((pile, i) => ($"moneyPiles[{i}].id", pile.Id)))
+            .Concat(OpenPlatforms.Select((platform, i) => ($"openPlatforms[{i}].id", platform.Id)));
 }
 
 /// <summary>The colours that tell one island from another: its turf, the earth under it, the beach and the sea.</summary>
@@ -47,3 +49,9 @@ public sealed record FreeBagDefinition(string Id, Vector3 Position, IReadOnlyLis
 
 /// <summary>A pile of banknotes, remembered under its identity once taken.</summary>
 public sealed record MoneyPileDefinition(string Id, PlacedTemplate Pile);
+
+/// <summary>
+/// A pay-to-open platform of a kind (<see cref="OpenPlatformTemplates.Kinds"/>) with its price, the name the
+/// unlock is reported under and the station it keeps closed until paid off.
+/// </summary>
+public sealed record OpenPlatformDefinition(string Id, Template Kind, int Cost, string AnalyticsName, PlacedObject Place, PlacedTemplate Station);

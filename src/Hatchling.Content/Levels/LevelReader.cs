@@ -6,6 +6,9 @@ internal static class LevelReader
     /// <summary>How far from the island's centre anything may stand; the islands span a few dozen units.</summary>
     private const float Reach = 1000f;
 
+    /// <summary>The highest price a platform may ask: far above what a level earns, far below where sums of prices overflow.</summary>
+    private const int MostCost = 10_000_000;
+
     public static LevelDefinition Read(ContentFiles files, DataNode levelName, TemplateCatalog templates)
     {
         var key = levelName.String();
@@ -29,7 +32,27 @@ internal static class LevelReader
                 b.Object().Field("id").String(),
                 b.Field("position").Vector3(Reach),
                 b.Field("items").Items().Select(i => Item(i, templates)).ToArray())).ToArray(),
-            (file.TryField("moneyPiles")?.Items() ?? []).Select(p => new MoneyPileDefinition(p.Object().Field("id").String(), Placed(p, templates))).ToArray());
+            (file.TryField("moneyPiles")?.Items() ?? []).Select(p => new MoneyPileDefinition(p.Object().Field("id").String(), Placed(p, templates))).ToArray(),
+            (file.TryField("openPlatforms")?.Items() ?? []).Select(p => OpenPlatform(p, templates)).ToArray());
+    }
+
+    private static OpenPlatformDefinition OpenPlatform(DataNode node, TemplateCatalog templates)
+    {
+        var id = node.Object().Field("id").String();
+        if (id.Length == 0) throw node.Field("id").Fault("an identifier that is not empty");
+        var kindNode = node.Field("kind");
+        var kind = kindNode.String();
+        if (!OpenPlatformTemplates.Kinds.Contains(kind) || templates.Find(kind) is not { } template)
+        {
+            throw kindNode.Fault("one of the platform kinds (" + string.Join(", ", OpenPlatformTemplates.Kinds) + ")");
+        }
+        return new OpenPlatformDefinition(
+            id,
+            template,
+            node.Field("cost").Int(min: 1, max: MostCost),
+            node.Field("analyticsName").String(),
+            new PlacedObject(node.Field("position").Vector3(Reach), RotationY(node)),
+            Placed(node.Field("station"), templates));
     }
 
     private static GroundPiece[] ReadGround(DataNode list)

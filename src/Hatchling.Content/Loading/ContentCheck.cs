@@ -52,7 +52,7 @@ internal static class ContentCheck
         }
     }
 
-    // A save identifier names one bag or pile in the whole game: two sharing one would share progress.
+    // A save identifier names one bag, pile or platform in the whole game: two sharing one would share progress.
     private static void VerifySaveIds(GameContent content)
     {
         var owners = new Dictionary<string, (string File, string Field)>(StringComparer.Ordinal);
@@ -65,7 +65,7 @@ internal static class ContentCheck
                 if (owners.TryGetValue(id, out var owner))
                 {
                     var elsewhere = owner.File == level.File ? $"at {owner.Field}" : $"in {owner.File}";
-                    throw new ContentException(level.File, field, "an identifier no other bag or pile uses", $"\"{id}\", also used {elsewhere}");
+                    throw new ContentException(level.File, field, "an identifier no other bag, pile or platform uses", $"\"{id}\", also used {elsewhere}");
                 }
                 owners.Add(id, (level.File, field));
             }

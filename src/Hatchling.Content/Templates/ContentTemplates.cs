@@ -22,6 +22,7 @@ public static class ContentTemplates
         RawResourcesTemplates.AddTo(catalog);
         ToolsTemplates.AddTo(catalog);
         PlatformsTemplates.AddTo(catalog, economy);
+        OpenPlatformTemplates.AddTo(catalog);
         MoneyCrowdTemplates.AddTo(catalog, economy.MoneyPile);
         UpgradeStationTemplates.AddTo(catalog);
         catalog.Add(new Template<Effect>(HitEffect, HitEffectBuilder));

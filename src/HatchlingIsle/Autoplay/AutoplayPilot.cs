@@ -15,7 +15,8 @@ namespace HatchlingIsle.Autoplay;
 /// The play-through bot. It reads the world to decide (where trees, stones, selling platforms and money piles
 /// are, the ledger, whether the game has started) but acts only with its finger: a tap on the play button and
 /// a drag on the movement stick. It gathers wood, sells it, takes a money pile, gathers stone, sells it,
-/// and round again; when it stops getting closer to where it goes it steers round the obstacle.
+/// and round again; whenever it holds the price of a pay-to-open platform it stands on it until it opens.
+/// When it stops getting closer to where it goes it steers round the obstacle.
 /// </summary>
 public sealed class AutoplayPilot
 {
@@ -38,6 +39,7 @@ public sealed class AutoplayPilot
     private readonly List<RawResource> rawResources = new();
     private readonly List<SellResourcesPlatform> platforms = new();
     private readonly List<MoneyCrowd> crowds = new();
+    private readonly List<BaseOpenPlatform> openPlatforms = new();
     private readonly List<UIPlayButton> playButtons = new();
     private readonly List<Joystick> joysticks = new();
     private readonly Dictionary<object, float> avoidUntil = new();
@@ -53,7 +55,11 @@ public sealed class AutoplayPilot
     private int lastSellCount;
     private float tapCooldown;
     private Scene? searchedScene;
+    private int moneyHeld;
+    private readonly Func<BaseOpenPlatform, ResourceType, bool> affordable;
     private float nextCandidateRefresh;
+
+    public AutoplayPilot() => affordable = (platform, _) => platform.RemainingCost > 0 && platform.RemainingCost <= moneyHeld;
 
     public AutoplayStage Stage => stage;
     public AutoplayFinger Finger => finger;
@@ -101,6 +107,7 @@ public sealed class AutoplayPilot
         Search(world, rawResources);
         Search(world, platforms);
         Search(world, crowds);
+        Search(world, openPlatforms);
         Search(world, playButtons);
         Search(world, joysticks);
     }
@@ -136,6 +143,17 @@ public sealed class AutoplayPilot
     {
         var position = player.Transform.Position;
         var now = world.Time.TimeSinceStart;
+        if (AffordablePlatform(position, save.GetResourceCount(ResourceType.Money), now) is { } payInto)
+        {
+            Retarget(payInto, now);
+            // Standing in the middle keeps the character inside the trigger until the platform vanishes.
+            if (Flat(payInto.Transform.Position - position).Length() <= 0.8f)
+            {
+                ResetProgress();
+                return null;
+            }
+            return GiveUpIfStuck(now) ? null : payInto.Transform.Position;
+        }
         switch (stage)
         {
             case AutoplayStage.GatherWood:
@@ -244,6 +262,12 @@ public sealed class AutoplayPilot
 
     private SellResourcesPlatform? PlatformFor(ResourceType material, Vector3 from, float now) =>
         Nearest(platforms, from, material, now, static (platform, material) => platform.shop is { } shop && Buys(shop, material));
+
+    private BaseOpenPlatform? AffordablePlatform(Vector3 from, int money, float now)
+    {
+        moneyHeld = money;
+        return Nearest(openPlatforms, from, ResourceType.Money, now, affordable, favoured: goal);
+    }
 
     private MoneyCrowd? NearestCrowd(Vector3 from, float now) =>
         Nearest(crowds, from, ResourceType.Money, now, static (crowd, _) => !crowd.IsGet);

@@ -67,7 +67,7 @@ public sealed class AutoplayRecorder
         {
             // The bus is reset when a game starts, so the run subscribes once the game is there.
             listening = true;
-            EventManager.StartListening(OpenEvents.OpenNewObject, onOpen);
+            EventManager.StartListening(OpenEvents.PlatformOpened, onOpen);
             EventManager.StartListening(CoreLevelEvents.EndBattle, onEndBattle);
         }
         allocationStart = GC.GetAllocatedBytesForCurrentThread();

@@ -30,6 +30,8 @@ public sealed class EventSounds : Behaviour
     private readonly Action onStart;
     private readonly Action<UpgradeType, int> onUpgrade;
     private readonly Action<UpgradeShopType, bool> onShopState;
+    private readonly Action onPaidIn;
+    private readonly Action onPlatformOpened;
 
     public EventSounds()
     {
@@ -44,6 +46,8 @@ public sealed class EventSounds : Behaviour
         onStart = () => audio!.PlayCue(CoreLevelEvents.StartGame);
         onUpgrade = (_, _) => audio!.PlayCue(UIEvents.UpgradeSkill);
         onShopState = (_, _) => audio!.PlayCue(UIEvents.ChangeShopState);
+        onPaidIn = () => audio!.PlayCue(OpenEvents.PaidIntoPlatform);
+        onPlatformOpened = () => audio!.PlayCue(OpenEvents.PlatformOpened);
     }
 
     protected override void Awake()
@@ -69,6 +73,8 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(CoreLevelEvents.StartGame, onStart);
         EventManager.StartListening(UIEvents.UpgradeSkill, onUpgrade);
         EventManager.StartListening(UIEvents.ChangeShopState, onShopState);
+        EventManager.StartListening(OpenEvents.PaidIntoPlatform, onPaidIn);
+        EventManager.StartListening(OpenEvents.PlatformOpened, onPlatformOpened);
     }
 
     protected override void OnDisable()
@@ -84,6 +90,8 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(CoreLevelEvents.StartGame, onStart);
         EventManager.StopListening(UIEvents.UpgradeSkill, onUpgrade);
         EventManager.StopListening(UIEvents.ChangeShopState, onShopState);
+        EventManager.StopListening(OpenEvents.PaidIntoPlatform, onPaidIn);
+        EventManager.StopListening(OpenEvents.PlatformOpened, onPlatformOpened);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

@@ -24,6 +24,8 @@ public static class SoundEvents
         [CoreLevelEvents.StartGame] = NoArgument,
         [UIEvents.UpgradeSkill] = NoArgument,
         [UIEvents.ChangeShopState] = NoArgument,
+        [OpenEvents.PaidIntoPlatform] = NoArgument,
+        [OpenEvents.PlatformOpened] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>

@@ -47,6 +47,8 @@ public static class InputEvents
 public static class OpenEvents
 {
     public const string OpenNewObject = "OpenNewObject";
+    public const string PaidIntoPlatform = "PaidIntoPlatform";
+    public const string PlatformOpened = "PlatformOpened";
 }
 
 public static class PlayerEvents

@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 
@@ -19,10 +20,14 @@ public class LevelController : Behaviour
     /// <summary>The level's trees and stones, for the helper that gathers.</summary>
     public RawResourcesManager? RawResourceManager { get; private set; }
 
+    /// <summary>The level's pay-to-open platforms that the tutorial points at.</summary>
+    public LevelShopsManager? ShopsManager { get; private set; }
+
     protected override void Awake()
     {
         playerSpawnTransform = GetComponentInChildren<PlayerSpawnPosition>();
         RawResourceManager = GetComponent<RawResourcesManager>() ?? GameObject.AddComponent<RawResourcesManager>();
+        ShopsManager = GetComponent<LevelShopsManager>() ?? GameObject.AddComponent<LevelShopsManager>();
     }
 
     protected override void OnEnable() => EventManager.StartListening<bool>(CoreLevelEvents.EndBattle, OnEndBattle);
