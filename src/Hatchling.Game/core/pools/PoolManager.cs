@@ -76,11 +76,12 @@ public class PoolManager : Behaviour
     private RoutineBodies<DelayedCall<GameObject>> DelayedReturns =>
         delayedReturns ??= new RoutineBodies<DelayedCall<GameObject>>(() => new DelayedCall<GameObject>(ReturnIfLent));
 
-    // Every object the pools made may be waiting to come back at once: their returns are made with them.
+    // Every object the pools made may be out, and waiting to come back, at once: room for that is made with them.
     private void PrepareDelayedReturns()
     {
         var count = 0;
         foreach (var pool in pools) count += pool.poolCount;
+        poolingOfObjects.EnsureCapacity(count);
         DelayedReturns.MakeAhead(count, PrepareRoutine);
     }
 
