@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Physics;
+using Hatchling.Engine.Rendering;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
@@ -27,7 +28,7 @@ public sealed class FirstUseTests
     {
         { "a tree broken for the first time, its chips flying to the player and landing", FirstBreak },
         { "a pile of notes walked into, the notes flying to the player", MoneyPile },
-        { "every pooled effect out at once, each going back after its time", AllEffectsOut },
+        { "every pooled effect out at once, throwing its sparks and going back after its time", AllEffectsOut },
     };
 
     [Theory]
@@ -89,7 +90,12 @@ public sealed class FirstUseTests
     private static (Action, Func<string?>) AllEffectsOut(TestWorld test)
     {
         var world = test.World;
-        var effect = new Template<Effect>("spark", w => new GameObject("spark", w).AddComponent<Effect>());
+        var effect = new Template<Effect>("spark", w =>
+        {
+            var spark = new GameObject("spark", w);
+            spark.AddComponent(new ParticleBurst { Count = 12 });
+            return spark.AddComponent<Effect>();
+        });
         var pools = new GameObject("pools", world);
         var pool = new GameObject("sparks", world);
         pool.Transform.SetParent(pools.Transform);
