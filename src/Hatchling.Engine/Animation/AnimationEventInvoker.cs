@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Hatchling.Engine.Animation;
 
@@ -56,6 +57,8 @@ internal abstract class AnimationEventInvoker
             return null;
         }
         var call = method.CreateDelegate(delegateType);
+        // Compiled where it is made, when an animator wakes, instead of at the event's first call.
+        RuntimeHelpers.PrepareMethod(invokerType.GetMethod(nameof(Invoke))!.MethodHandle, [declaringType.TypeHandle]);
         return (AnimationEventInvoker)Activator.CreateInstance(invokerType, call)!;
     }
 

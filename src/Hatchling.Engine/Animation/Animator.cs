@@ -23,6 +23,7 @@ public sealed partial class Animator : Behaviour
             value?.Seal();
             controller = value;
             Initialize();
+            if (IsAwake) PrepareEvents();
         }
     }
 
@@ -193,7 +194,31 @@ public sealed partial class Animator : Behaviour
     private static double StartTime(AnimatorState state, float normalizedTime) =>
         (float.IsFinite(normalizedTime) ? MathF.Max(0f, normalizedTime) : 0f) * (double)state.Length;
 
+    protected internal override void Awake() => PrepareEvents();
+
     protected internal override void OnEnable() => World.GetSystem<AnimatorSystem>().Add(this);
+
+    // The methods the clips' events call are found, and their callers made, when the object wakes (at loading,
+    // for a built scene) rather than at an event's first firing in play.
+    private void PrepareEvents()
+    {
+        if (controller is null) return;
+        var components = GameObject.Components;
+        foreach (var layer in controller.Layers)
+        {
+            foreach (var state in layer.States)
+            {
+                if (state.Clip is not { } clip) continue;
+                foreach (var animationEvent in clip.Events)
+                {
+                    for (var i = 0; i < components.Count; i++)
+                    {
+                        if (components[i] is Behaviour behaviour) AnimationEventInvoker.For(behaviour.GetType(), animationEvent.FunctionName);
+                    }
+                }
+            }
+        }
+    }
 
     protected internal override void OnDisable()
     {

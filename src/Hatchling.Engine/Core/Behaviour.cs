@@ -12,6 +12,7 @@ public abstract partial class Behaviour : Component
 {
     private bool enabled = true;
     private List<Routine>? routines;
+    private int preparedRoutines;
 
     public bool Enabled
     {
@@ -58,13 +59,16 @@ public abstract partial class Behaviour : Component
     }
 
     /// <summary>
-    /// Makes the routine a kept body runs in, and the list that keeps it, ahead of its first run: a behaviour
-    /// built at loading then starts it in play without allocating.
+    /// Makes the routine a kept body runs in, and room for it in the list that keeps it, ahead of its first run:
+    /// a behaviour built at loading then starts it in play without allocating, even beside all its other kept bodies.
     /// </summary>
     protected void PrepareRoutine(RoutineBody body)
     {
-        body.Routine ??= new Routine(this);
+        if (body.Routine is not null) return;
+        body.Routine = new Routine(this);
         routines ??= new List<Routine>(2);
+        preparedRoutines++;
+        routines.EnsureCapacity(preparedRoutines);
     }
 
     private Routine Keep(Routine handle)
@@ -72,7 +76,9 @@ public abstract partial class Behaviour : Component
         if (handle.IsDone) return handle;
         routines ??= new List<Routine>(2);
         // A kept routine begun again before the runner let go of its last run is listed already.
-        if (!routines.Contains(handle)) routines.Add(handle);
+        if (handle.IsKept) return handle;
+        handle.IsKept = true;
+        routines.Add(handle);
         return handle;
     }
 
@@ -80,17 +86,28 @@ public abstract partial class Behaviour : Component
     {
         if (routine is null || routine.Owner != this) return;
         routine.Stop();
-        routines?.Remove(routine);
+        Forget(routine);
     }
 
     public void StopAllRoutines()
     {
         if (routines is null) return;
-        foreach (var routine in routines) routine.Stop();
+        foreach (var routine in routines)
+        {
+            routine.Stop();
+            routine.IsKept = false;
+        }
         routines.Clear();
     }
 
-    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+    internal void ForgetRoutine(Routine routine) => Forget(routine);
+
+    private void Forget(Routine routine)
+    {
+        if (!routine.IsKept) return;
+        routine.IsKept = false;
+        routines?.Remove(routine);
+    }
 
     [Flags]
     internal enum FrameCallbacks

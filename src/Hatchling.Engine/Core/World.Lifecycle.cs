@@ -6,6 +6,8 @@ namespace Hatchling.Engine;
 // How objects and components enter, change and leave the world.
 public sealed partial class World
 {
+    private const int ScratchCapacity = 16;
+
     private readonly List<GameObject> constructed = new();
     private readonly Stack<List<GameObject>> scratchLists = new();
     private int constructionDepth;
@@ -105,7 +107,8 @@ public sealed partial class World
     /// <summary>Brings a changed active switch into effect on the object and everything below it.</summary>
     internal void RefreshActive(GameObject obj)
     {
-        var changed = scratchLists.Count > 0 ? scratchLists.Pop() : new List<GameObject>();
+        // Made with room, so a first switch that changes a whole small tree does not grow the list in play.
+        var changed = scratchLists.Count > 0 ? scratchLists.Pop() : new List<GameObject>(ScratchCapacity);
         CollectActiveChanges(obj, changed);
         // Flags first, callbacks after: an OnEnable already sees its children as active.
         foreach (var entry in changed)

@@ -18,24 +18,18 @@ public abstract partial class Behaviour
     protected internal virtual void OnTriggerExit(Collider other) { }
 
     private static readonly ConcurrentDictionary<Type, bool> triggerReceivers = new();
-    private byte triggerReceiverState;
+
+    // Looked up when the behaviour is made, at loading for a built scene, rather than by the first trigger
+    // pass in play, where the reflection of a type not seen before would allocate.
+    private readonly bool receivesTriggers;
+
+    protected Behaviour() => receivesTriggers = triggerReceivers.GetOrAdd(GetType(), static type =>
+        OverridesTrigger(type, nameof(OnTriggerEnter)) ||
+        OverridesTrigger(type, nameof(OnTriggerStay)) ||
+        OverridesTrigger(type, nameof(OnTriggerExit)));
 
     /// <summary>Only behaviours that override a trigger method are visited by the trigger pass.</summary>
-    internal bool ReceivesTriggers
-    {
-        get
-        {
-            if (triggerReceiverState == 0)
-            {
-                var receives = triggerReceivers.GetOrAdd(GetType(), static type =>
-                    OverridesTrigger(type, nameof(OnTriggerEnter)) ||
-                    OverridesTrigger(type, nameof(OnTriggerStay)) ||
-                    OverridesTrigger(type, nameof(OnTriggerExit)));
-                triggerReceiverState = receives ? (byte)1 : (byte)2;
-            }
-            return triggerReceiverState == 1;
-        }
-    }
+    internal bool ReceivesTriggers => receivesTriggers;
 
     private static bool OverridesTrigger(Type type, string name)
     {

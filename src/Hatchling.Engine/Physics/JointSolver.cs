@@ -30,6 +30,30 @@ internal sealed class JointSolver
     private bool[] placed = new bool[32];
     private int rowCount;
 
+    /// <summary>
+    /// Sizes every buffer for the worst step the world's joints and bodies can make: all joints active, in
+    /// groups as large as allowed. A world whose joints are made at loading then steps without allocating.
+    /// </summary>
+    public void Reserve(List<Joint> joints, int bodyCount)
+    {
+        var count = joints.Count;
+        var rowTotal = 0;
+        for (var i = 0; i < count; i++) rowTotal += joints[i].MaxRows;
+        EnsureCapacity(ref parent, Math.Max(bodyCount, 1));
+        EnsureCapacity(ref placed, count);
+        EnsureCapacity(ref groupRows, count);
+        EnsureCapacity(ref touched, count);
+        EnsureCapacity(ref jointFirstRow, count + 1);
+        EnsureCapacity(ref rows, rowTotal);
+        EnsureCapacity(ref rowStart, rowTotal);
+        EnsureCapacity(ref work, rowTotal);
+        // The groups' square matrices together hold at most the largest group's rows times all the rows.
+        EnsureCapacity(ref matrix, Math.Min(rowTotal, MaxGroupRows) * rowTotal);
+        ordered.EnsureCapacity(count);
+        groups.EnsureCapacity(count);
+        frontier.EnsureCapacity(count);
+    }
+
     /// <summary>Groups the step's joints (each with a dynamic body) and orders each group; bodies carry their solver indices.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(List<Joint> joints, int bodyCount)

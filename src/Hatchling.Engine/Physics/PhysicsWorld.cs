@@ -143,6 +143,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         body.Owner = this;
         body.HasState = false;
         bodies.Add(body);
+        jointSolver.Reserve(joints, bodies.Count);
         ReattachBelow(body);
     }
 
@@ -166,6 +167,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (joint.Owner == this) return;
         joint.Owner = this;
         joints.Add(joint);
+        activeJoints.EnsureCapacity(joints.Count);
+        jointSolver.Reserve(joints, bodies.Count);
     }
 
     internal void Unregister(Joint joint)

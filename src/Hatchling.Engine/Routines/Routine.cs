@@ -25,6 +25,9 @@ public sealed class Routine
     /// <summary>In the runner's list of routines to resume, which it leaves at the end of the frame it is done in.</summary>
     internal bool IsListed { get; set; }
 
+    /// <summary>In its owner's list of routines to stop with it.</summary>
+    internal bool IsKept { get; set; }
+
     /// <summary>The runner's frame in which this run began: a run begun during a frame first resumes on the next.</summary>
     internal int BeganInFrame { get; private set; }
 

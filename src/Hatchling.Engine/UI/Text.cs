@@ -15,7 +15,9 @@ public sealed class Text : Graphic
 
     // Null while the content lives only in the kept characters; made from them when a caller asks for a string.
     private string? asString = string.Empty;
-    private char[] chars = [];
+
+    // Made with the label, at loading for a built screen, so the first number it shows in play allocates nothing.
+    private char[] chars = new char[SmallestBuffer];
     private int length;
     public float FontSize = 48f;
     public TextAnchor Alignment = TextAnchor.MiddleCenter;

@@ -13,11 +13,16 @@ public class HpCanvas : Behaviour
     public float showTime = 2f;
 
     private Routine? showRoutine;
-    private DelayedCall<HpCanvas>? hideLater;
+    private readonly DelayedCall<HpCanvas> hideLater = new(static canvas => canvas.hidingObject?.SetActive(false));
 
     public bool IsVisible => hidingObject.Alive() && hidingObject.ActiveSelf;
 
-    protected override void Awake() => hidingObject?.SetActive(false);
+    protected override void Awake()
+    {
+        hidingObject?.SetActive(false);
+        // Its routine is made with the bar, at loading, rather than by the first hit in play.
+        PrepareRoutine(hideLater);
+    }
 
     public void UpdateFilled(float currentValue, float maxVlue)
     {
@@ -30,7 +35,6 @@ public class HpCanvas : Behaviour
 
     private void Show()
     {
-        hideLater ??= new DelayedCall<HpCanvas>(static canvas => canvas.hidingObject?.SetActive(false));
         hideLater.Prepare(showTime, this);
         showRoutine = StartRoutine(hideLater);
         // A canvas switched off runs no routine, and then the bar stays hidden.

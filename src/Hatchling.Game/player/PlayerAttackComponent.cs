@@ -29,7 +29,8 @@ public class PlayerAttackComponent : Behaviour
     protected PlayerConfig? config;
     protected Animator? animator;
     protected SteelArmsManager? activeSteelArms;
-    protected readonly List<IPlayerAttackTarget> reloadingEnemies = new();
+    // Every target in reach may be struck in one window: room for all of them is made with the character.
+    protected readonly List<IPlayerAttackTarget> reloadingEnemies = new(MaxColliders);
     protected readonly Collider[] colliders = new Collider[MaxColliders];
 
     /// <summary>Given the configured sword hit at start; it sounds when the sword strikes.</summary>

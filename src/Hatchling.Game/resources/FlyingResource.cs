@@ -47,6 +47,8 @@ public class FlyingResource : BaseCellResource, IPoolObject
         flyingComponent = GetComponent<FlyingComponent>();
         flyingComponent?.AwakeInit();
         resourceCollider = GetComponent<Collider>();
+        // Bound here, with the pooled piece at loading, instead of by its first flight to a character in play.
+        endFlyingToPlayer = EndFlyingToPlayer;
         Init();
     }
 

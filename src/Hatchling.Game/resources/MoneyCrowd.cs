@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Physics;
@@ -31,6 +30,7 @@ public class MoneyCrowd : Behaviour
     private Vector3[] heightSideOffsets = [];
     public float flyTime = 0.5f;
     public int crowdCost = 300;
+    private NoteFlight? flight;
 
     /// <summary>Told when the crowd is taken.</summary>
     public event Action? Die;
@@ -42,7 +42,13 @@ public class MoneyCrowd : Behaviour
     /// <summary>A fresh identity, for a crowd placed without one.</summary>
     public void UpdateID() => m_ID = Guid.NewGuid().ToString();
 
-    protected override void Awake() => GetComponentsInChildren(moneys);
+    protected override void Awake()
+    {
+        GetComponentsInChildren(moneys);
+        // Made with the placed pile, so the moment it is taken in play allocates nothing.
+        flight = new NoteFlight(this);
+        PrepareRoutine(flight);
+    }
 
     protected override void Start()
     {
@@ -95,7 +101,9 @@ public class MoneyCrowd : Behaviour
     public bool OnPlayerEnter(Player player)
     {
         if (isGet) return false;
-        StartRoutine(MoneyFlight(new FlyingTargetPosition(CharacterReach.FlyingTargetOf(player))));
+        flight ??= new NoteFlight(this);
+        flight.Prepare(new FlyingTargetPosition(CharacterReach.FlyingTargetOf(player)));
+        StartRoutine(flight);
         mSaveLoad?.SetMoneyCrowdCount(m_ID, moneys.Count);
         mSaveLoad?.AddResource(ResourceType.Money, crowdCost);
         isGet = true;
@@ -103,29 +111,49 @@ public class MoneyCrowd : Behaviour
         return true;
     }
 
-    // All notes move in this one routine; the money is already paid, the events at the end only report it.
-    private IEnumerator MoneyFlight(FlyingTargetPosition destination)
+    /// <summary>All notes move in this one routine; the money is already paid, the events at the end only report it.</summary>
+    private sealed class NoteFlight(MoneyCrowd crowd) : RoutineBody
     {
-        var timer = 0f;
-        var end = destination.TargetPosition;
-        for (var i = 0; i < moneys.Count; i++)
+        private FlyingTargetPosition destination;
+        private float timer;
+        private bool tookOff;
+
+        public void Prepare(FlyingTargetPosition destination)
         {
-            betweenPoints[i] = (end + startPoints[i]) * 0.5f + heightMiddleOffsets[i] + heightSideOffsets[i];
+            this.destination = destination;
+            timer = 0f;
+            tookOff = false;
         }
-        while (timer < flyTime)
+
+        public override bool MoveNext()
         {
-            var now = destination.TargetPosition;
-            for (var i = 0; i < moneys.Count; i++)
+            var moneys = crowd.moneys;
+            if (!tookOff)
             {
-                var note = moneys[i].Transform;
-                note.Rotation *= rotationAngles[i];
-                note.Position = Bezier.GetPoint(startPoints[i], betweenPoints[i], now, timer / flyTime);
+                tookOff = true;
+                var end = destination.TargetPosition;
+                for (var i = 0; i < moneys.Count; i++)
+                {
+                    crowd.betweenPoints[i] = (end + crowd.startPoints[i]) * 0.5f + crowd.heightMiddleOffsets[i] + crowd.heightSideOffsets[i];
+                }
             }
-            timer += Time.DeltaTime;
-            yield return null;
+            if (timer < crowd.flyTime)
+            {
+                var now = destination.TargetPosition;
+                for (var i = 0; i < moneys.Count; i++)
+                {
+                    var note = moneys[i].Transform;
+                    note.Rotation *= crowd.rotationAngles[i];
+                    note.Position = Bezier.GetPoint(crowd.startPoints[i], crowd.betweenPoints[i], now, timer / crowd.flyTime);
+                }
+                timer += crowd.Time.DeltaTime;
+                Current = null;
+                return true;
+            }
+            foreach (var note in moneys) note.GameObject.SetActive(false);
+            EventManager.TriggerEvent(ResourceEvents.AddMoneyResource);
+            EventManager.TriggerEvent(ResourceEvents.ResourcePartValueChanged, ResourceType.Money, crowd.crowdCost);
+            return false;
         }
-        foreach (var note in moneys) note.GameObject.SetActive(false);
-        EventManager.TriggerEvent(ResourceEvents.AddMoneyResource);
-        EventManager.TriggerEvent(ResourceEvents.ResourcePartValueChanged, ResourceType.Money, crowdCost);
     }
 }

@@ -71,6 +71,7 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
         var spawners = new List<RawResourceSpawnComponent>();
         GetComponents(spawners);
         resourceSpawners = [.. spawners];
+        PrepareRoutine(regrowth);
     }
 
     protected override void Start() => Init();

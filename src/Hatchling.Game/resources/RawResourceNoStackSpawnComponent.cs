@@ -18,6 +18,9 @@ public class RawResourceNoStackSpawnComponent : RawResourceSpawnComponent
 
     private EndFlyingAction EndFlyingAction => endFlyingResource ??= EndFlyingResource;
 
+    // Bound with the placed resource at loading rather than by its first hit in play.
+    protected override void Awake() => endFlyingResource = EndFlyingResource;
+
     public override void StartFlyingResource(FlyingResource res, int cost, Vector3 targetPosition, BasePlayer? lastAttackCharacter)
     {
         lastAttackPlayer = lastAttackCharacter;

@@ -192,4 +192,53 @@ public class AnimationEventTests
         public void JumpAway() => GetComponent<Animator>()!.Play("Elsewhere");
         public void SwapController() => GetComponent<Animator>()!.Controller = Next;
     }
+
+    /// <summary>Counts its strikes without allocating; only the test below plays clips that call it.</summary>
+    private sealed class Striker : Behaviour
+    {
+        public int Strikes;
+        public float Power;
+
+        private void Strike() => Strikes++;
+        private void Push(float power) => Power += power;
+    }
+
+    /// <summary>The same, for the rehearsal that runs the animator's own first steps.</summary>
+    private sealed class RehearsalStriker : Behaviour
+    {
+        private void Strike() { }
+        private void Push(float power) { }
+    }
+
+    private static (World World, T Striker) BuildStriker<T>() where T : Behaviour, new()
+    {
+        var world = new World(seed: 1);
+        var clip = AnimatorScene.Hold("swing", 0f);
+        clip.AddEvent(0.3f, "Strike");
+        clip.AddEvent(0.6f, "Push", 1.5f);
+        var controller = Looping(clip);
+        var striker = world.Instantiate(new Template<T>("striker", w =>
+        {
+            var root = new GameObject("striker", w);
+            new GameObject(AnimatorScene.Arm, w).Transform.SetParent(root.Transform, worldPositionStays: false);
+            root.AddComponent(new Animator { Controller = controller });
+            return root.AddComponent<T>();
+        }));
+        return (world, striker);
+    }
+
+    [Fact]
+    public void An_animator_built_at_loading_calls_its_events_the_first_time_without_allocating()
+    {
+        BuildStriker<RehearsalStriker>().World.StepFrames(60, AnimatorScene.Frame);
+        var (world, striker) = BuildStriker<Striker>();
+        world.StepFrames(1, AnimatorScene.Frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.StepFrames(59, AnimatorScene.Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((1, 1.5f), (striker.Strikes, striker.Power));
+        Assert.True(allocated == 0, $"the first events allocated {allocated} bytes");
+    }
 }

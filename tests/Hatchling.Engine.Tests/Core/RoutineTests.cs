@@ -10,6 +10,9 @@ public class RoutineTests
     public sealed class Runner : Behaviour
     {
         public readonly List<string> Marks = new();
+
+        /// <summary>Makes <paramref name="count"/> delayed calls ahead, as a pool does for the objects it lends at loading.</summary>
+        public void MakeAhead<T>(RoutineBodies<DelayedCall<T>> bodies, int count) => bodies.MakeAhead(count, PrepareRoutine);
     }
 
     private static (World World, Runner Runner) NewRunner()
@@ -341,5 +344,35 @@ public class RoutineTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(42, calls.Count);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(24)]
+    public void Delayed_calls_made_ahead_all_run_at_once_without_allocating(int count)
+    {
+        var (world, runner) = NewRunner();
+        var calls = new List<int>(count);
+        var delayed = new RoutineBodies<DelayedCall<int>>(() => new DelayedCall<int>(calls.Add));
+        runner.MakeAhead(delayed, count);
+        // One call runs to its end first, as the loading frames run some: what the first of all does once stays out of the count.
+        var first = delayed.Take();
+        first.Prepare(0.02f, -1);
+        runner.StartRoutine(first);
+        world.StepFrames(3, Frame);
+        calls.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < count; i++)
+        {
+            var body = delayed.Take();
+            body.Prepare(0.1f, i);
+            runner.StartRoutine(body);
+        }
+        world.StepFrames(10, Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{count} delayed calls allocated {allocated} bytes");
+        Assert.Equal(count, calls.Count);
     }
 }

@@ -284,3 +284,40 @@ public class JointTests
         Assert.True(stack.WorstGap() < 0.01f);
     }
 }
+
+/// <summary>
+/// The joint solver is sized for the world's joints when they are made, so a stack that comes alive in play,
+/// or grows into one group of every cell, steps without allocating.
+/// </summary>
+public class JointReserveTests
+{
+    public static TheoryData<string, int> Stacks => new()
+    {
+        { "six cells, as a full bag on the back", 6 },
+        { "twelve cells, larger than the solver starts with", 12 },
+        { "forty cells, more joints than the step starts with and beyond one dense group", 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stacks))]
+    public void A_stack_that_comes_alive_in_play_steps_without_allocating(string name, int cells)
+    {
+        var scene = new PhysicsScene();
+        var stack = new CellStack(scene, cells, new JointSpring { Spring = 100f, Damper = 40f }, new JointLimits { Min = -25f, Max = 25f });
+        // Kinematic cells leave their joints out of the step, as a bag not yet filled at loading.
+        foreach (var cell in stack.Cells) cell.IsKinematic = true;
+        scene.Run(3);
+
+        foreach (var cell in stack.Cells) cell.IsKinematic = false;
+        var carrier = stack.Carrier.Transform;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            carrier.Position += carrier.Forward * (8f * PhysicsScene.Step);
+            scene.Run(1);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{name}: {allocated} bytes over 30 steps");
+    }
+}

@@ -81,4 +81,20 @@ public sealed class TextContentTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData("a label made empty", "", 12345)]
+    [InlineData("a label made with a word", "Wood", -2_000_000_000)]
+    public void A_label_made_at_loading_shows_its_first_number_without_allocating(string name, string made, int number)
+    {
+        var scene = new UIScene();
+        var label = UIFactory.Text(scene.Root, "Count", made, 40);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetNumber(number, "+ ");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{name}: {allocated} bytes");
+        Assert.Equal("+ " + number.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Value);
+    }
 }

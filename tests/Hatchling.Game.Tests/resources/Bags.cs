@@ -46,12 +46,15 @@ public static class Bags
         _ => 'E',
     }));
 
-    public static ResourcePoolManager AddPools(World world, params (ResourceType Type, Template Template)[] pools)
+    public static ResourcePoolManager AddPools(World world, params (ResourceType Type, Template Template)[] pools) => AddPools(world, 2, pools);
+
+    /// <summary>Pools of <paramref name="count"/> pieces each, for a scene that must never run one dry.</summary>
+    public static ResourcePoolManager AddPools(World world, int count, params (ResourceType Type, Template Template)[] pools)
     {
         var obj = new GameObject("resource pools", world);
         var manager = obj.AddComponent(new ResourcePoolManager
         {
-            poolsStruct = pools.Select(p => new ResourcePoolStruct(p.Type, 2, false)).ToArray(),
+            poolsStruct = pools.Select(p => new ResourcePoolStruct(p.Type, count, false)).ToArray(),
             resourceConfig = new() { resourcePrefabs = pools.Select(p => new Hatchling.Game.Config.ResourceTemplate(p.Type, p.Template)).ToArray() },
         });
         manager.CreatePools();

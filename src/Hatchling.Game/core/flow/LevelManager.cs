@@ -32,6 +32,7 @@ public class LevelManager : Behaviour
     public void LoadLevel(Template<LevelController> level, int levelIndex)
     {
         CurrentLevel = World.Instantiate(level);
+        BurstPriming.Prime(CurrentLevel.GameObject);
         CurrentLevelIndex = levelIndex;
         CurrentLevel.Init();
         FollowPlayer(CurrentLevel);

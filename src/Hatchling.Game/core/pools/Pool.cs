@@ -43,6 +43,7 @@ public class Pool : Component
     {
         var clone = world.Instantiate(template, place.Position, place.Rotation, parent);
         clone.SetActive(false);
+        BurstPriming.Prime(clone);
         return clone;
     }
 }

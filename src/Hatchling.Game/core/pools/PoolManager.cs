@@ -28,6 +28,7 @@ public class PoolManager : Behaviour
         if (isCreate) return;
         isCreate = true;
         foreach (var pool in pools) pool.CreateObjects();
+        PrepareDelayedReturns();
     }
 
     /// <summary>Fills one pool per frame so the loading screen keeps moving.</summary>
@@ -40,6 +41,7 @@ public class PoolManager : Behaviour
             pool.CreateObjects();
             await World.Routines.NextFrame();
         }
+        PrepareDelayedReturns();
     }
 
     /// <returns>A lent object, or null when no pool holds this template (the caller clones it then).</returns>
@@ -66,10 +68,21 @@ public class PoolManager : Behaviour
 
     public void ReturnObject(GameObject poolObject, float time)
     {
-        delayedReturns ??= new RoutineBodies<DelayedCall<GameObject>>(() => new DelayedCall<GameObject>(ReturnIfLent));
-        var delayed = delayedReturns.Take();
+        var delayed = DelayedReturns.Take();
         delayed.Prepare(time, poolObject);
         StartRoutine(delayed);
+    }
+
+    private RoutineBodies<DelayedCall<GameObject>> DelayedReturns =>
+        delayedReturns ??= new RoutineBodies<DelayedCall<GameObject>>(() => new DelayedCall<GameObject>(ReturnIfLent));
+
+    // Every object the pools made may be out, and waiting to come back, at once: room for that is made with them.
+    private void PrepareDelayedReturns()
+    {
+        var count = 0;
+        foreach (var pool in pools) count += pool.poolCount;
+        poolingOfObjects.EnsureCapacity(count);
+        DelayedReturns.MakeAhead(count, PrepareRoutine);
     }
 
     public void ReturnAllObjects()

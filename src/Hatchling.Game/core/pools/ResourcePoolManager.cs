@@ -106,5 +106,14 @@ public class ResourcePoolManager : Behaviour
         });
         pools[index] = pool;
         pool.CreateObjects();
+        // Room to lend every piece made, so the busiest moment of play does not grow the record of who lent what.
+        poolingOfObjects.EnsureCapacity(LentCapacity());
+    }
+
+    private int LentCapacity()
+    {
+        var count = 0;
+        foreach (var pool in pools) count += pool?.poolCount ?? 0;
+        return count;
     }
 }
