@@ -26,6 +26,8 @@ public class SpawnScaleAnimation : Behaviour
             downScaleTime = config.DownScaleTime;
         }
         startScale = Transform.LocalScale;
+        pop = new PopRun(this);
+        PrepareRoutine(pop);
     }
 
     protected override void OnEnable()

@@ -17,6 +17,12 @@ public class WorldResourcesShop : CellFlyingResourceBag
 
     public override bool IsFull => false;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        payOnArrival = OnEndAddFlying;
+    }
+
     /// <summary>Lets the piece fly into the intake; nothing is counted, saved or charged here.</summary>
     public override bool AddResource(FlyingResource resource, bool isFlying, bool isVibro)
     {

@@ -16,6 +16,8 @@ public class UIIconScaler : Behaviour
     {
         startLocalScale = Transform.LocalScale;
         targetLocalScale = startLocalScale * scaleCoeff;
+        pulses = new RoutineBodies<PulseRun>(() => new PulseRun(this));
+        pulses.MakeAhead(2, PrepareRoutine);
     }
 
     // A pulse cut off by the screen closing would otherwise leave the icon swollen.
