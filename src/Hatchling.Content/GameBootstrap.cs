@@ -40,7 +40,7 @@ public static class GameBootstrap
             world.GetSystem<Preparations>().Add(() => compiling.IsCompleted);
         }
 
-        var game = GameScenes.Game(content, store, options.Level, options.DeveloperKeys, options.ShowFps);
+        var game = GameScenes.Game(content, store, options.Level, options.DeveloperKeys, options.ShowFps, options.Ads);
         world.BuildScene(GameScenes.Loading(content, game));
         return new GameSession(world, content, store, world.FindObjectOfType<LoadController>()!) { CodeWarmUp = compiling };
     }

@@ -1,20 +1,30 @@
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
 using Hatchling.Game.Core;
+using Hatchling.Game.Services;
+using Hatchling.Publisher;
 
 namespace Hatchling.Game.Players;
 
 /// <summary>
-/// A developer's shortcut that buys the next running-speed level for free, announced exactly as the upgrade
-/// shop announces a purchase. Only put in the scene when the developer keys are switched on.
+/// Developer's shortcuts: one buys the next running-speed level for free, announced exactly as the upgrade
+/// shop announces a purchase; one asks for a rewarded advertisement of a small heap of money, as a reward
+/// button would; one shows an interstitial. Only put in the scene when the developer keys are switched on.
 /// </summary>
 public class DeveloperKeys : Behaviour
 {
     public Key speedUpgradeKey = Key.U;
+    public Key rewardKey = Key.R;
+    public Key interstitialKey = Key.I;
+
+    private readonly DeveloperReward reward = new();
 
     protected override void Update()
     {
-        if (World.GetSystem<InputState>().GetKeyDown(speedUpgradeKey)) BuyNextLevel(UpgradeType.PlayerSpeed);
+        var input = World.GetSystem<InputState>();
+        if (input.GetKeyDown(speedUpgradeKey)) BuyNextLevel(UpgradeType.PlayerSpeed);
+        if (input.GetKeyDown(rewardKey)) EventManager.TriggerEvent<IRewardAds>(AdsEvents.ShowReward, reward);
+        if (input.GetKeyDown(interstitialKey) && PelmoraIntegration.IsInterstitialReady()) PelmoraIntegration.ShowInterstitial();
     }
 
     /// <summary>Saves one more level and raises "UpgradeSkill"; nothing once the list is used up.</summary>
