@@ -111,7 +111,7 @@ internal static class AdCardBuilder
         var label = UIFactory.Text(root, "Label", "ADVERTISEMENT", 40f, UIColor.White.WithAlpha(0.8f), TextAnchor.MiddleLeft);
         label.RectTransform.Place(Vector2.Zero, new Vector2(40f, 50f), new Vector2(460f, 70f), Vector2.Zero);
 
-        var glow = UIFactory.Image(root, "Glow", Gold.WithAlpha(0.25f), 320f);
+        var glow = UIFactory.Image(root, "Glow", UIColor.White.WithAlpha(0.16f), 320f);
         glow.RaycastTarget = false;
         glow.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, -330f), new Vector2(640f));
         if (settings.AdvertisedPicture is { } picture)

@@ -52,12 +52,14 @@ public sealed class InputState : WorldSystem
     /// <summary>
     /// Hides this frame's keys, gamepad and every pointer's press from later readers, as a modal layer does
     /// once the interface has had them. Keys still held read as pressed anew when nothing withholds them.
+    /// The function keys pass: they belong to the window (fullscreen, screenshots, consoles), not to a game.
     /// </summary>
     public void Withhold()
     {
-        Array.Clear(held);
-        Array.Clear(down);
-        Array.Clear(up);
+        var game = (int)Key.F1;
+        Array.Clear(held, 0, game);
+        Array.Clear(down, 0, game);
+        Array.Clear(up, 0, game);
         Array.Clear(buttonsHeld);
         Array.Clear(buttonsDown);
         GamepadStick = Vector2.Zero;
