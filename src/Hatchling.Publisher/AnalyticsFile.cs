@@ -74,18 +74,31 @@ internal sealed class AnalyticsFile
 
     private void Write(string text)
     {
+        FileStream? stream = null;
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = Encoding.UTF8.GetBytes(text);
-            var info = new FileInfo(Path);
-            if (info.Exists && info.Length > 0 && info.Length + bytes.Length > SizeCap) File.Move(Path, PreviousPath, overwrite: true);
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(bytes);
+            stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            foreach (var line in text.AsSpan().EnumerateLines())
+            {
+                if (line.IsEmpty) continue;
+                var bytes = Encoding.UTF8.GetBytes(string.Concat(line, "\n"));
+                if (stream.Length > 0 && stream.Length + bytes.Length > SizeCap)
+                {
+                    stream.Dispose();
+                    File.Move(Path, PreviousPath, overwrite: true);
+                    stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                }
+                stream.Write(bytes);
+            }
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
             Problem = $"analytics lines could not be written in {Folder}: {problem.Message}";
+        }
+        finally
+        {
+            stream?.Dispose();
         }
     }
 }
