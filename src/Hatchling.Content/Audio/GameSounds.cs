@@ -173,5 +173,5 @@ public static class GameSounds
     public static AudioClip AdClose => adClose.Value;
 
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
-    public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut, AdOpen, AdReward, AdClose];
+    public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut];
 }

@@ -7,8 +7,9 @@ namespace Hatchling.Content;
 
 /// <summary>
 /// The launcher of the publisher's layer: its clone starts the layer, with the game's icons, a readable name
-/// for each reward kind and the card sounds, the advertisements' availability and the data folder for the
-/// analytics lines.
+/// for each reward kind and the card sounds (played by the layer itself, since its cards raise no game
+/// events), the advertisements' availability and the data folder for the analytics lines. The offline
+/// advertisements advertise a made-up sister game.
 /// </summary>
 public static class PublisherLauncher
 {
@@ -23,9 +24,9 @@ public static class PublisherLauncher
                 AnalyticsFolder = dataFolder,
                 Rewards = Enum.GetValues<AdRewardType>().ToDictionary(type => type, type => Look(icons, type)),
                 DefaultReward = new RewardLook("Bonus", icons[IconKind.Star]),
-                AdvertisedName = "Hatchling Isle",
-                AdvertisedLine = "Gather, build and hatch your dinosaurs!",
-                AdvertisedPicture = icons[IconKind.EggGolden],
+                AdvertisedName = "Hatchling Harbour",
+                AdvertisedLine = "Sail, fish and hatch sea dragons!",
+                AdvertisedPicture = icons[IconKind.EggBlue],
                 VideoIcon = icons[IconKind.Video],
                 CloseIcon = icons[IconKind.Cross],
                 EarnedIcon = icons[IconKind.Check],
