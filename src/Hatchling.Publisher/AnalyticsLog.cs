@@ -1,8 +1,9 @@
 namespace Hatchling.Publisher;
 
 /// <summary>
-/// Where the offline analytics services put their events: this run's events in memory, for tests and the debug
-/// panel, and, once a data folder is given, one JSON line each in <see cref="FileName"/> there.
+/// Where the offline analytics services put their events: this run's events in memory (the newest
+/// <see cref="KeptInMemory"/> of a very long run), for tests and the debug panel, and, once a data folder is
+/// given, one JSON line each in <see cref="FileName"/> there.
 /// Main thread only; the file is written behind it.
 /// </summary>
 public static class AnalyticsLog
@@ -10,6 +11,7 @@ public static class AnalyticsLog
     public const string FileName = "analytics.jsonl";
     public const string PreviousFileName = "analytics.1.jsonl";
     public const long DefaultSizeCap = 1024 * 1024;
+    public const int KeptInMemory = 10_000;
 
     private static readonly List<AnalyticsEvent> events = new();
     private static AnalyticsFile? file;
@@ -33,6 +35,8 @@ public static class AnalyticsLog
     public static AnalyticsEvent Record(string service, string kind, params AnalyticsField[] fields)
     {
         var entry = new AnalyticsEvent(DateTime.UtcNow, service, kind, fields);
+        // Half goes at once, so dropping stays rare and cheap.
+        if (events.Count >= KeptInMemory) events.RemoveRange(0, KeptInMemory / 2);
         events.Add(entry);
         file?.Append(entry.ToJsonLine());
         return entry;
