@@ -35,7 +35,7 @@ public static class GameBootstrap
         if (options.WarmUpCode)
         {
             compiling = CodeWarmUp.Start(
-                [typeof(World).Assembly, typeof(GameManager).Assembly, typeof(GameBootstrap).Assembly],
+                [typeof(World).Assembly, typeof(GameManager).Assembly, typeof(GameBootstrap).Assembly, typeof(Publisher.PelmoraIntegration).Assembly],
                 [SaveLoadController.PrepareRecordWriting, PhysicsWorld.PrepareSorting]);
             world.GetSystem<Preparations>().Add(() => compiling.IsCompleted);
         }

@@ -3,15 +3,15 @@ using System.Text;
 namespace Hatchling.Publisher;
 
 /// <summary>
-/// Appends analytics lines to a file in the data folder on a worker thread, so a frame never waits for the
-/// disk. Past <see cref="SizeCap"/> the file becomes the previous one (one is kept) and a fresh file starts.
+/// Appends analytics events to a file in the data folder as JSON lines, written and even formatted on a worker
+/// thread, so a frame never waits for the disk. Past <see cref="SizeCap"/> the file becomes the previous one (one is kept) and a fresh file starts.
 /// A folder that refuses the lines loses them and says so in <see cref="Problem"/>; it never throws.
 /// </summary>
 internal sealed class AnalyticsFile
 {
     private readonly object gate = new();
-    private StringBuilder pending = new();
-    private StringBuilder spare = new();
+    private List<AnalyticsEvent> pending = new();
+    private List<AnalyticsEvent> spare = new();
     private bool writing;
 
     public AnalyticsFile(string folder, long sizeCap)
@@ -30,11 +30,11 @@ internal sealed class AnalyticsFile
     /// <summary>Why lines were lost, for the debug panel; null while every line has landed.</summary>
     public string? Problem { get; private set; }
 
-    public void Append(string line)
+    public void Append(AnalyticsEvent entry)
     {
         lock (gate)
         {
-            pending.Append(line).Append('\n');
+            pending.Add(entry);
             if (writing) return;
             writing = true;
         }
@@ -54,10 +54,10 @@ internal sealed class AnalyticsFile
     {
         while (true)
         {
-            StringBuilder batch;
+            List<AnalyticsEvent> batch;
             lock (gate)
             {
-                if (pending.Length == 0)
+                if (pending.Count == 0)
                 {
                     writing = false;
                     Monitor.PulseAll(gate);
@@ -67,22 +67,21 @@ internal sealed class AnalyticsFile
                 pending = spare;
                 spare = batch;
             }
-            Write(batch.ToString());
+            Write(batch);
             batch.Clear();
         }
     }
 
-    private void Write(string text)
+    private void Write(List<AnalyticsEvent> batch)
     {
         FileStream? stream = null;
         try
         {
             Directory.CreateDirectory(Folder);
             stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            foreach (var line in text.AsSpan().EnumerateLines())
+            foreach (var entry in batch)
             {
-                if (line.IsEmpty) continue;
-                var bytes = Encoding.UTF8.GetBytes(string.Concat(line, "\n"));
+                var bytes = Encoding.UTF8.GetBytes(entry.ToJsonLine() + "\n");
                 if (stream.Length > 0 && stream.Length + bytes.Length > SizeCap)
                 {
                     stream.Dispose();

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Hatchling.Publisher;
 
 /// <summary>
@@ -15,6 +17,11 @@ public static class AnalyticsLog
 
     private static readonly List<AnalyticsEvent> events = new();
     private static AnalyticsFile? file;
+
+    // The wall clock is read once per game, at its reset before the first frame: its first reading in a
+    // process costs milliseconds, and lines stamped from one steady clock never run backwards.
+    private static DateTime clockStart = DateTime.UtcNow;
+    private static long stampStart = Stopwatch.GetTimestamp();
 
     /// <summary>Every event of this run, oldest first.</summary>
     public static IReadOnlyList<AnalyticsEvent> Events => events;
@@ -34,11 +41,12 @@ public static class AnalyticsLog
 
     public static AnalyticsEvent Record(string service, string kind, params AnalyticsField[] fields)
     {
-        var entry = new AnalyticsEvent(DateTime.UtcNow, service, kind, fields);
+        // Its own copy: the line is formatted later, on the writer's thread.
+        var entry = new AnalyticsEvent(clockStart + Stopwatch.GetElapsedTime(stampStart), service, kind, (AnalyticsField[])fields.Clone());
         // Half goes at once, so dropping stays rare and cheap.
         if (events.Count >= KeptInMemory) events.RemoveRange(0, KeptInMemory / 2);
         events.Add(entry);
-        file?.Append(entry.ToJsonLine());
+        file?.Append(entry);
         return entry;
     }
 
@@ -55,5 +63,7 @@ public static class AnalyticsLog
         file?.WaitForWrites();
         file = null;
         events.Clear();
+        clockStart = DateTime.UtcNow;
+        stampStart = Stopwatch.GetTimestamp();
     }
 }

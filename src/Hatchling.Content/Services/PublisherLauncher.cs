@@ -13,30 +13,34 @@ namespace Hatchling.Content;
 /// </summary>
 public static class PublisherLauncher
 {
-    public static Template<PelmoraIntegration> Create(AdAvailability availability, string? dataFolder) => new("PelmoraLauncher", world =>
+    /// <summary>The settings are made here, before the first frame: the card sounds are synthesized on first use.</summary>
+    public static Template<PelmoraIntegration> Create(AdAvailability availability, string? dataFolder)
+    {
+        var settings = Settings(availability, dataFolder);
+        return new("PelmoraLauncher", world => new GameObject("PelmoraIntegration", world).AddComponent(new PelmoraIntegration { settings = settings }));
+    }
+
+    private static PublisherSettings Settings(AdAvailability availability, string? dataFolder)
     {
         var icons = IconAtlas.Shared;
-        return new GameObject("PelmoraIntegration", world).AddComponent(new PelmoraIntegration
+        return new PublisherSettings
         {
-            settings = new PublisherSettings
-            {
-                Availability = availability,
-                AnalyticsFolder = dataFolder,
-                Rewards = Enum.GetValues<AdRewardType>().ToDictionary(type => type, type => Look(icons, type)),
-                DefaultReward = new RewardLook("Bonus", icons[IconKind.Star]),
-                AdvertisedName = "Hatchling Harbour",
-                AdvertisedLine = "Sail, fish and hatch sea dragons!",
-                AdvertisedPicture = icons[IconKind.EggBlue],
-                VideoIcon = icons[IconKind.Video],
-                CloseIcon = icons[IconKind.Cross],
-                EarnedIcon = icons[IconKind.Check],
-                StarIcon = icons[IconKind.Star],
-                CardOpenedSound = GameSounds.AdOpen,
-                RewardEarnedSound = GameSounds.AdReward,
-                CardClosedSound = GameSounds.AdClose,
-            },
-        });
-    });
+            Availability = availability,
+            AnalyticsFolder = dataFolder,
+            Rewards = Enum.GetValues<AdRewardType>().ToDictionary(type => type, type => Look(icons, type)),
+            DefaultReward = new RewardLook("Bonus", icons[IconKind.Star]),
+            AdvertisedName = "Hatchling Harbour",
+            AdvertisedLine = "Sail, fish and hatch sea dragons!",
+            AdvertisedPicture = icons[IconKind.EggBlue],
+            VideoIcon = icons[IconKind.Video],
+            CloseIcon = icons[IconKind.Cross],
+            EarnedIcon = icons[IconKind.Check],
+            StarIcon = icons[IconKind.Star],
+            CardOpenedSound = GameSounds.AdOpen,
+            RewardEarnedSound = GameSounds.AdReward,
+            CardClosedSound = GameSounds.AdClose,
+        };
+    }
 
     /// <summary>What the card of a reward kind shows.</summary>
     public static RewardLook Look(IconAtlas icons, AdRewardType type)
