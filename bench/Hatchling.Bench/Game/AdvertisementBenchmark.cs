@@ -6,7 +6,7 @@ namespace Hatchling.Bench.Game;
 
 /// <summary>
 /// What the offline advertisements cost the main thread: a frame with a rewarded card up (countdown ring and
-/// seconds), and one analytics event recorded while its line goes to the file behind the frame.
+/// seconds), and a hundred analytics events recorded and waited for until their lines are in the file.
 /// </summary>
 [MemoryDiagnoser]
 public class AdvertisementBenchmark
@@ -38,6 +38,10 @@ public class AdvertisementBenchmark
     [Benchmark]
     public void FrameUnderRewardedCard() => world.Step(1f / 60f);
 
-    [Benchmark]
-    public void RecordUpgradeEvent() => PelmoraIntegration.RaiseUpgradeEvent("PlayerSpeed", 2, ChangeCondition.buy);
+    [Benchmark(OperationsPerInvoke = 100)]
+    public void RecordUpgradeEventToTheFile()
+    {
+        for (var i = 0; i < 100; i++) PelmoraIntegration.RaiseUpgradeEvent("PlayerSpeed", 2, ChangeCondition.buy);
+        AnalyticsLog.WaitForWrites();
+    }
 }

@@ -56,10 +56,10 @@ public sealed class InputState : WorldSystem
     /// </summary>
     public void Withhold()
     {
-        var game = (int)Key.F1;
-        Array.Clear(held, 0, game);
-        Array.Clear(down, 0, game);
-        Array.Clear(up, 0, game);
+        var firstFunctionKey = (int)Key.F1;
+        Array.Clear(held, 0, firstFunctionKey);
+        Array.Clear(down, 0, firstFunctionKey);
+        Array.Clear(up, 0, firstFunctionKey);
         Array.Clear(buttonsHeld);
         Array.Clear(buttonsDown);
         GamepadStick = Vector2.Zero;

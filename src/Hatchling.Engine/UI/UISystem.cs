@@ -50,13 +50,13 @@ public sealed class UISystem : WorldSystem
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     internal void OpenDialog(DialogShortcuts dialog) => dialogs.Add(dialog);
+    internal void CloseDialog(DialogShortcuts dialog) => dialogs.Remove(dialog);
 
     /// <summary>A modal layer is open: the devices' input is kept from the game.</summary>
     public bool IsModalOpen => modals.Count > 0;
 
     internal void OpenModal(ModalInput modal) => modals.Add(modal);
     internal void CloseModal(ModalInput modal) => modals.Remove(modal);
-    internal void CloseDialog(DialogShortcuts dialog) => dialogs.Remove(dialog);
 
     /// <summary>Brings every rectangle up to date with the current window, anchors and transforms.</summary>
     public void UpdateLayout() => Walk(null);
