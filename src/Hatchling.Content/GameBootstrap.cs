@@ -35,12 +35,12 @@ public static class GameBootstrap
         if (options.WarmUpCode)
         {
             compiling = CodeWarmUp.Start(
-                [typeof(World).Assembly, typeof(GameManager).Assembly, typeof(GameBootstrap).Assembly],
+                [typeof(World).Assembly, typeof(GameManager).Assembly, typeof(GameBootstrap).Assembly, typeof(Publisher.PelmoraIntegration).Assembly],
                 [SaveLoadController.PrepareRecordWriting, PhysicsWorld.PrepareSorting]);
             world.GetSystem<Preparations>().Add(() => compiling.IsCompleted);
         }
 
-        var game = GameScenes.Game(content, store, options.Level, options.DeveloperKeys, options.ShowFps);
+        var game = GameScenes.Game(content, store, options.Level, options.DeveloperKeys, options.ShowFps, options.Ads);
         world.BuildScene(GameScenes.Loading(content, game));
         return new GameSession(world, content, store, world.FindObjectOfType<LoadController>()!) { CodeWarmUp = compiling };
     }

@@ -20,6 +20,9 @@ public sealed record GameStartOptions
     /// <summary>Switches on the developer's shortcut keys, such as a free speed level on U.</summary>
     public bool DeveloperKeys { get; init; }
 
+    /// <summary>Whether the offline advertisements come ready, never, or at once and short.</summary>
+    public Publisher.AdAvailability Ads { get; init; }
+
     /// <summary>Show the frame-rate readout over the game.</summary>
     public bool ShowFps { get; init; }
 

@@ -8,6 +8,9 @@ public static class PelmoraCallbacks
 
     internal static void RaiseRewardEarned(string adUnit, PelmoraReward reward, PelmoraAdInfo info, AdRewardType type) =>
         OnRewardedAdReceivedReward?.Invoke(adUnit, reward, info, type);
+
+    /// <summary>Drops the listeners of an earlier game in this process.</summary>
+    internal static void Reset() => OnRewardedAdReceivedReward = null;
 }
 
 /// <summary>The reward an advertisement network reports: its label and amount.</summary>

@@ -1,15 +1,43 @@
 using Hatchling.Engine;
+using Hatchling.Engine.Audio;
 
 namespace Hatchling.Publisher;
 
 /// <summary>
 /// The publisher's layer as the game calls it: banner, rewarded and interstitial advertisements, and the level,
 /// upgrade, unlock and ad-offer events of its analytics. Started once per process by cloning its launcher.
+/// Offline, an advertisement is a card over the game that holds the game's clock and input and ducks the
+/// music while it is up; analytics events go to the <see cref="AnalyticsLog"/>.
 /// </summary>
 public class PelmoraIntegration : Behaviour
 {
+    public const string Service = "publisher";
+    public const string RewardedAdUnit = "offline-rewarded";
+
+    public PublisherSettings settings = new();
+
+    private readonly List<AdShow> shows = new();
+    private double rewardedReadyAt;
+    private double interstitialReadyAt;
+    private AdCard? openCard;
+    private AdShow? openShow;
+    private AdRewardType openReward;
+    private GameObject? banner;
+    private MediationDebugger? debugger;
+    private float savedTimeScale = 1f;
+
     /// <summary>Empty until the launcher has started the publisher's layer in this process.</summary>
     public static PelmoraIntegration? Instance { get; private set; }
+
+    /// <summary>The advertisements shown in this run, oldest first.</summary>
+    public IReadOnlyList<AdShow> Shows => shows;
+
+    public bool IsBannerShown => banner is not null;
+
+    /// <summary>An advertisement card is on screen.</summary>
+    public bool IsShowing => openCard is not null;
+
+    private double Now => World.Time.UnscaledTimeAsDouble;
 
     protected override void Awake()
     {
@@ -19,46 +47,151 @@ public class PelmoraIntegration : Behaviour
             return;
         }
         Instance = this;
+        GameObject.DontDestroyOnLoad();
+        AnalyticsLog.Open(settings.AnalyticsFolder, settings.AnalyticsSizeCap);
+        rewardedReadyAt = interstitialReadyAt = Now + settings.FirstReady;
+        Record("sdk_started", ("availability", settings.Availability.ToString().ToLowerInvariant()));
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Instance != this) return;
+        if (openCard is not null) Release();
+        Instance = null;
     }
 
-    public static void ShowBanner()
+    /// <summary>Forgets the layer of an earlier game, for a new world in the same process.</summary>
+    public static void Reset()
     {
+        Instance = null;
+        PelmoraCallbacks.Reset();
+        AnalyticsLog.Reset();
     }
 
-    public static bool IsRewardedReady() => false;
+    public static void ShowBanner() => Instance?.ShowBannerStrip();
+
+    public static bool IsRewardedReady() => Instance?.IsReady(AdFormat.Rewarded) ?? false;
 
     public static void ShowRewarded(AdRewardType rewardType)
     {
+        if (Instance is { } layer && layer.IsReady(AdFormat.Rewarded)) layer.Open(AdFormat.Rewarded, rewardType);
     }
 
-    public static bool IsInterstitialReady() => false;
+    public static bool IsInterstitialReady() => Instance?.IsReady(AdFormat.Interstitial) ?? false;
 
     public static void ShowInterstitial()
     {
+        if (Instance is { } layer && layer.IsReady(AdFormat.Interstitial)) layer.Open(AdFormat.Interstitial, AdRewardType.other);
     }
 
-    public static void RaiseAdOfferEvent(AdRewardType rewardType)
+    /// <summary>Opens the layer's debug panel: readiness, the last shows and this run's analytics.</summary>
+    public static void ShowMediationDebugger() => Instance?.OpenDebugger();
+
+    public static void RaiseAdOfferEvent(AdRewardType rewardType) =>
+        Record("ad_offer", ("reward_type", rewardType.ToString()));
+
+    public static void RaiseUnlockEvent(string contentId, ChangeCondition unlockCondition) =>
+        Record("unlock", ("content_id", contentId), ("unlock_condition", unlockCondition.ToString()));
+
+    public static void RaiseUpgradeEvent(string contentId, int level, ChangeCondition upgradeCondition) =>
+        Record("upgrade", ("content_id", contentId), ("level", Decimal(level)), ("upgrade_condition", upgradeCondition.ToString()));
+
+    public static void RaiseLevelStartEvent(string levelId, bool measureFps, string skin, string gameType) =>
+        Record("level_start", ("level_id", levelId), ("measure_fps", measureFps ? "true" : "false"), ("skin", skin), ("game_type", gameType));
+
+    public static void RaiseLevelFinishedEvent(string levelId, LevelFinishedResult result, string reason, string enemy, string gameType) =>
+        Record("level_finished", ("level_id", levelId), ("result", result.ToString()), ("reason", reason), ("enemy", enemy), ("game_type", gameType));
+
+    /// <summary>What the debug panel says about an advertisement format.</summary>
+    internal string Readiness(AdFormat format)
     {
+        if (settings.Availability == AdAvailability.Never) return "never ready (offline)";
+        if (openCard is not null) return openCard.Format == format ? "showing" : "waiting for the card on screen";
+        var wait = ReadyAt(format) - Now;
+        return wait <= 0 ? "ready" : $"ready in {wait:0.0} s";
     }
 
-    public static void RaiseUnlockEvent(string contentId, ChangeCondition unlockCondition)
+    private bool IsReady(AdFormat format) =>
+        settings.Availability != AdAvailability.Never && openCard is null && Now >= ReadyAt(format);
+
+    private double ReadyAt(AdFormat format) => format == AdFormat.Rewarded ? rewardedReadyAt : interstitialReadyAt;
+
+    private void ShowBannerStrip()
     {
+        if (banner is not null) return;
+        World.MakeCurrent();
+        banner = AdCardBuilder.Banner(Transform, settings);
+        Record("banner_shown");
     }
 
-    public static void RaiseUpgradeEvent(string contentId, int level, ChangeCondition upgradeCondition)
+    private void OpenDebugger()
     {
+        if (debugger.Alive()) return;
+        World.MakeCurrent();
+        debugger = MediationDebugger.Build(Transform, this);
     }
 
-    public static void RaiseLevelStartEvent(string levelId, bool measureFps, string skin, string gameType)
+    private void Open(AdFormat format, AdRewardType rewardType)
     {
+        World.MakeCurrent();
+        var card = format == AdFormat.Rewarded
+            ? AdCardBuilder.Rewarded(Transform, settings, rewardType)
+            : AdCardBuilder.Interstitial(Transform, settings);
+        card.Earned += OnEarned;
+        card.Closed += OnClosed;
+        openCard = card;
+        openReward = rewardType;
+        openShow = new AdShow(format, format == AdFormat.Rewarded ? rewardType : null, DateTime.UtcNow);
+        shows.Add(openShow);
+
+        // The game behind stands still and quiet, as it would under a real advertisement.
+        savedTimeScale = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
+        var audio = World.GetSystem<AudioSystem>();
+        audio.RequestDuck(this);
+        Play(settings.CardOpenedSound);
+        if (format == AdFormat.Rewarded) Record("rewarded_shown", ("reward_type", rewardType.ToString()));
+        else Record("interstitial_shown");
     }
 
-    public static void RaiseLevelFinishedEvent(string levelId, LevelFinishedResult result, string reason, string enemy, string gameType)
+    private void OnEarned(AdCard card)
     {
+        Play(settings.RewardEarnedSound);
+        Record("rewarded_earned", ("reward_type", openReward.ToString()));
+        var look = settings.LookOf(openReward);
+        PelmoraCallbacks.RaiseRewardEarned(RewardedAdUnit, new PelmoraReward(look.Name, 1), new PelmoraAdInfo("offline", "rewarded"), openReward);
+    }
+
+    private void OnClosed(AdCard card, AdOutcome outcome)
+    {
+        if (openShow is not null) openShow.Outcome = outcome;
+        Destroy(card.GameObject);
+        Release();
+        Play(settings.CardClosedSound);
+        if (card.Format == AdFormat.Rewarded) rewardedReadyAt = Now + settings.ReadyAgain;
+        else interstitialReadyAt = Now + settings.ReadyAgain;
+        Record(card.Format == AdFormat.Rewarded ? "rewarded_closed" : "interstitial_closed", ("outcome", outcome.ToString().ToLowerInvariant()));
+    }
+
+    private void Release()
+    {
+        openCard = null;
+        openShow = null;
+        World.Time.TimeScale = savedTimeScale;
+        World.GetSystem<AudioSystem>().ReleaseDuck(this);
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip is not null) World.GetSystem<AudioSystem>().PlayOneShot(clip);
+    }
+
+    private static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void Record(string kind, params (string Name, string Value)[] fields)
+    {
+        var values = new AnalyticsField[fields.Length];
+        for (var i = 0; i < fields.Length; i++) values[i] = new AnalyticsField(fields[i].Name, fields[i].Value);
+        AnalyticsLog.Record(Service, kind, values);
     }
 }

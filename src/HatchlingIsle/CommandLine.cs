@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hatchling.Demos;
+using Hatchling.Publisher;
 
 namespace HatchlingIsle;
 
@@ -20,9 +21,11 @@ public static class CommandLine
           --screenshot FILE   save a PNG of the last frame (window only)
           --audio-out FILE    mix everything the game plays, music included, into a WAV file
           --ads never         advertisements are never ready
+          --ads instant       advertisements are always ready and last 0.3 s (for the bot and quick tries)
           --show-fps          show the frame-rate readout
           --fps-cap N         pace the window at N frames a second (60; 0 runs uncapped)
-          --dev-keys          developer keys: U buys one more speed level
+          --dev-keys          developer keys: U buys one more speed level, R asks for a rewarded ad of
+                              50 coins, I shows an interstitial
           --demo NAME         show an engine demo scene instead of the game: island, physics or widgets
           --write-icon FILE   write the game's emblem as a PNG (for a desktop menu entry) and exit
           --version           print the game's version and exit
@@ -100,12 +103,18 @@ public static class CommandLine
                     break;
                 case "--ads":
                     if (!TryValue(args, ref i, flag, out var ads, out error)) return false;
-                    if (ads != "never")
+                    AdAvailability? availability = ads switch
                     {
-                        error = $"--ads takes 'never', not '{ads}'";
+                        "never" => AdAvailability.Never,
+                        "instant" => AdAvailability.Instant,
+                        _ => null,
+                    };
+                    if (availability is null)
+                    {
+                        error = $"--ads takes never or instant, not '{ads}'";
                         return false;
                     }
-                    options = options with { AdsNeverReady = true };
+                    options = options with { Ads = availability.Value };
                     break;
                 default:
                     error = $"unknown option '{flag}'";

@@ -15,7 +15,7 @@ public sealed record LaunchOptions
 
     /// <summary>Mix what the game plays into this WAV file, on the game's clock.</summary>
     public string? AudioOutFile { get; init; }
-    public bool AdsNeverReady { get; init; }
+    public Hatchling.Publisher.AdAvailability Ads { get; init; }
     public bool ShowFps { get; init; }
 
     /// <summary>Frames a second the window paces at; 0 runs uncapped, to measure how long a frame really takes.</summary>

@@ -70,6 +70,7 @@ try
         Seed = options.Seed,
         DeveloperKeys = options.DeveloperKeys,
         ShowFps = options.ShowFps,
+        Ads = options.Ads,
         WarmUpCode = true,
     });
     // Problems found at load are told now; a record the game rejects once it loads is told when that happens.

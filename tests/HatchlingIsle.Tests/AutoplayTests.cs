@@ -3,6 +3,8 @@ using Hatchling.Content.Tests;
 using Hatchling.Engine;
 using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
+using Hatchling.Game.Services;
+using Hatchling.Publisher;
 using HatchlingIsle.Autoplay;
 
 namespace HatchlingIsle.Tests;
@@ -57,6 +59,33 @@ public sealed class AutoplayTests : IDisposable
         Assert.Contains("\"loadingMsWorst\"", written);
         Assert.DoesNotContain("fpsMean", written);
         Assert.DoesNotContain("frameMsWorst", written);
+    }
+
+    [Theory]
+    [InlineData(AdAvailability.Instant, 2)]
+    [InlineData(AdAvailability.Never, 0)]
+    public void The_report_counts_the_rewarded_ads_watched_to_the_end(AdAvailability ads, int watched)
+    {
+        var session = GameBootstrap.Start(new World(5), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder, Seed = 5, Level = 0, Ads = ads });
+        var recorder = new AutoplayRecorder();
+        void Play(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                recorder.BeginStep();
+                session.World.Step(AutoplayOptions.DefaultFrameTime);
+                recorder.EndStep(session.World, AutoplayOptions.DefaultFrameTime);
+            }
+        }
+
+        Play(5 * 60);
+        for (var ad = 0; ad < 2; ad++)
+        {
+            EventManager.TriggerEvent<IRewardAds>(AdsEvents.ShowReward, new DeveloperReward());
+            Play(60);
+        }
+
+        Assert.Equal(watched, recorder.Report().adsWatched);
     }
 
     [Fact]

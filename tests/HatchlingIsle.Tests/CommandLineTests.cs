@@ -1,3 +1,4 @@
+using Hatchling.Publisher;
 using HatchlingIsle;
 
 namespace HatchlingIsle.Tests;
@@ -19,7 +20,7 @@ public class CommandLineTests
             new LaunchOptions
             {
                 Headless = true, Frames = 300, Level = 2, ResetSave = true, DataDir = "/tmp/isle", Seed = -4,
-                Autoplay = true, ReportFile = "/tmp/r.json", AdsNeverReady = true, ShowFps = true, DeveloperKeys = true,
+                Autoplay = true, ReportFile = "/tmp/r.json", Ads = AdAvailability.Never, ShowFps = true, DeveloperKeys = true,
                 FpsCap = 0,
                 AudioOutFile = "/tmp/run.wav",
             },
@@ -35,6 +36,17 @@ public class CommandLineTests
         Assert.True(options.Version);
     }
 
+    [Theory]
+    [InlineData(AdAvailability.Normal)]
+    [InlineData(AdAvailability.Never, "--ads", "never")]
+    [InlineData(AdAvailability.Instant, "--ads", "instant")]
+    [InlineData(AdAvailability.Instant, "--ads", "never", "--ads", "instant")]
+    public void The_advertisements_flag_picks_how_ads_come(AdAvailability expected, params string[] args)
+    {
+        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
+        Assert.Equal(expected, options.Ads);
+    }
+
     [Fact]
     public void The_icon_file_is_taken_as_a_full_path()
     {
@@ -48,7 +60,9 @@ public class CommandLineTests
     [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
     [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--level needs a value", "--level", "--headless")]
-    [InlineData("--ads takes 'never', not 'always'", "--ads", "always")]
+    [InlineData("--ads takes never or instant, not 'always'", "--ads", "always")]
+    [InlineData("--ads takes never or instant, not 'bad'", "--ads", "bad")]
+    [InlineData("--ads needs a value", "--ads")]
     [InlineData("--headless needs --frames N", "--headless")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--report goes with --autoplay", "--report", "r.json")]

@@ -97,6 +97,24 @@ public static class GameSounds
         .Tone(0.09f, 0.21f, 659f, 659f, 0.7f, 9f, ClipSynth.Wave.Triangle)
         .Build("pause-out", 0.6f));
 
+    private static readonly Lazy<AudioClip> adOpen = new(() => new ClipSynth(0.4f, 103)
+        .Noise(0f, 0.3f, 0.5f, 5f, 0.05f, 0.4f, rise: 0.2f)
+        .Tone(0.05f, 0.3f, 392f, 784f, 0.6f, 8f, ClipSynth.Wave.Triangle)
+        .Build("ad-open", 0.6f));
+
+    private static readonly Lazy<AudioClip> adReward = new(() => new ClipSynth(0.8f)
+        .Tone(0f, 0.14f, 784f, 784f, 0.6f, 8f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.1f, 0.14f, 988f, 988f, 0.6f, 8f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.2f, 0.14f, 1175f, 1175f, 0.6f, 8f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.3f, 0.5f, 1568f, 1568f, 0.7f, 5f, ClipSynth.Wave.Triangle)
+        .Tone(0.3f, 0.5f, 2349f, 2349f, 0.25f, 7f)
+        .Build("ad-reward", 0.65f));
+
+    private static readonly Lazy<AudioClip> adClose = new(() => new ClipSynth(0.25f, 107)
+        .Tone(0f, 0.2f, 880f, 330f, 0.7f, 12f, ClipSynth.Wave.Triangle)
+        .Noise(0f, 0.2f, 0.25f, 10f, 0.1f, 0.5f)
+        .Build("ad-close", 0.55f));
+
     /// <summary>An axe biting into wood.</summary>
     public static AudioClip Chop => chop.Value;
 
@@ -144,6 +162,15 @@ public static class GameSounds
 
     /// <summary>The pause card closing: the same notes falling.</summary>
     public static AudioClip PauseOut => pauseOut.Value;
+
+    /// <summary>An advertisement card sliding over the game: a soft swell and a rising note.</summary>
+    public static AudioClip AdOpen => adOpen.Value;
+
+    /// <summary>A rewarded advertisement paid out: a bright climbing chime.</summary>
+    public static AudioClip AdReward => adReward.Value;
+
+    /// <summary>An advertisement card going away: a falling note.</summary>
+    public static AudioClip AdClose => adClose.Value;
 
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut];

@@ -4,6 +4,8 @@ using Hatchling.Engine.Rendering;
 using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
+using Hatchling.Game.Services;
+using Hatchling.Publisher;
 
 namespace Hatchling.Content;
 
@@ -45,7 +47,7 @@ public static class GameScenes
     });
 
     public static SceneDefinition Game(GameContent content, PersistentStore store, int? levelOverride,
-        bool developerKeys = false, bool showFps = false) => new(GameScene, world =>
+        bool developerKeys = false, bool showFps = false, AdAvailability ads = AdAvailability.Normal) => new(GameScene, world =>
     {
         AddSun(world);
         var playerCamera = AddCameras(world);
@@ -59,6 +61,7 @@ public static class GameScenes
         // The character runs with the stick of the play screen, through the input events of the bus.
         new GameObject("Input", world).AddComponent(new InputManager { joystick = screens.GamePlayScreen?.Joystick });
         if (developerKeys) new GameObject("Developer keys", world).AddComponent<DeveloperKeys>();
+        new GameObject("Console keys", world).AddComponent<DebugConsoleKeys>();
 
         var root = new GameObject("GameManager", world);
         var save = root.AddComponent(new SaveLoadController
@@ -83,6 +86,12 @@ public static class GameScenes
             levelOverride = levelOverride,
             uiManager = screens,
         });
+
+        // The analytics service's manager outlives the scene; the publisher's layer is started by the ads manager.
+        new GameObject("GAManager", world).AddComponent<GAManager>();
+        var services = new GameObject("Services", world);
+        services.AddComponent(new PelmoraAdsManager { pelmoraLauncher = PublisherLauncher.Create(ads, store.Folder) });
+        services.AddComponent<AnalyticsManager>();
     });
 
     private static void AddSun(World world)

@@ -49,6 +49,29 @@ public sealed class InputState : WorldSystem
 
     public void ConsumeButton(GamepadButton button) => buttonsDown[(int)button] = false;
 
+    /// <summary>
+    /// Hides this frame's keys, gamepad and every pointer's press from later readers, as a modal layer does
+    /// once the interface has had them. Keys still held read as pressed anew when nothing withholds them.
+    /// The function keys pass: they belong to the window (fullscreen, screenshots, consoles), not to a game.
+    /// </summary>
+    public void Withhold()
+    {
+        var firstFunctionKey = (int)Key.F1;
+        Array.Clear(held, 0, firstFunctionKey);
+        Array.Clear(down, 0, firstFunctionKey);
+        Array.Clear(up, 0, firstFunctionKey);
+        Array.Clear(buttonsHeld);
+        Array.Clear(buttonsDown);
+        GamepadStick = Vector2.Zero;
+        ScrollDelta = Vector2.Zero;
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            var pointer = pointers[i];
+            pointer.ConsumedByUI = true;
+            pointers[i] = pointer;
+        }
+    }
+
     /// <summary>Number of pointers that are pressed or were released this frame, in the manner of touches.</summary>
     public int TouchCount
     {

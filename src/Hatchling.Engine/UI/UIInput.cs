@@ -101,6 +101,7 @@ public sealed class UIInput : WorldSystem
             }
         }
         RouteKeys(input, ui);
+        if (ui.IsModalOpen) input.Withhold();
     }
 
     private static void RouteKeys(InputState input, UISystem ui)

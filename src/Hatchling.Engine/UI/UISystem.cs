@@ -15,6 +15,7 @@ public sealed class UISystem : WorldSystem
     private readonly List<Canvas> ordered = new();
     private readonly List<UIElement> elements = new(128);
     private readonly List<DialogShortcuts> dialogs = new();
+    private readonly List<ModalInput> modals = new();
     private readonly List<Sprite> spritesToPrepare = new();
     private int registrations;
     private bool inputAttached;
@@ -50,6 +51,12 @@ public sealed class UISystem : WorldSystem
 
     internal void OpenDialog(DialogShortcuts dialog) => dialogs.Add(dialog);
     internal void CloseDialog(DialogShortcuts dialog) => dialogs.Remove(dialog);
+
+    /// <summary>A modal layer is open: the devices' input is kept from the game.</summary>
+    public bool IsModalOpen => modals.Count > 0;
+
+    internal void OpenModal(ModalInput modal) => modals.Add(modal);
+    internal void CloseModal(ModalInput modal) => modals.Remove(modal);
 
     /// <summary>Brings every rectangle up to date with the current window, anchors and transforms.</summary>
     public void UpdateLayout() => Walk(null);

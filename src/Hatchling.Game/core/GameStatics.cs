@@ -17,5 +17,8 @@ public static class GameStatics
         Singleton<PoolManager>.Reset();
         Singleton<ResourcePoolManager>.Reset();
         CameraBlender.Reset();
+        Singleton<Services.GAManager>.Reset();
+        Services.ProgressAnalytics.Reset();
+        Publisher.PelmoraIntegration.Reset();
     }
 }

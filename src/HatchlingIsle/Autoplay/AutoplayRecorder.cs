@@ -5,11 +5,12 @@ using Hatchling.Engine.Audio;
 using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
 using Hatchling.Game.Resources;
+using Hatchling.Publisher;
 
 namespace HatchlingIsle.Autoplay;
 
 /// <summary>
-/// Watches a bot run from outside the game: frames, time, ledger, what was sold, platforms opened, battles won,
+/// Watches a bot run from outside the game: frames, time, ledger, what was sold, platforms opened, battles won, rewarded ads watched,
 /// the cost of a logic step, the sounds played per clip and the first exception. Sales are read as falls of a material's ledger count,
 /// since only selling takes materials away. Loading is everything up to the frame that brings the game scene
 /// in and the first frame of play after it; the worst logic step and, in the window, the frame figures speak
@@ -31,6 +32,7 @@ public sealed class AutoplayRecorder
     private readonly long[] soldUnits = new long[SoldTypes.Length];
     private readonly Action onOpen;
     private readonly Action<bool> onEndBattle;
+    private readonly Action<string, PelmoraReward, PelmoraAdInfo, AdRewardType> onAdWatched;
     private long allocationStart;
     private long steadyAllocated;
     private int steadyFrames;
@@ -44,6 +46,7 @@ public sealed class AutoplayRecorder
     private int startMoney;
     private int platformsOpened;
     private int battlesWon;
+    private int adsWatched;
     private bool listening;
     private AudioSystem? audio;
 
@@ -51,6 +54,7 @@ public sealed class AutoplayRecorder
     {
         onOpen = () => platformsOpened++;
         onEndBattle = won => { if (won) battlesWon++; };
+        onAdWatched = (_, _, _, _) => adsWatched++;
     }
 
     public int Frames { get; private set; }
@@ -69,6 +73,7 @@ public sealed class AutoplayRecorder
             listening = true;
             EventManager.StartListening(OpenEvents.PlatformOpened, onOpen);
             EventManager.StartListening(CoreLevelEvents.EndBattle, onEndBattle);
+            PelmoraCallbacks.OnRewardedAdReceivedReward += onAdWatched;
         }
         allocationStart = GC.GetAllocatedBytesForCurrentThread();
         stopwatch.Restart();
@@ -116,6 +121,7 @@ public sealed class AutoplayRecorder
             startMoney = startMoney,
             platformsOpened = platformsOpened,
             battlesWon = battlesWon,
+            adsWatched = adsWatched,
             logicMsMean = Frames == 0 ? 0 : Math.Round(logicMsTotal / Frames, 4),
             logicMsWorst = Math.Round(logicMsWorst, 4),
             loadingMsWorst = Math.Round(loadingMsWorst, 4),

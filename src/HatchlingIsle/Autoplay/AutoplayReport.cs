@@ -19,6 +19,9 @@ public sealed class AutoplayReport
     public Dictionary<string, int> sold = new();
     public int platformsOpened;
     public int battlesWon;
+
+    /// <summary>Rewarded advertisements watched to the end, as the publisher's layer reported them.</summary>
+    public int adsWatched;
     public double logicMsMean;
     public double logicMsWorst;
     public double allocatedBytesPerFrame;

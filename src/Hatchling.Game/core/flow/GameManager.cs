@@ -99,7 +99,9 @@ public class GameManager : Behaviour
 
     private void OnEndBattle(bool isWin)
     {
-        if (isWin) SaveNextLevelIndex();
+        if (!isWin) return;
+        SaveNextLevelIndex();
+        Services.GAManager.Instance?.OnFinishLevel(CurrentLevelIndex + 1);
     }
 
     /// <summary>From here on a restart opens the next level, with empty bags.</summary>
