@@ -23,9 +23,12 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void Three_minutes_on_the_first_island_gather_and_sell_wood_and_stone_and_leave_more_money_than_at_the_start()
+    public void Three_minutes_on_the_first_island_gather_sell_open_stations_and_buy_upgrades_with_money_and_by_video()
     {
-        var session = GameBootstrap.Start(new World(7), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder, Seed = 7, Level = 0 });
+        var session = GameBootstrap.Start(new World(7), new GameStartOptions
+        {
+            ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder, Seed = 7, Level = 0, Ads = AdAvailability.Instant,
+        });
         var reportFile = Path.Combine(data.Root, "report.json");
 
         var report = AutoplayRun.Run(session, new AutoplayOptions { Frames = ThreeMinutes, ReportFile = reportFile });
@@ -35,7 +38,9 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(0, report.levelIndex);
         Assert.True(report.sold["Wood"] > 0, "no wood was sold");
         Assert.True(report.sold["Stone"] > 0, "no stone was sold");
-        Assert.True(report.ledger["Money"] > report.startMoney, $"money went from {report.startMoney} to {report.ledger["Money"]}");
+        Assert.Equal(3, report.platformsOpened);
+        Assert.True(report.upgradesBought > 2, $"only {report.upgradesBought} upgrades were bought");
+        Assert.True(report.adsWatched > 0, "no upgrade was bought by video");
 
         var written = JsonSetup.Deserialize<AutoplayReport>(File.ReadAllText(reportFile))!;
         Assert.Equal(report.ledger["Money"], written.ledger["Money"]);

@@ -8,6 +8,7 @@ using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 using Hatchling.Game.UI;
+using Hatchling.Publisher;
 
 namespace HatchlingIsle.Autoplay;
 
@@ -35,11 +36,19 @@ public sealed class AutoplayPilot
     /// <summary>How often the bot looks through the whole scene again for objects made since.</summary>
     private const float CandidateRefreshSeconds = 1f;
 
+    /// <summary>After a shop closes the bot gathers a while before it shops again.</summary>
+    private const float ShopPauseSeconds = 25f;
+
+    /// <summary>The bot watches an advertisement for an upgrade now and then, never more often than this.</summary>
+    private const float AdEverySeconds = 90f;
+    private const float FirstAdSeconds = 30f;
+
     private readonly AutoplayFinger finger = new();
     private readonly List<RawResource> rawResources = new();
     private readonly List<SellResourcesPlatform> platforms = new();
     private readonly List<MoneyCrowd> crowds = new();
     private readonly List<BaseOpenPlatform> openPlatforms = new();
+    private readonly List<UpgradePlatform> stations = new();
     private readonly List<UIPlayButton> playButtons = new();
     private readonly List<Joystick> joysticks = new();
     private readonly Dictionary<object, float> avoidUntil = new();
@@ -58,6 +67,9 @@ public sealed class AutoplayPilot
     private int moneyHeld;
     private readonly Func<BaseOpenPlatform, ResourceType, bool> affordable;
     private float nextCandidateRefresh;
+    private float shopAgainAt;
+    private float nextAdAt = FirstAdSeconds;
+    private bool adTappedThisVisit;
 
     public AutoplayPilot() => affordable = (platform, _) => platform.RemainingCost > 0 && platform.RemainingCost <= moneyHeld;
 
@@ -83,6 +95,7 @@ public sealed class AutoplayPilot
         }
         if (TryTapPlayButton()) return;
         if (manager.mSaveLoad is not { ClassInitiate: true } save) return;
+        if (TryShop(manager, save.GetResourceCount(ResourceType.Money), world.Time.TimeSinceStart)) return;
 
         var target = ChooseGoal(world, player, save, dt);
         if (target is not { } destination)
@@ -108,6 +121,7 @@ public sealed class AutoplayPilot
         Search(world, platforms);
         Search(world, crowds);
         Search(world, openPlatforms);
+        Search(world, stations);
         Search(world, playButtons);
         Search(world, joysticks);
     }
@@ -153,6 +167,17 @@ public sealed class AutoplayPilot
                 return null;
             }
             return GiveUpIfStuck(now) ? null : payInto.Transform.Position;
+        }
+        if (StationToShopAt(position, now) is { } station)
+        {
+            Retarget(station, now);
+            // The pad opens its shop after the character has stood on it a moment.
+            if (Flat(station.Transform.Position - position).Length() <= 0.6f)
+            {
+                ResetProgress();
+                return null;
+            }
+            return GiveUpIfStuck(now) ? null : station.Transform.Position;
         }
         switch (stage)
         {
@@ -267,6 +292,90 @@ public sealed class AutoplayPilot
     {
         moneyHeld = money;
         return Nearest(openPlatforms, from, ResourceType.Money, now, affordable, favoured: goal);
+    }
+
+    /// <summary>A station whose shop has something the bot can pay for, while the bot is in a mood to shop.</summary>
+    private UpgradePlatform? StationToShopAt(Vector3 from, float now)
+    {
+        if (now < shopAgainAt || GameManager.Instance?.UiManager?.UpgradeShopManager is not { } shops) return null;
+        var spendable = Spendable();
+        return Nearest(stations, from, ResourceType.Money, now,
+            (station, _) => shops.GetShopByType(station.ShopType) is { } screen && CheapestRow(screen, spendable) is not null);
+    }
+
+    /// <summary>New stations come first: the bot shops only with what it holds above the cheapest platform left to pay.</summary>
+    private int Spendable()
+    {
+        var reserve = 0;
+        foreach (var platform in openPlatforms)
+        {
+            if (!InScene(platform) || platform.RemainingCost <= 0) continue;
+            if (reserve == 0 || platform.RemainingCost < reserve) reserve = platform.RemainingCost;
+        }
+        return moneyHeld - reserve;
+    }
+
+    /// <summary>
+    /// In an open shop the bot taps the cheapest buy button, now and then a video button when nothing is
+    /// affordable, and the close cross once it is done. Returns whether a shop is open.
+    /// </summary>
+    private bool TryShop(GameManager manager, int money, float now)
+    {
+        moneyHeld = money;
+        if (manager.UiManager?.UpgradeShopManager is not { OpenShop: { } open } shops || shops.GetShopByType(open) is not { } screen)
+        {
+            adTappedThisVisit = false;
+            return false;
+        }
+        // A card over the shop holds the game: the shop waits for it to finish.
+        if (!screen.GameObject.ActiveInHierarchy || tapCooldown > 0f || PelmoraIntegration.Instance is { IsShowing: true }) return true;
+        tapCooldown = 0.4f;
+        if (CheapestRow(screen, Spendable()) is { buyButton: { IsActiveAndEnabled: true } buy } && buy.IsInteractable())
+        {
+            TapButton(buy);
+            return true;
+        }
+        if (!adTappedThisVisit && now >= nextAdAt && PelmoraIntegration.IsRewardedReady() && AnyAdButton(screen) is { } video)
+        {
+            adTappedThisVisit = true;
+            nextAdAt = now + AdEverySeconds;
+            TapButton(video);
+            return true;
+        }
+        if (screen.GetComponentInChildren<ButtonShopClose>() is { Button: { } close })
+        {
+            TapButton(close);
+            shopAgainAt = now + ShopPauseSeconds;
+        }
+        return true;
+    }
+
+    /// <summary>The row with the cheapest next level the bot can pay for, buttons shown or not.</summary>
+    private static UIButtonUpgrade? CheapestRow(UIUpgradeShopScreen screen, int spendable)
+    {
+        UIButtonUpgrade? cheapest = null;
+        var lowest = int.MaxValue;
+        foreach (var row in screen.busterButtons)
+        {
+            if (!row.IsEnoughMoney() || row.NextCost is not { } cost || cost > spendable || cost >= lowest) continue;
+            lowest = cost;
+            cheapest = row;
+        }
+        return cheapest;
+    }
+
+    private static Button? AnyAdButton(UIUpgradeShopScreen screen)
+    {
+        foreach (var row in screen.busterButtons)
+        {
+            if (row.AdsButton is { Button: { IsActiveAndEnabled: true } video } && video.IsInteractable()) return video;
+        }
+        return null;
+    }
+
+    private void TapButton(Button button)
+    {
+        if (button.GetComponent<RectTransform>() is { } rect) finger.Tap(rect.ScreenCenter);
     }
 
     private MoneyCrowd? NearestCrowd(Vector3 from, float now) =>

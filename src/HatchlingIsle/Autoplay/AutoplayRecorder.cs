@@ -4,13 +4,14 @@ using Hatchling.Engine;
 using Hatchling.Engine.Audio;
 using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
+using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 using Hatchling.Publisher;
 
 namespace HatchlingIsle.Autoplay;
 
 /// <summary>
-/// Watches a bot run from outside the game: frames, time, ledger, what was sold, platforms opened, battles won, rewarded ads watched,
+/// Watches a bot run from outside the game: frames, time, ledger, what was sold, platforms opened, upgrades bought, battles won, rewarded ads watched,
 /// the cost of a logic step, the sounds played per clip and the first exception. Sales are read as falls of a material's ledger count,
 /// since only selling takes materials away. Loading is everything up to the frame that brings the game scene
 /// in and the first frame of play after it; the worst logic step and, in the window, the frame figures speak
@@ -31,6 +32,7 @@ public sealed class AutoplayRecorder
     private readonly int[] lastCounts = new int[SoldTypes.Length];
     private readonly long[] soldUnits = new long[SoldTypes.Length];
     private readonly Action onOpen;
+    private readonly Action<UpgradeType, int> onUpgrade;
     private readonly Action<bool> onEndBattle;
     private readonly Action<string, PelmoraReward, PelmoraAdInfo, AdRewardType> onAdWatched;
     private long allocationStart;
@@ -45,6 +47,7 @@ public sealed class AutoplayRecorder
     private bool seenLedger;
     private int startMoney;
     private int platformsOpened;
+    private int upgradesBought;
     private int battlesWon;
     private int adsWatched;
     private bool listening;
@@ -53,6 +56,7 @@ public sealed class AutoplayRecorder
     public AutoplayRecorder()
     {
         onOpen = () => platformsOpened++;
+        onUpgrade = (_, _) => upgradesBought++;
         onEndBattle = won => { if (won) battlesWon++; };
         onAdWatched = (_, _, _, _) => adsWatched++;
     }
@@ -72,6 +76,7 @@ public sealed class AutoplayRecorder
             // The bus is reset when a game starts, so the run subscribes once the game is there.
             listening = true;
             EventManager.StartListening(OpenEvents.PlatformOpened, onOpen);
+            EventManager.StartListening(UIEvents.UpgradeSkill, onUpgrade);
             EventManager.StartListening(CoreLevelEvents.EndBattle, onEndBattle);
             PelmoraCallbacks.OnRewardedAdReceivedReward += onAdWatched;
         }
@@ -120,6 +125,7 @@ public sealed class AutoplayRecorder
             levelIndex = GameManager.Instance?.LevelManager?.CurrentLevelIndex ?? 0,
             startMoney = startMoney,
             platformsOpened = platformsOpened,
+            upgradesBought = upgradesBought,
             battlesWon = battlesWon,
             adsWatched = adsWatched,
             logicMsMean = Frames == 0 ? 0 : Math.Round(logicMsTotal / Frames, 4),

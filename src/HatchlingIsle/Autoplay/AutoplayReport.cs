@@ -18,6 +18,7 @@ public sealed class AutoplayReport
     public Dictionary<string, int> ledger = new();
     public Dictionary<string, int> sold = new();
     public int platformsOpened;
+    public int upgradesBought;
     public int battlesWon;
 
     /// <summary>Rewarded advertisements watched to the end, as the publisher's layer reported them.</summary>

@@ -35,6 +35,9 @@ public class UIButtonUpgrade : Behaviour
     private int Owned => saveLoad?.GetUpgradeIndex(type) ?? 0;
     private bool IsMaxLevel => Owned >= targetList.Length;
 
+    /// <summary>The price of the level bought next; none at the top level.</summary>
+    public int? NextCost => isInit && !IsMaxLevel ? targetList[Owned].Cost : null;
+
     protected override void Awake() => fillImage ??= GetComponentInChildren<FillImageShopUpgrade>(includeInactive: true);
 
     protected override void Start()
