@@ -68,7 +68,10 @@ public sealed class VirtualCamera : Behaviour
         }
 
         placedOnce = true;
-        Transform.SetPositionAndRotation(position, rotation);
+        // An unfollowed camera keeps its own place: writing it back through a parent scaled to nothing (a
+        // station popping up) would lose it.
+        if (Follow.Alive()) Transform.Position = position;
+        if (LookAt.Alive()) Transform.Rotation = rotation;
         State = new CameraPose(position, rotation, FieldOfView);
     }
 

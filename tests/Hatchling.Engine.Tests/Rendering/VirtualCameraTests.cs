@@ -143,3 +143,28 @@ public class VirtualCameraTests
         Assert.Equal(Vector3.Zero, camera.Transform.Position);
     }
 }
+
+public class VirtualCameraPlacementTests
+{
+    [Fact]
+    public void A_camera_that_follows_nothing_keeps_its_place_while_its_parent_pops_up_from_nothing()
+    {
+        var world = new World(seed: 1);
+        var station = new GameObject("station");
+        station.Transform.Position = new Vector3(-7f, 0f, 4f);
+        var closeUp = new GameObject("close-up");
+        closeUp.Transform.SetParent(station.Transform, worldPositionStays: false);
+        closeUp.Transform.LocalPosition = new Vector3(7.5f, 3f, 1f);
+        var shot = closeUp.AddComponent<VirtualCamera>();
+        shot.LookAt = station.Transform;
+
+        foreach (var scale in new[] { 0f, 0.5f, 1.5f, 1f })
+        {
+            station.Transform.LocalScale = new Vector3(scale);
+            world.Step(0.02f);
+        }
+
+        Assert.Equal(new Vector3(7.5f, 3f, 1f), closeUp.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.5f, 3f, 5f), shot.State.Position);
+    }
+}
