@@ -129,7 +129,7 @@ public static class OpenPlatformTemplates
         public Material Solid { get; } = new("Open platform");
         public Material Glow { get; } = new("Open platform outline") { Emission = outlineGold, Unlit = true };
         public Mesh Plate { get; } = PlateMesh();
-        public Mesh Outline { get; } = OutlineMesh(3.2f, 0.18f);
+        public Mesh Outline { get; } = PlatformsLooks.Frame(3.2f, 0.18f, outlineGold, height: 0.05f);
         public Mesh Coin { get; } = CoinMesh();
 
         private static Mesh PlateMesh()
@@ -138,18 +138,6 @@ public static class OpenPlatformTemplates
             builder.Add(MeshBuilder.RoundedBox(new Vector3(3.1f, 0.12f, 3.1f), 0.28f, color: Color.FromHex("#4A3A1C")), new Vector3(0f, 0.06f, 0f));
             builder.Add(MeshBuilder.RoundedBox(new Vector3(2.8f, 0.06f, 2.8f), 0.24f, color: plateGold), new Vector3(0f, 0.14f, 0f));
             return builder.Build("Open plate");
-        }
-
-        private static Mesh OutlineMesh(float size, float width)
-        {
-            var builder = new MeshBuilder();
-            var side = MeshBuilder.Box(new Vector3(size, 0.05f, width), outlineGold);
-            var half = (size - width) / 2f;
-            builder.Add(side, new Vector3(0f, 0f, half));
-            builder.Add(side, new Vector3(0f, 0f, -half));
-            builder.Add(side, new Vector3(half, 0f, 0f), MathX.Euler(0f, 90f, 0f), Vector3.One);
-            builder.Add(side, new Vector3(-half, 0f, 0f), MathX.Euler(0f, 90f, 0f), Vector3.One);
-            return builder.Build("Open outline");
         }
 
         /// <summary>A big coin lying on the plate, its bright face inside a darker rim.</summary>

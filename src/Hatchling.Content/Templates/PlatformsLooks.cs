@@ -78,11 +78,11 @@ public sealed class PlatformsLooks
         return builder.Build("Egg icon");
     }
 
-    /// <summary>A square frame lying flat, <paramref name="size"/> across and <paramref name="width"/> wide.</summary>
-    private static Mesh Frame(float size, float width, Color color)
+    /// <summary>A square frame lying flat, <paramref name="size"/> across, <paramref name="width"/> wide and <paramref name="height"/> high.</summary>
+    internal static Mesh Frame(float size, float width, Color color, float height = 0.04f)
     {
         var builder = new MeshBuilder();
-        var side = MeshBuilder.Box(new Vector3(size, 0.04f, width), color);
+        var side = MeshBuilder.Box(new Vector3(size, height, width), color);
         var half = (size - width) / 2f;
         builder.Add(side, new Vector3(0f, 0f, half));
         builder.Add(side, new Vector3(0f, 0f, -half));

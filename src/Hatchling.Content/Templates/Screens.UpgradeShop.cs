@@ -140,12 +140,7 @@ public static partial class Screens
         value.RectTransform.Place(Vector2.Zero, new Vector2(290f, 196f), new Vector2(380f, 70f), Vector2.Zero);
         var header = card.GameObject.AddComponent(new UIDynamicTextHeader { header = row.Value, text = value });
 
-        var buy = UIFactory.Button(card.Transform, "Buy", Leaf);
-        var buyFace = (Image)buy.TargetGraphic!;
-        buyFace.CornerRadius = 40f;
-        buyFace.OutlineColor = Ink;
-        buyFace.OutlineWidth = 6f;
-        buy.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -6f), new Vector2(230f, 150f), new Vector2(1f, 0.5f));
+        var (buy, buyFace) = RowButton(card.Transform, "Buy", Leaf);
         UIFactory.Icon(buyFace.Transform, "Coin", IconAtlas.Shared[IconKind.Coin]).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(14f, -4f), new Vector2(84f), new Vector2(0f, 0.5f));
         var price = UIFactory.Text(buyFace.Transform, "Price", "0", 60f, alignment: TextAnchor.MiddleCenter);
         price.OutlineWidth = 7f;
@@ -153,12 +148,7 @@ public static partial class Screens
         price.RectTransform.Stretch(96f, 6f, 12f, 14f);
         var texts = card.GameObject.AddComponent(new UpgradeShopTexts { costTextMesh = price, textDescribe = header });
 
-        var ads = UIFactory.Button(card.Transform, "Video", Grape);
-        var adsFace = (Image)ads.TargetGraphic!;
-        adsFace.CornerRadius = 40f;
-        adsFace.OutlineColor = Ink;
-        adsFace.OutlineWidth = 6f;
-        ads.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -6f), new Vector2(230f, 150f), new Vector2(1f, 0.5f));
+        var (ads, adsFace) = RowButton(card.Transform, "Video", Grape);
         UIFactory.Icon(adsFace.Transform, "Video", IconAtlas.Shared[IconKind.Video]).RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(78f), new Vector2(0.5f, 0f));
         var adsLabel = UIFactory.Text(adsFace.Transform, "Label", "FREE", 40f);
         adsLabel.OutlineWidth = 6f;
@@ -192,5 +182,17 @@ public static partial class Screens
             notReadyColor = Ash,
         });
         return upgrade;
+    }
+
+    /// <summary>The buy and the video button of a row share one place at its right end, and one look but for the colour.</summary>
+    private static (Button Button, Image Face) RowButton(Transform card, string name, UIColor colour)
+    {
+        var button = UIFactory.Button(card, name, colour);
+        var face = (Image)button.TargetGraphic!;
+        face.CornerRadius = 40f;
+        face.OutlineColor = Ink;
+        face.OutlineWidth = 6f;
+        button.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-24f, -6f), new Vector2(230f, 150f), new Vector2(1f, 0.5f));
+        return (button, face);
     }
 }
