@@ -44,6 +44,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     private RaylibMaterial litMaterial;
     private RaylibMaterial depthMaterial;
     private LitProgram current = null!;
+    private FrameLight frameLight;
     private Texture2D white;
     private ShadowMap? shadowMap;
     private bool loaded;
@@ -139,7 +140,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         Raylib.BeginMode3D(placeholderCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(RenderMath.GlProjection(camera)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(RenderMath.GlView(camera.ViewMatrix)));
-        SetFrameUniforms(camera, light, shadows, lightViewProjection);
+        PrepareFrameLight(camera, light, shadows, lightViewProjection);
         litMaterial.Maps[1].Texture = shadows ? shadowMap!.Depth : white;
 
         // Front faces are clockwise on screen (see RenderMath): cull what OpenGL calls front.
@@ -368,12 +369,13 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     private void Use(int variant)
     {
         current = litPrograms[variant]!;
+        current.UseFrame(frameLight);
         litMaterial.Shader = current.Shader;
     }
 
     private void SetSurface(Vector4 emission, Vector4 surface) => current.SetSurface(emission, surface);
 
-    private void SetFrameUniforms(EngineCamera camera, Light? light, bool shadows, Matrix4x4 lightViewProjection)
+    private void PrepareFrameLight(EngineCamera camera, Light? light, bool shadows, Matrix4x4 lightViewProjection)
     {
         // A scene without a sun still gets the look of the default one, from above and a little behind.
         var direction = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Normalize(light.Transform.Forward);
@@ -382,11 +384,10 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         var ground = (light ?? defaultSun).AmbientGroundColor;
         var texel = shadowMap is null ? 0f : 1f / shadowMap.Size;
         var strength = light?.ShadowStrength ?? 0f;
-        var frameLight = new FrameLight(direction, lightColor, sky.ToVector3(), ground.ToVector3(),
+        frameLight = new FrameLight(direction, lightColor, sky.ToVector3(), ground.ToVector3(),
             new Vector4(shadows ? 1f : 0f, strength, texel, options.ShadowBias), camera.Transform.Position,
             new Vector4(options.FogStart, options.FogEnd, 0f, 0f), camera.BackgroundColor.ToVector3(),
             Matrix4x4.Transpose(lightViewProjection));
-        foreach (var program in litPrograms) program?.SetFrame(frameLight);
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor color) =>
@@ -450,6 +451,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         private readonly int locShadowParams, locCameraPosition, locFogParams, locFogColor, locLightViewProjection;
         private Vector4 lastEmission = new(float.NaN);
         private Vector4 lastSurface = new(float.NaN);
+        private FrameLight? lastFrame;
 
         private LitProgram(Shader shader)
         {
@@ -476,22 +478,31 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         /// <summary>Unlit surfaces have no normals to facet, so that combination is never asked for.</summary>
         public static bool IsUsed(int variant) => (variant & (FlatShaded | Unlit)) != (FlatShaded | Unlit);
 
-        public static LitProgram Compile(int variant) => new(Raylib.LoadShaderFromMemory(ShaderSources.LitVertex,
-            ShaderSources.LitFragment((variant & Textured) != 0, (variant & FlatShaded) != 0, (variant & Unlit) != 0)));
-
-        public void SetFrame(in FrameLight light)
+        public static LitProgram Compile(int variant)
         {
-            Raylib.SetShaderValue(Shader, locLightDirection, light.Direction, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, locLightColor, light.Color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, locAmbientSky, light.AmbientSky, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, locAmbientGround, light.AmbientGround, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, locShadowParams, light.ShadowParams, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, locCameraPosition, light.CameraPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, locFogParams, light.FogParams, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, locFogColor, light.FogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValueMatrix(Shader, locLightViewProjection, light.LightViewProjection);
-            lastEmission = new Vector4(float.NaN);
-            lastSurface = new Vector4(float.NaN);
+            var (textured, flat, unlit) = ((variant & Textured) != 0, (variant & FlatShaded) != 0, (variant & Unlit) != 0);
+            return new(Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(textured, flat, unlit), ShaderSources.LitFragment(textured, flat, unlit)));
+        }
+
+        /// <summary>
+        /// Hands the frame's light to the program when it is first used in a frame, sending only the values
+        /// that changed: most of them stay put for a whole level, and programs left unused send nothing.
+        /// </summary>
+        public void UseFrame(in FrameLight light)
+        {
+            if (lastFrame is { } last && last == light) return;
+            var all = lastFrame is null;
+            var before = lastFrame.GetValueOrDefault();
+            if (all || light.Direction != before.Direction) Raylib.SetShaderValue(Shader, locLightDirection, light.Direction, ShaderUniformDataType.Vec3);
+            if (all || light.Color != before.Color) Raylib.SetShaderValue(Shader, locLightColor, light.Color, ShaderUniformDataType.Vec3);
+            if (all || light.AmbientSky != before.AmbientSky) Raylib.SetShaderValue(Shader, locAmbientSky, light.AmbientSky, ShaderUniformDataType.Vec3);
+            if (all || light.AmbientGround != before.AmbientGround) Raylib.SetShaderValue(Shader, locAmbientGround, light.AmbientGround, ShaderUniformDataType.Vec3);
+            if (all || light.ShadowParams != before.ShadowParams) Raylib.SetShaderValue(Shader, locShadowParams, light.ShadowParams, ShaderUniformDataType.Vec4);
+            if (all || light.CameraPosition != before.CameraPosition) Raylib.SetShaderValue(Shader, locCameraPosition, light.CameraPosition, ShaderUniformDataType.Vec3);
+            if (all || light.FogParams != before.FogParams) Raylib.SetShaderValue(Shader, locFogParams, light.FogParams, ShaderUniformDataType.Vec4);
+            if (all || light.FogColor != before.FogColor) Raylib.SetShaderValue(Shader, locFogColor, light.FogColor, ShaderUniformDataType.Vec3);
+            if (all || light.LightViewProjection != before.LightViewProjection) Raylib.SetShaderValueMatrix(Shader, locLightViewProjection, light.LightViewProjection);
+            lastFrame = light;
         }
 
         public void SetSurface(Vector4 emission, Vector4 surface)
