@@ -270,7 +270,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
             for (var p = 0; p < parts.Count; p++)
             {
                 var material = renderer.MaterialFor(parts[p].SubMesh);
-                var item = new DrawItem(parts[p].Gpu, material, matrix, renderer.ReceiveShadows, distance);
+                var item = new DrawItem(parts[p].Gpu, material, matrix, renderer.ReceiveShadows, distance, material.FlatShading);
                 if (material.Transparent) Append(ref transparent, ref transparentCount, item);
                 else Append(ref opaque, ref opaqueCount, item);
             }
@@ -308,11 +308,12 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         foreach (var group in groups)
         {
             if (group.Count == 0) continue;
+            var faceted = group.Material.FlatShading;
             for (var i = 0; i < group.Count; i++)
             {
                 var mesh = group.MeshAt(i);
-                if (!surfaceBatcher.Fits(mesh)) mergedDraws.Add((surfaceBatcher.Finish(), group));
-                surfaceBatcher.Add(mesh, group.MatrixAt(i));
+                if (!surfaceBatcher.Fits(mesh, faceted)) mergedDraws.Add((surfaceBatcher.Finish(), group));
+                surfaceBatcher.Add(mesh, group.MatrixAt(i), faceted);
             }
             mergedDraws.Add((surfaceBatcher.Finish(), group));
         }
@@ -321,7 +322,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     /// <summary>Small props, trees and pieces first: they hide most of the ground drawn after them.</summary>
     private void DrawMergedGroups()
     {
-        foreach (var (mesh, group) in mergedDraws) Draw(new DrawItem(mesh, group.Material, Matrix4x4.Identity, group.ReceiveShadows, 0f));
+        foreach (var (mesh, group) in mergedDraws) Draw(new DrawItem(mesh, group.Material, Matrix4x4.Identity, group.ReceiveShadows, 0f, FacetInPixel: false));
         mergedDraws.Clear();
     }
 
@@ -343,7 +344,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         var material = item.Material;
         litMaterial.Maps[0].Color = ToRaylib(material.Color);
         litMaterial.Maps[0].Texture = material.Texture is { } texture ? textures.Get(texture) : white;
-        Use(LitProgram.VariantOf(material.Texture is not null, material.FlatShading, material.Unlit));
+        Use(LitProgram.VariantOf(material.Texture is not null, item.FacetInPixel, material.Unlit));
         SetSurface(new Vector4(material.Emission.ToVector3(), 0f), new Vector4(0f, 0f, item.ReceiveShadows ? 1f : 0f, material.DoubleSided ? 1f : 0f));
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(item.Mesh, litMaterial, Matrix4x4.Transpose(item.Matrix));
@@ -436,7 +437,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         }
     }
 
-    private readonly record struct DrawItem(Mesh Mesh, EngineMaterial Material, Matrix4x4 Matrix, bool ReceiveShadows, float Distance);
+    /// <param name="FacetInPixel">The surface is faceted and its mesh still has smooth normals, so the pixel shader works out the faces.</param>
+    private readonly record struct DrawItem(Mesh Mesh, EngineMaterial Material, Matrix4x4 Matrix, bool ReceiveShadows, float Distance, bool FacetInPixel);
 
     private readonly record struct FrameLight(Vector3 Direction, Vector3 Color, Vector3 AmbientSky, Vector3 AmbientGround,
         Vector4 ShadowParams, Vector3 CameraPosition, Vector4 FogParams, Vector3 FogColor, Matrix4x4 LightViewProjection);
