@@ -213,6 +213,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
                 continue;
             }
             var model = Matrix4x4.Transpose(caster.DrawMatrix);
+            var mirrored = caster.DrawMatrix.GetDeterminant() < 0f;
+            if (mirrored) Rlgl.SetCullFace(0);
             var parts = meshes.Get(mesh, frame);
             for (var p = 0; p < parts.Count; p++)
             {
@@ -222,6 +224,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
                 DrawDepth(parts[p].Gpu, model);
                 if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
             }
+            if (mirrored) Rlgl.SetCullFace(1);
         }
         for (var g = 0; g < depthGroups.Length; g++)
         {
@@ -346,10 +349,14 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         litMaterial.Maps[0].Texture = material.Texture is { } texture ? textures.Get(texture) : white;
         Use(LitProgram.VariantOf(material.Texture is not null, item.FacetInPixel, material.Unlit));
         SetSurface(new Vector4(material.Emission.ToVector3(), 0f), new Vector4(0f, 0f, item.ReceiveShadows ? 1f : 0f, material.DoubleSided ? 1f : 0f));
+        // A mirroring placement turns the winding round, so the other side is the one to cull.
+        var mirrored = item.Matrix.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(1);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(item.Mesh, litMaterial, Matrix4x4.Transpose(item.Matrix));
         CameraTriangles += item.Mesh.TriangleCount;
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        if (mirrored) Rlgl.SetCullFace(0);
         DrawCalls++;
     }
 
