@@ -29,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     private readonly DynamicBatcher surfaceBatcher = new(withSurface: true);
     private readonly DynamicBatcher depthBatcher = new(withSurface: false);
     private readonly List<MergeGroup> groups = new();
+    private static readonly Comparison<MergeGroup> nearestFirst = (a, b) => a.Nearest.CompareTo(b.Nearest);
     private readonly List<(Mesh Mesh, MergeGroup Group)> mergedDraws = new(16);
     private readonly List<(EngineMesh Mesh, Matrix4x4 Matrix)>[] depthGroups = [new(256), new(16)];
     private readonly List<Renderer> visible = new(512);
@@ -308,6 +309,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     {
         surfaceBatcher.Reset();
         mergedDraws.Clear();
+        // The ground sorts by its far side, so the props standing on it go first and hide the pixels it would shade for nothing.
+        groups.Sort(nearestFirst);
         foreach (var group in groups)
         {
             if (group.Count == 0) continue;
@@ -428,6 +431,9 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
             meshes.Add(mesh);
             matrices.Add(matrix);
         }
+
+        /// <summary>The distance of the nearest member once sorted; an empty group goes last.</summary>
+        public float Nearest => meshes.Count == 0 ? float.PositiveInfinity : distances[0];
 
         public void SortNearFirst() => distances.AsSpan(0, meshes.Count).Sort(order.AsSpan(0, meshes.Count));
 
