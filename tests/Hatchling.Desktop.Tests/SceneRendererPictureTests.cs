@@ -5,6 +5,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.Rendering;
 using Image = Raylib_cs.Image;
 using Raylib = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 using EngineColor = Hatchling.Engine.Rendering.Color;
 
 namespace Hatchling.Desktop.Tests;
@@ -14,114 +15,126 @@ namespace Hatchling.Desktop.Tests;
 /// distance of each pixel, and faceted props look the same whether they are merged into a batch or drawn alone.
 /// Runs only where a display is present.
 /// </summary>
-public class SceneRendererPictureTests
+[Collection(WindowCollection.Name)]
+public class SceneRendererPictureTests(SceneRendererPictureTests.Scenes scenes) : IClassFixture<SceneRendererPictureTests.Scenes>
 {
     private const int Width = 240;
     private const int Height = 320;
 
     private static readonly EngineColor groundColour = EngineColor.FromHex("#7BC96F");
+    private static readonly Vector3 boxCentre = new(0f, 1.5f, 0f);
+    private static readonly Vector3 rockCentre = new(0f, 1.6f, 0f);
+
+    // Turned by yaw, pitch and roll; scaled.
+    private static readonly (string Name, Vector3 Turn, Vector3 Scale)[] placements =
+    [
+        ("as built", Vector3.Zero, Vector3.One),
+        ("turned and tilted", new(0.6f, 0.3f, -0.2f), Vector3.One),
+        ("mirrored", new(0.3f, 0f, 0f), new(-1f, 1f, 1f)),
+        ("stretched", Vector3.Zero, new(1.4f, 0.7f, 1f)),
+    ];
+
+    public static TheoryData<string> Placements
+    {
+        get
+        {
+            var names = new TheoryData<string>();
+            foreach (var placement in placements) names.Add(placement.Name);
+            return names;
+        }
+    }
 
     [Fact]
     public void A_box_in_the_sun_darkens_the_ground_behind_it_and_leaves_the_ground_beside_it_lit()
     {
-        if (DesktopHost.DisplayProblem() is not null) return;
-        var world = new World(seed: 1);
-        var camera = AddCamera(new Vector3(0f, 9f, -12f), Vector3.Zero);
-        var sun = AddSun(new Vector3(-1f, -1.4f, 0.3f));
-        AddRenderer("ground", MeshBuilder.Plane(60f, 60f, 4), [new Material("Ground") { Color = groundColour }], Vector3.Zero);
-        var boxCentre = new Vector3(0f, 1.5f, 0f);
-        AddRenderer("box", MeshBuilder.Box(new Vector3(1.5f, 3f, 1.5f)), [new Material("Box")], boxCentre);
-        var light = Vector3.Normalize(sun.Transform.Forward);
+        if (!scenes.Drawn) return;
+        var picture = scenes["shadow"];
+        var light = Vector3.Normalize(picture.Sun!.Transform.Forward);
         var shaded = boxCentre + light * (-boxCentre.Y / light.Y);
         var beside = shaded with { Z = shaded.Z - 4f };
 
-        using var picture = Draw(world);
-
-        var dark = picture.At(camera, shaded);
-        var lit = picture.At(camera, beside);
+        var dark = picture.At(shaded);
+        var lit = picture.At(beside);
         Assert.True(dark.G < lit.G * 0.85f, $"the ground behind the box is {dark}, the lit ground {lit}");
     }
 
     [Fact]
     public void Fog_grows_with_each_pixels_distance_even_across_a_sea_of_two_triangles()
     {
-        if (DesktopHost.DisplayProblem() is not null) return;
-        var world = new World(seed: 1);
-        var camera = AddCamera(new Vector3(0f, 3f, -10f), new Vector3(0f, 0f, 40f));
-        AddRenderer("sea", MeshBuilder.Plane(4000f, 4000f, 1), [new Material("Sea") { Color = EngineColor.FromHex("#3FA7D6") }], Vector3.Zero);
-        var sky = camera.BackgroundColor;
+        if (!scenes.Drawn) return;
+        var picture = scenes["fog"];
+        var sky = picture.Camera.BackgroundColor;
 
-        using var picture = Draw(world);
-
-        var near = picture.At(camera, new Vector3(0f, 0f, 0f));
-        var far = picture.At(camera, new Vector3(0f, 0f, 400f));
+        var near = picture.At(new Vector3(0f, 0f, 0f));
+        var far = picture.At(new Vector3(0f, 0f, 400f));
         Assert.True(Distance(near, sky) > 0.2f, $"the sea close by is {near}, almost the sky {sky}");
         Assert.True(Distance(far, sky) < 0.03f, $"the sea far away is {far}, not faded into the sky {sky}");
     }
 
-    public static TheoryData<string, Vector3, Vector3> Placements => new()
-    {
-        // Turned by yaw, pitch and roll; scaled.
-        { "as built", Vector3.Zero, Vector3.One },
-        { "turned and tilted", new(0.6f, 0.3f, -0.2f), Vector3.One },
-        { "mirrored", new(0.3f, 0f, 0f), new(-1f, 1f, 1f) },
-        { "stretched", Vector3.Zero, new(1.4f, 0.7f, 1f) },
-    };
-
     [Theory]
     [MemberData(nameof(Placements))]
-    public void A_faceted_rock_merged_into_a_batch_looks_like_one_drawn_on_its_own(string placement, Vector3 turn, Vector3 scale)
+    public void A_faceted_rock_merged_into_a_batch_looks_like_one_drawn_on_its_own(string placement)
     {
-        if (DesktopHost.DisplayProblem() is not null) return;
-        // Small one-part meshes are merged; a mesh in two parts is drawn on its own and faceted in the pixel.
-        var rock = MeshBuilder.Icosphere(1.4f, subdivisions: 0);
-        var rotation = Quaternion.CreateFromYawPitchRoll(turn.X, turn.Y, turn.Z);
-        var centre = new Vector3(0f, 1.6f, 0f);
-
-        using var merged = DrawRock(rock, rotation, scale, out var camera);
-        using var alone = DrawRock(InTwoParts(rock), rotation, scale, out _);
+        if (!scenes.Drawn) return;
+        var merged = scenes[$"merged rock {placement}"];
+        var alone = scenes[$"rock alone {placement}"];
 
         foreach (var offset in (ReadOnlySpan<Vector3>)[Vector3.Zero, new(0.5f, 0.4f, 0f), new(-0.6f, -0.3f, 0f), new(0.2f, -0.7f, 0f)])
         {
-            var a = merged.At(camera, centre + offset);
-            var b = alone.At(camera, centre + offset);
+            var a = merged.At(rockCentre + offset);
+            var b = alone.At(rockCentre + offset);
             Assert.True(Distance(a, b) < 0.02f, $"{placement}: at {offset} the merged rock is {a}, the one alone {b}");
         }
     }
 
-    private static Picture DrawRock(Mesh mesh, Quaternion rotation, Vector3 scale, out Camera camera)
+    private static World ShadowScene()
     {
         var world = new World(seed: 1);
-        camera = AddCamera(new Vector3(0f, 4f, -7f), new Vector3(0f, 1.6f, 0f));
+        AddCamera(new Vector3(0f, 9f, -12f), Vector3.Zero);
+        AddSun(new Vector3(-1f, -1.4f, 0.3f));
+        AddRenderer("ground", MeshBuilder.Plane(60f, 60f, 4), [new Material("Ground") { Color = groundColour }], Vector3.Zero);
+        AddRenderer("box", MeshBuilder.Box(new Vector3(1.5f, 3f, 1.5f)), [new Material("Box")], boxCentre);
+        return world;
+    }
+
+    private static World FogScene()
+    {
+        var world = new World(seed: 1);
+        AddCamera(new Vector3(0f, 3f, -10f), new Vector3(0f, 0f, 40f));
+        AddRenderer("sea", MeshBuilder.Plane(4000f, 4000f, 1), [new Material("Sea") { Color = EngineColor.FromHex("#3FA7D6") }], Vector3.Zero);
+        return world;
+    }
+
+    /// <summary>Small one-part meshes are merged; a mesh in two parts is drawn on its own and faceted in the pixel.</summary>
+    private static World RockScene(bool inTwoParts, Vector3 turn, Vector3 scale)
+    {
+        var world = new World(seed: 1);
+        AddCamera(new Vector3(0f, 4f, -7f), rockCentre);
         AddSun(new Vector3(0.2f, -1f, 0.5f));
         var faceted = new Material("Rock") { FlatShading = true, Color = EngineColor.FromHex("#B8B2A6") };
-        AddRenderer("rock", mesh, [.. Enumerable.Repeat(faceted, mesh.SubMeshCount)], new Vector3(0f, 1.6f, 0f), rotation, scale);
-        return Draw(world);
+        var rock = MeshBuilder.Icosphere(1.4f, subdivisions: 0);
+        if (inTwoParts)
+        {
+            var half = rock.Indices.Length / 6 * 3;
+            rock.SetSubMeshes([new SubMesh(0, half), new SubMesh(half, rock.Indices.Length - half)]);
+        }
+        AddRenderer("rock", rock, [.. Enumerable.Repeat(faceted, rock.SubMeshCount)], rockCentre, Quaternion.CreateFromYawPitchRoll(turn.X, turn.Y, turn.Z), scale);
+        return world;
     }
 
-    private static Mesh InTwoParts(Mesh mesh)
-    {
-        var copy = mesh.Clone("rock in two parts");
-        var half = copy.Indices.Length / 6 * 3;
-        copy.SetSubMeshes([new SubMesh(0, half), new SubMesh(half, copy.Indices.Length - half)]);
-        return copy;
-    }
-
-    private static Camera AddCamera(Vector3 position, Vector3 target)
+    private static void AddCamera(Vector3 position, Vector3 target)
     {
         var eye = new GameObject("Main Camera");
         eye.Transform.Position = position;
         eye.Transform.LookAt(target);
-        var camera = eye.AddComponent<Camera>();
-        camera.ScreenSize = new Vector2(Width, Height);
-        return camera;
+        eye.AddComponent<Camera>().ScreenSize = new Vector2(Width, Height);
     }
 
-    private static Light AddSun(Vector3 direction)
+    private static void AddSun(Vector3 direction)
     {
         var sun = new GameObject("Sun");
         sun.Transform.LookAt(Vector3.Normalize(direction));
-        return sun.AddComponent<Light>();
+        sun.AddComponent<Light>();
     }
 
     private static void AddRenderer(string name, Mesh mesh, Material[] materials, Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
@@ -135,25 +148,64 @@ public class SceneRendererPictureTests
         renderer.SharedMaterials = materials;
     }
 
-    private static Picture Draw(World world)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"hatchling-scene-{Guid.NewGuid():N}.png");
-        new DesktopHost(new DesktopHostOptions { Width = Width, Height = Height, FrameLimit = 3, ScreenshotPath = path, TargetFps = 0 }, new SceneRenderer()).Run(world);
-        var image = Raylib.LoadImage(path);
-        File.Delete(path);
-        return new Picture(image);
-    }
-
     private static float Distance(EngineColor a, EngineColor b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 
-    /// <summary>The colours of a saved frame, read where world points land on screen.</summary>
-    private sealed class Picture(Image image) : IDisposable
+    /// <summary>
+    /// Every scene of these tests drawn in turn in one window, since opening and closing windows back to back
+    /// fails now and then on a busy display.
+    /// </summary>
+    public sealed class Scenes : IDesktopLayer, IDisposable
     {
-        public void Dispose() => Raylib.UnloadImage(image);
+        private readonly List<(string Name, World World)> queue = new();
+        private readonly Dictionary<string, Picture> pictures = new();
+        private readonly SceneRenderer renderer = new();
 
-        public EngineColor At(Camera camera, Vector3 world)
+        public Scenes()
         {
-            var screen = camera.WorldToScreenPoint(world);
+            if (DesktopHost.DisplayProblem() is not null) return;
+            queue.Add(("shadow", ShadowScene()));
+            queue.Add(("fog", FogScene()));
+            foreach (var (placement, turn, scale) in placements)
+            {
+                queue.Add(($"merged rock {placement}", RockScene(inTwoParts: false, turn, scale)));
+                queue.Add(($"rock alone {placement}", RockScene(inTwoParts: true, turn, scale)));
+            }
+            new DesktopHost(new DesktopHostOptions { Width = Width, Height = Height, FrameLimit = queue.Count, TargetFps = 0 }, this).Run(new World(seed: 1));
+            Drawn = pictures.Count == queue.Count;
+        }
+
+        public bool Drawn { get; }
+
+        public Picture this[string name] => pictures[name];
+
+        void IDesktopLayer.Load(World world) => renderer.Load(world);
+
+        void IDesktopLayer.Draw(World world, int screenWidth, int screenHeight)
+        {
+            var (name, scene) = queue[pictures.Count];
+            for (var i = 0; i < 3; i++) scene.Step(1f / 60f);
+            renderer.Draw(scene, screenWidth, screenHeight);
+            Rlgl.DrawRenderBatchActive();
+            pictures[name] = new Picture(Raylib.LoadImageFromScreen(), Camera.Main!, Light.Main(scene));
+        }
+
+        void IDesktopLayer.Unload() => renderer.Unload();
+
+        public void Dispose()
+        {
+            foreach (var picture in pictures.Values) picture.Dispose();
+        }
+    }
+
+    /// <summary>The colours of a drawn frame, read where world points land on screen.</summary>
+    public sealed class Picture(Image image, Camera camera, Light? sun) : IDisposable
+    {
+        public Camera Camera { get; } = camera;
+        public Light? Sun { get; } = sun;
+
+        public EngineColor At(Vector3 world)
+        {
+            var screen = Camera.WorldToScreenPoint(world);
             var x = (int)MathF.Round(screen.X);
             var y = (int)MathF.Round(screen.Y);
             Assert.InRange(x, 0, image.Width - 1);
@@ -161,5 +213,7 @@ public class SceneRendererPictureTests
             var colour = Raylib.GetImageColor(image, x, y);
             return new EngineColor(colour.R / 255f, colour.G / 255f, colour.B / 255f, 1f);
         }
+
+        public void Dispose() => Raylib.UnloadImage(image);
     }
 }
