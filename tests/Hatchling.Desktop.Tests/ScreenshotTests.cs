@@ -7,6 +7,7 @@ using Raylib_cs;
 namespace Hatchling.Desktop.Tests;
 
 /// <summary>Opens a real window; runs only where a display is present (CI gives it a virtual one).</summary>
+[Collection(WindowCollection.Name)]
 public class ScreenshotTests
 {
     [Fact]

@@ -41,11 +41,21 @@ internal sealed unsafe class DynamicBatcher
     }
 
     /// <summary>Whether the mesh still fits into the batch being filled.</summary>
-    public bool Fits(EngineMesh mesh) => vertexCount + mesh.VertexCount <= BufferVertices && indexCount + mesh.Indices.Length <= BufferIndices;
+    public bool Fits(EngineMesh mesh, bool faceted = false) =>
+        vertexCount + (faceted ? WholeTriangleIndices(mesh) : mesh.VertexCount) <= BufferVertices && indexCount + mesh.Indices.Length <= BufferIndices;
 
-    public void Add(EngineMesh mesh, in Matrix4x4 matrix)
+    /// <param name="faceted">
+    /// Give every triangle corners of its own with the face's normal, so a faceted surface is lit per vertex
+    /// exactly as per pixel; only the camera pass asks for it.
+    /// </param>
+    public void Add(EngineMesh mesh, in Matrix4x4 matrix, bool faceted = false)
     {
         if (used == pool.Count) pool.Add(Create());
+        if (faceted && withSurface)
+        {
+            AddFaceted(mesh, matrix, pool[used]);
+            return;
+        }
         var target = pool[used];
         var positions = mesh.Positions;
         var start = vertexCount;
@@ -103,9 +113,66 @@ internal sealed unsafe class DynamicBatcher
         used = 0;
     }
 
+    private void AddFaceted(EngineMesh mesh, in Matrix4x4 matrix, Mesh target)
+    {
+        var normalMatrix = NormalMatrix(matrix);
+        var mirrored = matrix.GetDeterminant() < 0f;
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var indices = mesh.Indices;
+        var count = WholeTriangleIndices(mesh);
+        for (var i = 0; i < count; i += 3)
+        {
+            var a = indices[i];
+            var b = indices[mirrored ? i + 2 : i + 1];
+            var c = indices[mirrored ? i + 1 : i + 2];
+            var pa = Vector3.Transform(positions[a], matrix);
+            var pb = Vector3.Transform(positions[b], matrix);
+            var pc = Vector3.Transform(positions[c], matrix);
+            var smooth = Vector3.TransformNormal(NormalAt(normals, a) + NormalAt(normals, b) + NormalAt(normals, c), normalMatrix);
+            // The face's own normal, turned to the side its smooth normals point to, as the pixel shader facets it.
+            var face = Vector3.Cross(pb - pa, pc - pa);
+            if (Vector3.Dot(face, smooth) < 0f) face = -face;
+            var length = face.Length();
+            face = length > 1e-12f ? face / length : Vector3.Normalize(smooth);
+            WriteCorner(mesh, target, vertexCount, a, pa, face);
+            WriteCorner(mesh, target, vertexCount + 1, b, pb, face);
+            WriteCorner(mesh, target, vertexCount + 2, c, pc, face);
+            target.Indices[indexCount] = (ushort)vertexCount;
+            target.Indices[indexCount + 1] = (ushort)(vertexCount + 1);
+            target.Indices[indexCount + 2] = (ushort)(vertexCount + 2);
+            vertexCount += 3;
+            indexCount += 3;
+        }
+    }
+
+    private static int WholeTriangleIndices(EngineMesh mesh) => mesh.Indices.Length - mesh.Indices.Length % 3;
+
+    private static Vector3 NormalAt(Vector3[] normals, int vertex) => vertex < normals.Length ? normals[vertex] : Vector3.UnitY;
+
+    private static Matrix4x4 NormalMatrix(in Matrix4x4 matrix) => Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : matrix;
+
+    private static void WriteCorner(EngineMesh mesh, Mesh target, int at, int source, Vector3 position, Vector3 normal)
+    {
+        target.Vertices[at * 3] = position.X;
+        target.Vertices[at * 3 + 1] = position.Y;
+        target.Vertices[at * 3 + 2] = position.Z;
+        target.Normals[at * 3] = normal.X;
+        target.Normals[at * 3 + 1] = normal.Y;
+        target.Normals[at * 3 + 2] = normal.Z;
+        var color = source < mesh.Colors.Length ? mesh.Colors[source] : EngineColor.White;
+        target.Colors[at * 4] = EngineColor.ToByte(color.R);
+        target.Colors[at * 4 + 1] = EngineColor.ToByte(color.G);
+        target.Colors[at * 4 + 2] = EngineColor.ToByte(color.B);
+        target.Colors[at * 4 + 3] = EngineColor.ToByte(color.A);
+        var uv = source < mesh.UVs.Length ? mesh.UVs[source] : default;
+        target.TexCoords[at * 2] = uv.X;
+        target.TexCoords[at * 2 + 1] = uv.Y;
+    }
+
     private static void AddSurface(EngineMesh mesh, in Matrix4x4 matrix, Mesh target, int start)
     {
-        var normalMatrix = Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : matrix;
+        var normalMatrix = NormalMatrix(matrix);
         var normals = mesh.Normals;
         var colors = mesh.Colors;
         var uvs = mesh.UVs;

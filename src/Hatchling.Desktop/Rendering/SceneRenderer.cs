@@ -29,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     private readonly DynamicBatcher surfaceBatcher = new(withSurface: true);
     private readonly DynamicBatcher depthBatcher = new(withSurface: false);
     private readonly List<MergeGroup> groups = new();
+    private static readonly Comparison<MergeGroup> nearestFirst = (a, b) => a.Nearest.CompareTo(b.Nearest);
     private readonly List<(Mesh Mesh, MergeGroup Group)> mergedDraws = new(16);
     private readonly List<(EngineMesh Mesh, Matrix4x4 Matrix)>[] depthGroups = [new(256), new(16)];
     private readonly List<Renderer> visible = new(512);
@@ -44,6 +45,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     private RaylibMaterial litMaterial;
     private RaylibMaterial depthMaterial;
     private LitProgram current = null!;
+    private FrameLight frameLight;
     private Texture2D white;
     private ShadowMap? shadowMap;
     private bool loaded;
@@ -139,7 +141,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         Raylib.BeginMode3D(placeholderCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(RenderMath.GlProjection(camera)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(RenderMath.GlView(camera.ViewMatrix)));
-        SetFrameUniforms(camera, light, shadows, lightViewProjection);
+        PrepareFrameLight(camera, light, shadows, lightViewProjection);
         litMaterial.Maps[1].Texture = shadows ? shadowMap!.Depth : white;
 
         // Front faces are clockwise on screen (see RenderMath): cull what OpenGL calls front.
@@ -212,6 +214,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
                 continue;
             }
             var model = Matrix4x4.Transpose(caster.DrawMatrix);
+            var mirrored = caster.DrawMatrix.GetDeterminant() < 0f;
+            if (mirrored) Rlgl.SetCullFace(0);
             var parts = meshes.Get(mesh, frame);
             for (var p = 0; p < parts.Count; p++)
             {
@@ -221,6 +225,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
                 DrawDepth(parts[p].Gpu, model);
                 if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
             }
+            if (mirrored) Rlgl.SetCullFace(1);
         }
         for (var g = 0; g < depthGroups.Length; g++)
         {
@@ -269,7 +274,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
             for (var p = 0; p < parts.Count; p++)
             {
                 var material = renderer.MaterialFor(parts[p].SubMesh);
-                var item = new DrawItem(parts[p].Gpu, material, matrix, renderer.ReceiveShadows, distance);
+                var item = new DrawItem(parts[p].Gpu, material, matrix, renderer.ReceiveShadows, distance, material.FlatShading);
                 if (material.Transparent) Append(ref transparent, ref transparentCount, item);
                 else Append(ref opaque, ref opaqueCount, item);
             }
@@ -304,14 +309,17 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     {
         surfaceBatcher.Reset();
         mergedDraws.Clear();
+        // The ground sorts by its far side, so the props standing on it go first and hide the pixels it would shade for nothing.
+        groups.Sort(nearestFirst);
         foreach (var group in groups)
         {
             if (group.Count == 0) continue;
+            var faceted = group.Material.FlatShading;
             for (var i = 0; i < group.Count; i++)
             {
                 var mesh = group.MeshAt(i);
-                if (!surfaceBatcher.Fits(mesh)) mergedDraws.Add((surfaceBatcher.Finish(), group));
-                surfaceBatcher.Add(mesh, group.MatrixAt(i));
+                if (!surfaceBatcher.Fits(mesh, faceted)) mergedDraws.Add((surfaceBatcher.Finish(), group));
+                surfaceBatcher.Add(mesh, group.MatrixAt(i), faceted);
             }
             mergedDraws.Add((surfaceBatcher.Finish(), group));
         }
@@ -320,7 +328,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     /// <summary>Small props, trees and pieces first: they hide most of the ground drawn after them.</summary>
     private void DrawMergedGroups()
     {
-        foreach (var (mesh, group) in mergedDraws) Draw(new DrawItem(mesh, group.Material, Matrix4x4.Identity, group.ReceiveShadows, 0f));
+        foreach (var (mesh, group) in mergedDraws) Draw(new DrawItem(mesh, group.Material, Matrix4x4.Identity, group.ReceiveShadows, 0f, FacetInPixel: false));
         mergedDraws.Clear();
     }
 
@@ -342,12 +350,16 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         var material = item.Material;
         litMaterial.Maps[0].Color = ToRaylib(material.Color);
         litMaterial.Maps[0].Texture = material.Texture is { } texture ? textures.Get(texture) : white;
-        Use(LitProgram.VariantOf(material.Texture is not null, material.FlatShading, material.Unlit));
+        Use(LitProgram.VariantOf(material.Texture is not null, item.FacetInPixel, material.Unlit));
         SetSurface(new Vector4(material.Emission.ToVector3(), 0f), new Vector4(0f, 0f, item.ReceiveShadows ? 1f : 0f, material.DoubleSided ? 1f : 0f));
+        // A mirroring placement turns the winding round, so the other side is the one to cull.
+        var mirrored = item.Matrix.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(1);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(item.Mesh, litMaterial, Matrix4x4.Transpose(item.Matrix));
         CameraTriangles += item.Mesh.TriangleCount;
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        if (mirrored) Rlgl.SetCullFace(0);
         DrawCalls++;
     }
 
@@ -368,12 +380,13 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
     private void Use(int variant)
     {
         current = litPrograms[variant]!;
+        current.UseFrame(frameLight);
         litMaterial.Shader = current.Shader;
     }
 
     private void SetSurface(Vector4 emission, Vector4 surface) => current.SetSurface(emission, surface);
 
-    private void SetFrameUniforms(EngineCamera camera, Light? light, bool shadows, Matrix4x4 lightViewProjection)
+    private void PrepareFrameLight(EngineCamera camera, Light? light, bool shadows, Matrix4x4 lightViewProjection)
     {
         // A scene without a sun still gets the look of the default one, from above and a little behind.
         var direction = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Normalize(light.Transform.Forward);
@@ -382,11 +395,10 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         var ground = (light ?? defaultSun).AmbientGroundColor;
         var texel = shadowMap is null ? 0f : 1f / shadowMap.Size;
         var strength = light?.ShadowStrength ?? 0f;
-        var frameLight = new FrameLight(direction, lightColor, sky.ToVector3(), ground.ToVector3(),
+        frameLight = new FrameLight(direction, lightColor, sky.ToVector3(), ground.ToVector3(),
             new Vector4(shadows ? 1f : 0f, strength, texel, options.ShadowBias), camera.Transform.Position,
             new Vector4(options.FogStart, options.FogEnd, 0f, 0f), camera.BackgroundColor.ToVector3(),
             Matrix4x4.Transpose(lightViewProjection));
-        foreach (var program in litPrograms) program?.SetFrame(frameLight);
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor color) =>
@@ -420,6 +432,9 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
             matrices.Add(matrix);
         }
 
+        /// <summary>The distance of the nearest member once sorted; an empty group goes last.</summary>
+        public float Nearest => meshes.Count == 0 ? float.PositiveInfinity : distances[0];
+
         public void SortNearFirst() => distances.AsSpan(0, meshes.Count).Sort(order.AsSpan(0, meshes.Count));
 
         public void Reuse(EngineMaterial material, bool receive)
@@ -435,7 +450,8 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         }
     }
 
-    private readonly record struct DrawItem(Mesh Mesh, EngineMaterial Material, Matrix4x4 Matrix, bool ReceiveShadows, float Distance);
+    /// <param name="FacetInPixel">The surface is faceted and its mesh still has smooth normals, so the pixel shader works out the faces.</param>
+    private readonly record struct DrawItem(Mesh Mesh, EngineMaterial Material, Matrix4x4 Matrix, bool ReceiveShadows, float Distance, bool FacetInPixel);
 
     private readonly record struct FrameLight(Vector3 Direction, Vector3 Color, Vector3 AmbientSky, Vector3 AmbientGround,
         Vector4 ShadowParams, Vector3 CameraPosition, Vector4 FogParams, Vector3 FogColor, Matrix4x4 LightViewProjection);
@@ -450,6 +466,7 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         private readonly int locShadowParams, locCameraPosition, locFogParams, locFogColor, locLightViewProjection;
         private Vector4 lastEmission = new(float.NaN);
         private Vector4 lastSurface = new(float.NaN);
+        private FrameLight? lastFrame;
 
         private LitProgram(Shader shader)
         {
@@ -476,22 +493,31 @@ public sealed unsafe class SceneRenderer : IDesktopLayer
         /// <summary>Unlit surfaces have no normals to facet, so that combination is never asked for.</summary>
         public static bool IsUsed(int variant) => (variant & (FlatShaded | Unlit)) != (FlatShaded | Unlit);
 
-        public static LitProgram Compile(int variant) => new(Raylib.LoadShaderFromMemory(ShaderSources.LitVertex,
-            ShaderSources.LitFragment((variant & Textured) != 0, (variant & FlatShaded) != 0, (variant & Unlit) != 0)));
-
-        public void SetFrame(in FrameLight light)
+        public static LitProgram Compile(int variant)
         {
-            Raylib.SetShaderValue(Shader, locLightDirection, light.Direction, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, locLightColor, light.Color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, locAmbientSky, light.AmbientSky, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, locAmbientGround, light.AmbientGround, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, locShadowParams, light.ShadowParams, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, locCameraPosition, light.CameraPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, locFogParams, light.FogParams, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, locFogColor, light.FogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValueMatrix(Shader, locLightViewProjection, light.LightViewProjection);
-            lastEmission = new Vector4(float.NaN);
-            lastSurface = new Vector4(float.NaN);
+            var (textured, flat, unlit) = ((variant & Textured) != 0, (variant & FlatShaded) != 0, (variant & Unlit) != 0);
+            return new(Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(textured, flat, unlit), ShaderSources.LitFragment(textured, flat, unlit)));
+        }
+
+        /// <summary>
+        /// Hands the frame's light to the program when it is first used in a frame, sending only the values
+        /// that changed: most of them stay put for a whole level, and programs left unused send nothing.
+        /// </summary>
+        public void UseFrame(in FrameLight light)
+        {
+            if (lastFrame is { } last && last == light) return;
+            var all = lastFrame is null;
+            var before = lastFrame.GetValueOrDefault();
+            if (all || light.Direction != before.Direction) Raylib.SetShaderValue(Shader, locLightDirection, light.Direction, ShaderUniformDataType.Vec3);
+            if (all || light.Color != before.Color) Raylib.SetShaderValue(Shader, locLightColor, light.Color, ShaderUniformDataType.Vec3);
+            if (all || light.AmbientSky != before.AmbientSky) Raylib.SetShaderValue(Shader, locAmbientSky, light.AmbientSky, ShaderUniformDataType.Vec3);
+            if (all || light.AmbientGround != before.AmbientGround) Raylib.SetShaderValue(Shader, locAmbientGround, light.AmbientGround, ShaderUniformDataType.Vec3);
+            if (all || light.ShadowParams != before.ShadowParams) Raylib.SetShaderValue(Shader, locShadowParams, light.ShadowParams, ShaderUniformDataType.Vec4);
+            if (all || light.CameraPosition != before.CameraPosition) Raylib.SetShaderValue(Shader, locCameraPosition, light.CameraPosition, ShaderUniformDataType.Vec3);
+            if (all || light.FogParams != before.FogParams) Raylib.SetShaderValue(Shader, locFogParams, light.FogParams, ShaderUniformDataType.Vec4);
+            if (all || light.FogColor != before.FogColor) Raylib.SetShaderValue(Shader, locFogColor, light.FogColor, ShaderUniformDataType.Vec3);
+            if (all || light.LightViewProjection != before.LightViewProjection) Raylib.SetShaderValueMatrix(Shader, locLightViewProjection, light.LightViewProjection);
+            lastFrame = light;
         }
 
         public void SetSurface(Vector4 emission, Vector4 surface)
