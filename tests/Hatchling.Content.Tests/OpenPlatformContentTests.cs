@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Resources;
+using Hatchling.Game.UI;
 
 namespace Hatchling.Content.Tests;
 
@@ -55,5 +56,28 @@ public sealed class OpenPlatformContentTests
         play.Session.World.FindObjectsOfType(pieces);
         // Lent by the pool: the notes of a money pile belong to their pile.
         return pieces.Any(piece => piece.ResourceType == ResourceType.Money && piece.GetComponentInParent<MoneyCrowd>() is null);
+    }
+
+    [Fact]
+    public void The_edge_pointer_shows_the_way_to_the_nearest_station_the_money_in_hand_pays_for_while_it_is_out_of_view()
+    {
+        using var play = new IslandPlay(0);
+        var pointer = ((UIManager)play.Game.UiManager!).GamePlayScreen!.GetComponentInChildren<OpenPlatformPointer>(includeInactive: true)!;
+        var stoneSeller = play.LevelRoot.GetComponentsInChildren<BaseOpenPlatform>(includeInactive: true).Single(p => p.Cost == 150);
+        var save = play.Game.mSaveLoad!;
+        play.PutAt(new Vector3(-8f, 0f, -13f), Vector3.UnitZ);
+        play.Play(0.5f);
+        Assert.Null(pointer.Target);
+        Assert.False(pointer.IsShown);
+
+        save.AddResource(ResourceType.Money, 150);
+        play.Play(0.5f);
+        Assert.Same(stoneSeller, pointer.Target);
+        Assert.True(pointer.IsShown, "a station the player can pay for lies out of view and nothing points at it");
+
+        play.PutAt(play.LevelRoot.Transform.InverseTransformPoint(stoneSeller.Transform.Position) + new Vector3(0f, 0f, -3f), Vector3.UnitZ);
+        play.Play(0.5f);
+        Assert.Same(stoneSeller, pointer.Target);
+        Assert.False(pointer.IsShown);
     }
 }

@@ -26,7 +26,7 @@ public class WindowTests
 
         // Loading warms the game's code for about two seconds of wall time, longer on a busy machine: the
         // picture is taken well after it.
-        var (exitCode, output, errors) = game.Run(Timeout, "--frames", "480", "--seed", "1", "--screenshot", shot);
+        var (exitCode, output, errors) = game.Run(Timeout, "--frames", "900", "--seed", "1", "--screenshot", shot);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         Assert.Contains("Screenshot saved", output);

@@ -57,7 +57,21 @@ public static partial class Screens
     /// </summary>
     private static HomePointer IncubatorPointer(Transform parent)
     {
-        var pointer = RectTransform.Create("IncubatorPointer", parent);
+        var (pointer, holder, icon) = EdgePointer(parent, "IncubatorPointer", IconKind.EggYellow, UIColor.Hex("#FFA31A"));
+        return pointer.GameObject.AddComponent(new HomePointer { image = holder, uprightIcon = icon.RectTransform });
+    }
+
+    /// <summary>The edge pointer to the nearest station the money in hand pays for: a coin on the badge, a gold arrow.</summary>
+    private static OpenPlatformPointer StationPointer(Transform parent)
+    {
+        var (pointer, holder, icon) = EdgePointer(parent, "StationPointer", IconKind.Coin, Gold);
+        return pointer.GameObject.AddComponent(new OpenPlatformPointer { image = holder, uprightIcon = icon.RectTransform });
+    }
+
+    /// <summary>A round badge with an icon that stays upright and an arrow on its outer side, hidden until its target is out of view.</summary>
+    private static (RectTransform Pointer, Image Holder, Image Icon) EdgePointer(Transform parent, string name, IconKind iconKind, UIColor arrowColor)
+    {
+        var pointer = RectTransform.Create(name, parent);
         pointer.SizeDelta = new Vector2(240f);
 
         var holder = UIFactory.Image(pointer.Transform, "Arrow", UIColor.Clear);
@@ -65,7 +79,7 @@ public static partial class Screens
         holder.RectTransform.SizeDelta = new Vector2(240f);
 
         var tip = UIFactory.Icon(holder.Transform, "Tip", IconAtlas.Shared[IconKind.Arrow]);
-        tip.Color = UIColor.Hex("#FFA31A");
+        tip.Color = arrowColor;
         tip.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, 74f), new Vector2(104f), new Vector2(0.5f));
         // The arrow is painted pointing right; turned a quarter clockwise it points away from the player.
         Turn(tip.Transform, -90f);
@@ -77,10 +91,10 @@ public static partial class Screens
         badge.ShadowColor = UIColor.Black.WithAlpha(0.3f);
         badge.RaycastTarget = false;
         badge.RectTransform.SizeDelta = new Vector2(124f);
-        var egg = UIFactory.Icon(badge.Transform, "Egg", IconAtlas.Shared[IconKind.EggYellow]);
-        egg.RectTransform.SizeDelta = new Vector2(92f);
+        var icon = UIFactory.Icon(badge.Transform, "Icon", IconAtlas.Shared[iconKind]);
+        icon.RectTransform.SizeDelta = new Vector2(92f);
 
         holder.GameObject.SetActive(false);
-        return pointer.GameObject.AddComponent(new HomePointer { image = holder, uprightIcon = egg.RectTransform });
+        return (pointer, holder, icon);
     }
 }

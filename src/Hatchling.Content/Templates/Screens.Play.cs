@@ -39,6 +39,7 @@ public static partial class Screens
         var playWindow = RectTransform.Create("GamePlayWindow", root).Stretch();
         // Over the counters: when the incubator lies up and to the left, the arrow matters more than the money.
         IncubatorPointer(playWindow.Transform);
+        StationPointer(playWindow.Transform);
         var attack = IconButton(playWindow.Transform, "AttackButton", Ember, IconKind.Sword, "ATTACK!", 84f);
         attack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(560f, 190f), new Vector2(0.5f, 1f));
         var attackButton = attack.GameObject.AddComponent<UIGoAttackButton>();

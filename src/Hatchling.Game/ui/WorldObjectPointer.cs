@@ -103,7 +103,7 @@ public class WorldObjectPointer : Behaviour
         SetShown(!inside);
     }
 
-    private void SetShown(bool shown)
+    protected void SetShown(bool shown)
     {
         if (image.Alive()) image.GameObject.SetActive(shown);
     }
