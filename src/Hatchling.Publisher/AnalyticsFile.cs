@@ -10,8 +10,9 @@ namespace Hatchling.Publisher;
 internal sealed class AnalyticsFile
 {
     private readonly object gate = new();
-    private List<AnalyticsEvent> pending = new();
-    private List<AnalyticsEvent> spare = new();
+    // Room for a burst of events, such as a level's start, before the writer takes them.
+    private List<AnalyticsEvent> pending = new(64);
+    private List<AnalyticsEvent> spare = new(64);
     private bool writing;
 
     public AnalyticsFile(string folder, long sizeCap)

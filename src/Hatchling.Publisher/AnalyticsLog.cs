@@ -15,7 +15,8 @@ public static class AnalyticsLog
     public const long DefaultSizeCap = 1024 * 1024;
     public const int KeptInMemory = 10_000;
 
-    private static readonly List<AnalyticsEvent> events = new();
+    // Room for all it keeps, so a long run never grows the list in play.
+    private static readonly List<AnalyticsEvent> events = new(KeptInMemory);
     private static AnalyticsFile? file;
 
     // The wall clock is read once per game, at its reset before the first frame: its first reading in a
@@ -39,10 +40,14 @@ public static class AnalyticsLog
         file = folder is null ? null : new AnalyticsFile(folder, sizeCap);
     }
 
-    public static AnalyticsEvent Record(string service, string kind, params AnalyticsField[] fields)
-    {
+    public static AnalyticsEvent Record(string service, string kind, params AnalyticsField[] fields) =>
         // Its own copy: the line is formatted later, on the writer's thread.
-        var entry = new AnalyticsEvent(clockStart + Stopwatch.GetElapsedTime(stampStart), service, kind, (AnalyticsField[])fields.Clone());
+        Keep(service, kind, (AnalyticsField[])fields.Clone());
+
+    /// <summary>Records an event that takes <paramref name="fields"/> as they are: the caller made them for it and lets them go.</summary>
+    internal static AnalyticsEvent Keep(string service, string kind, AnalyticsField[] fields)
+    {
+        var entry = new AnalyticsEvent(clockStart + Stopwatch.GetElapsedTime(stampStart), service, kind, fields);
         // Half goes at once, so dropping stays rare and cheap.
         if (events.Count >= KeptInMemory) events.RemoveRange(0, KeptInMemory / 2);
         events.Add(entry);

@@ -50,7 +50,7 @@ public class PelmoraIntegration : Behaviour
         GameObject.DontDestroyOnLoad();
         AnalyticsLog.Open(settings.AnalyticsFolder, settings.AnalyticsSizeCap);
         rewardedReadyAt = interstitialReadyAt = Now + settings.FirstReady;
-        Record("sdk_started", ("availability", settings.Availability.ToString().ToLowerInvariant()));
+        Record("sdk_started", "availability", AnalyticsNames.LowerOf(settings.Availability));
     }
 
     protected override void OnDestroy()
@@ -88,19 +88,19 @@ public class PelmoraIntegration : Behaviour
     public static void ShowMediationDebugger() => Instance?.OpenDebugger();
 
     public static void RaiseAdOfferEvent(AdRewardType rewardType) =>
-        Record("ad_offer", ("reward_type", rewardType.ToString()));
+        Record("ad_offer", "reward_type", AnalyticsNames.Of(rewardType));
 
     public static void RaiseUnlockEvent(string contentId, ChangeCondition unlockCondition) =>
-        Record("unlock", ("content_id", contentId), ("unlock_condition", unlockCondition.ToString()));
+        Record("unlock", ("content_id", contentId), ("unlock_condition", AnalyticsNames.Of(unlockCondition)));
 
     public static void RaiseUpgradeEvent(string contentId, int level, ChangeCondition upgradeCondition) =>
-        Record("upgrade", ("content_id", contentId), ("level", Decimal(level)), ("upgrade_condition", upgradeCondition.ToString()));
+        Record("upgrade", ("content_id", contentId), ("level", Decimal(level)), ("upgrade_condition", AnalyticsNames.Of(upgradeCondition)));
 
     public static void RaiseLevelStartEvent(string levelId, bool measureFps, string skin, string gameType) =>
         Record("level_start", ("level_id", levelId), ("measure_fps", measureFps ? "true" : "false"), ("skin", skin), ("game_type", gameType));
 
     public static void RaiseLevelFinishedEvent(string levelId, LevelFinishedResult result, string reason, string enemy, string gameType) =>
-        Record("level_finished", ("level_id", levelId), ("result", result.ToString()), ("reason", reason), ("enemy", enemy), ("game_type", gameType));
+        Record("level_finished", ("level_id", levelId), ("result", AnalyticsNames.Of(result)), ("reason", reason), ("enemy", enemy), ("game_type", gameType));
 
     /// <summary>What the debug panel says about an advertisement format.</summary>
     internal string Readiness(AdFormat format)
@@ -150,14 +150,14 @@ public class PelmoraIntegration : Behaviour
         var audio = World.GetSystem<AudioSystem>();
         audio.RequestDuck(this);
         Play(settings.CardOpenedSound);
-        if (format == AdFormat.Rewarded) Record("rewarded_shown", ("reward_type", rewardType.ToString()));
+        if (format == AdFormat.Rewarded) Record("rewarded_shown", "reward_type", AnalyticsNames.Of(rewardType));
         else Record("interstitial_shown");
     }
 
     private void OnEarned(AdCard card)
     {
         Play(settings.RewardEarnedSound);
-        Record("rewarded_earned", ("reward_type", openReward.ToString()));
+        Record("rewarded_earned", "reward_type", AnalyticsNames.Of(openReward));
         var look = settings.LookOf(openReward);
         PelmoraCallbacks.RaiseRewardEarned(RewardedAdUnit, new PelmoraReward(look.Name, 1), new PelmoraAdInfo("offline", "rewarded"), openReward);
     }
@@ -170,7 +170,7 @@ public class PelmoraIntegration : Behaviour
         Play(settings.CardClosedSound);
         if (card.Format == AdFormat.Rewarded) rewardedReadyAt = Now + settings.ReadyAgain;
         else interstitialReadyAt = Now + settings.ReadyAgain;
-        Record(card.Format == AdFormat.Rewarded ? "rewarded_closed" : "interstitial_closed", ("outcome", outcome.ToString().ToLowerInvariant()));
+        Record(card.Format == AdFormat.Rewarded ? "rewarded_closed" : "interstitial_closed", "outcome", AnalyticsNames.LowerOf(outcome));
     }
 
     private void Release()
@@ -188,10 +188,15 @@ public class PelmoraIntegration : Behaviour
 
     private static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    private static void Record(string kind) => AnalyticsLog.Keep(Service, kind, []);
+
+    // The common one-value events of shows and offers, without a list of pairs to copy from.
+    private static void Record(string kind, string name, string value) => AnalyticsLog.Keep(Service, kind, [new AnalyticsField(name, value)]);
+
     private static void Record(string kind, params (string Name, string Value)[] fields)
     {
         var values = new AnalyticsField[fields.Length];
         for (var i = 0; i < fields.Length; i++) values[i] = new AnalyticsField(fields[i].Name, fields[i].Value);
-        AnalyticsLog.Record(Service, kind, values);
+        AnalyticsLog.Keep(Service, kind, values);
     }
 }

@@ -33,7 +33,17 @@ public abstract partial class Behaviour : Component
     internal int UpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
     internal int LateUpdateSlot = -1;
-    internal FrameCallbacks Callbacks => FrameCallbacksOf(GetType());
+    internal FrameCallbacks Callbacks => callbacks;
+
+    // Both looked up when the behaviour is made, at loading for a built scene, rather than when it first
+    // starts or meets a trigger in play, where the reflection of a type not seen before would allocate.
+    private readonly FrameCallbacks callbacks;
+
+    protected Behaviour()
+    {
+        callbacks = FrameCallbacksOf(GetType());
+        receivesTriggers = ReceivesTriggersOf(GetType());
+    }
 
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }

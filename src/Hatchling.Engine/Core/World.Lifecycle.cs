@@ -203,12 +203,14 @@ public sealed partial class World
     private void DestroyObject(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        var subtree = new List<GameObject>();
+        // A destroy from OnDestroy runs inside this one, so each takes its own list from the scratch stack.
+        var subtree = scratchLists.Count > 0 ? scratchLists.Pop() : new List<GameObject>(ScratchCapacity);
         CollectSubtree(obj, subtree);
         foreach (var entry in subtree)
         {
             entry.IsDestroyPending = true;
-            foreach (var component in entry.Components) component.IsDestroyPending = true;
+            var components = entry.Components;
+            for (var i = 0; i < components.Count; i++) components[i].IsDestroyPending = true;
         }
         foreach (var entry in subtree)
         {
@@ -224,6 +226,9 @@ public sealed partial class World
             }
             entry.LifeState = LifeState.Destroyed;
         }
+
+        subtree.Clear();
+        scratchLists.Push(subtree);
 
         var parent = obj.Transform.Parent;
         if (parent is not null) parent.DetachChild(obj.Transform);

@@ -19,14 +19,13 @@ public abstract partial class Behaviour
 
     private static readonly ConcurrentDictionary<Type, bool> triggerReceivers = new();
 
-    // Looked up when the behaviour is made, at loading for a built scene, rather than by the first trigger
-    // pass in play, where the reflection of a type not seen before would allocate.
+    // Set by the constructor, with the frame callbacks.
     private readonly bool receivesTriggers;
 
-    protected Behaviour() => receivesTriggers = triggerReceivers.GetOrAdd(GetType(), static type =>
-        OverridesTrigger(type, nameof(OnTriggerEnter)) ||
-        OverridesTrigger(type, nameof(OnTriggerStay)) ||
-        OverridesTrigger(type, nameof(OnTriggerExit)));
+    private static bool ReceivesTriggersOf(Type type) => triggerReceivers.GetOrAdd(type, static t =>
+        OverridesTrigger(t, nameof(OnTriggerEnter)) ||
+        OverridesTrigger(t, nameof(OnTriggerStay)) ||
+        OverridesTrigger(t, nameof(OnTriggerExit)));
 
     /// <summary>Only behaviours that override a trigger method are visited by the trigger pass.</summary>
     internal bool ReceivesTriggers => receivesTriggers;

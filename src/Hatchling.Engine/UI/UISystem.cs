@@ -14,8 +14,9 @@ public sealed class UISystem : WorldSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> ordered = new();
     private readonly List<UIElement> elements = new(128);
-    private readonly List<DialogShortcuts> dialogs = new();
-    private readonly List<ModalInput> modals = new();
+    // Room for cards over cards, so the first advertisement or pause in play allocates nothing.
+    private readonly List<DialogShortcuts> dialogs = new(4);
+    private readonly List<ModalInput> modals = new(4);
     private readonly List<Sprite> spritesToPrepare = new();
     private int registrations;
     private bool inputAttached;
@@ -50,13 +51,24 @@ public sealed class UISystem : WorldSystem
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     internal void OpenDialog(DialogShortcuts dialog) => dialogs.Add(dialog);
-    internal void CloseDialog(DialogShortcuts dialog) => dialogs.Remove(dialog);
+    internal void CloseDialog(DialogShortcuts dialog) => RemoveSame(dialogs, dialog);
 
     /// <summary>A modal layer is open: the devices' input is kept from the game.</summary>
     public bool IsModalOpen => modals.Count > 0;
 
     internal void OpenModal(ModalInput modal) => modals.Add(modal);
-    internal void CloseModal(ModalInput modal) => modals.Remove(modal);
+    internal void CloseModal(ModalInput modal) => RemoveSame(modals, modal);
+
+    // By identity: List.Remove makes the type's equality comparer on its first use, in play.
+    private static void RemoveSame<T>(List<T> list, T item) where T : class
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
+    }
 
     /// <summary>Brings every rectangle up to date with the current window, anchors and transforms.</summary>
     public void UpdateLayout() => Walk(null);

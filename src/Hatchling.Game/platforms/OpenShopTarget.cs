@@ -23,6 +23,12 @@ public class OpenShopTarget : Component, IOpenTarget, IAwakeInitializible
         isAwakeInit = true;
         scaleAnimation = GetComponentInChildren<SpawnScaleAnimation>(includeInactive: true);
         level = GetComponentInParent<LevelController>();
+        // Every station of the level moves to its root when paid off: room for all of them is made at loading.
+        if (level.Alive())
+        {
+            var stations = level.GetComponentsInChildren<OpenShopTarget>(includeInactive: true).Length;
+            level.Transform.EnsureChildCapacity(level.Transform.ChildCount + stations);
+        }
     }
 
     public void CloseObject() => GameObject.SetActive(false);

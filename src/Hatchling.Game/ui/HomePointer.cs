@@ -8,9 +8,14 @@ public class HomePointer : WorldObjectPointer
 {
     public Transform? targetTransform;
 
-    protected override void OnEnable() => EventManager.StartListening(CoreLevelEvents.StartGame, OnStartGame);
+    // Bound once: the play screen that holds the pointer goes off and on with every shop visit.
+    private readonly Action onStartGame;
 
-    protected override void OnDisable() => EventManager.StopListening(CoreLevelEvents.StartGame, OnStartGame);
+    public HomePointer() => onStartGame = OnStartGame;
+
+    protected override void OnEnable() => EventManager.StartListening(CoreLevelEvents.StartGame, onStartGame);
+
+    protected override void OnDisable() => EventManager.StopListening(CoreLevelEvents.StartGame, onStartGame);
 
     protected override void LateUpdate()
     {

@@ -11,13 +11,18 @@ public class UICanvasIconScaleHandler : Behaviour
     public Routine? scalingTask;
     public ResourceType type;
 
+    // Bound once: the counters go off and on with every shop visit.
+    private readonly Action<ResourceType, int> onResourcePartValueChanged;
+
+    public UICanvasIconScaleHandler() => onResourcePartValueChanged = OnResourcePartValueChanged;
+
     protected override void Awake() => iconScaler = GetComponent<UIIconScaler>();
 
     protected override void OnEnable() =>
-        EventManager.StartListening<ResourceType, int>(ResourceEvents.ResourcePartValueChanged, OnResourcePartValueChanged);
+        EventManager.StartListening(ResourceEvents.ResourcePartValueChanged, onResourcePartValueChanged);
 
     protected override void OnDisable() =>
-        EventManager.StopListening<ResourceType, int>(ResourceEvents.ResourcePartValueChanged, OnResourcePartValueChanged);
+        EventManager.StopListening(ResourceEvents.ResourcePartValueChanged, onResourcePartValueChanged);
 
     private void OnResourcePartValueChanged(ResourceType changed, int change)
     {

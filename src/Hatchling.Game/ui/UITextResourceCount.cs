@@ -12,14 +12,19 @@ public class UITextResourceCount : Behaviour
     public Text? textMesh;
     public int resourceCount;
 
+    // Bound once: the counters go off and on with every shop visit.
+    private readonly Action<ResourceType, int> onUpdateResourceValue;
+
+    public UITextResourceCount() => onUpdateResourceValue = OnUpdateResourceValue;
+
     protected override void OnEnable()
     {
         ShowTotal();
-        EventManager.StartListening<ResourceType, int>(ResourceEvents.UpdateResourceValue, OnUpdateResourceValue);
+        EventManager.StartListening(ResourceEvents.UpdateResourceValue, onUpdateResourceValue);
     }
 
     protected override void OnDisable() =>
-        EventManager.StopListening<ResourceType, int>(ResourceEvents.UpdateResourceValue, OnUpdateResourceValue);
+        EventManager.StopListening(ResourceEvents.UpdateResourceValue, onUpdateResourceValue);
 
     // The carried change is ignored: the manager's total is the truth, so a lost event cannot skew the label.
     private void OnUpdateResourceValue(ResourceType changed, int change)

@@ -120,6 +120,40 @@ public sealed class EventManagerTests : IDisposable
             "C B"
         },
         {
+            "two listeners removed by another during the raise are neither called late",
+            (l, _) =>
+            {
+                l.Subscribe("A");
+                l.Subscribe("C");
+                l.Subscribe("B");
+                l.DuringB = () =>
+                {
+                    l.Unsubscribe("C");
+                    l.Unsubscribe("A");
+                };
+                EventManager.TriggerEvent(Name);
+            },
+            "B"
+        },
+        {
+            "a listener removed and added again during the raise waits for the next raise, as the newest",
+            (l, log) =>
+            {
+                l.Subscribe("A");
+                l.Subscribe("B");
+                l.DuringB = () =>
+                {
+                    l.Unsubscribe("A");
+                    l.Subscribe("A");
+                };
+                EventManager.TriggerEvent(Name);
+                log.Add("|");
+                l.DuringB = null;
+                EventManager.TriggerEvent(Name);
+            },
+            "B | A B"
+        },
+        {
             "a raise inside a raise runs to its end first",
             (l, log) =>
             {
@@ -202,6 +236,29 @@ public sealed class EventManagerTests : IDisposable
         EventManager.StartListening<string, float, float>(BoosterEvents.UpdateWeaponBooster, (type, elapsed, total) => received = $"{type} {elapsed}/{total}");
         EventManager.TriggerEvent(BoosterEvents.UpdateWeaponBooster, "gold", 1.5f, 30f);
         Assert.Equal("gold 1.5/30", received);
+    }
+
+    [Fact]
+    public void Leaving_and_listening_again_with_kept_handlers_allocates_nothing()
+    {
+        // As components do on disable and enable: the handlers are made once, with the component.
+        var heard = 0;
+        Action<ResourceType, int>[] handlers = [(_, _) => heard++, (_, _) => heard++, (_, _) => heard++];
+        foreach (var handler in handlers) EventManager.StartListening(ResourceEvents.UpdateResourceValue, handler);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            EventManager.StopListening(ResourceEvents.UpdateResourceValue, handlers[i % 3]);
+            EventManager.StopListening(ResourceEvents.UpdateResourceValue, handlers[(i + 1) % 3]);
+            EventManager.StartListening(ResourceEvents.UpdateResourceValue, handlers[(i + 1) % 3]);
+            EventManager.StartListening(ResourceEvents.UpdateResourceValue, handlers[i % 3]);
+            EventManager.TriggerEvent(ResourceEvents.UpdateResourceValue, ResourceType.Money, 1);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(300, heard);
     }
 
     [Fact]

@@ -23,45 +23,61 @@ public static class EventManager
 
     public static void TriggerEvent(string eventId)
     {
-        var listeners = Find<Action>(_0paramEvents, eventId);
-        if (listeners is null) return;
-        for (var i = listeners.Length - 1; i >= 0; i--)
+        var list = Find<Action>(_0paramEvents, eventId);
+        if (list is null) return;
+        var listeners = list.BeginRaise(out var listenerCount);
+        try
         {
-            var listener = listeners[i];
-            if (listener.IsSubscribed) listener.Callback();
+            for (var i = listenerCount - 1; i >= 0; i--) listeners[i]?.Invoke();
+        }
+        finally
+        {
+            list.EndRaise();
         }
     }
 
     public static void TriggerEvent<T>(string eventId, T val)
     {
-        var listeners = Find<Action<T>>(_1paramEvents, eventId);
-        if (listeners is null) return;
-        for (var i = listeners.Length - 1; i >= 0; i--)
+        var list = Find<Action<T>>(_1paramEvents, eventId);
+        if (list is null) return;
+        var listeners = list.BeginRaise(out var listenerCount);
+        try
         {
-            var listener = listeners[i];
-            if (listener.IsSubscribed) listener.Callback(val);
+            for (var i = listenerCount - 1; i >= 0; i--) listeners[i]?.Invoke(val);
+        }
+        finally
+        {
+            list.EndRaise();
         }
     }
 
     public static void TriggerEvent<T1, T2>(string eventId, T1 val, T2 val1)
     {
-        var listeners = Find<Action<T1, T2>>(_2paramEvents, eventId);
-        if (listeners is null) return;
-        for (var i = listeners.Length - 1; i >= 0; i--)
+        var list = Find<Action<T1, T2>>(_2paramEvents, eventId);
+        if (list is null) return;
+        var listeners = list.BeginRaise(out var listenerCount);
+        try
         {
-            var listener = listeners[i];
-            if (listener.IsSubscribed) listener.Callback(val, val1);
+            for (var i = listenerCount - 1; i >= 0; i--) listeners[i]?.Invoke(val, val1);
+        }
+        finally
+        {
+            list.EndRaise();
         }
     }
 
     public static void TriggerEvent<T1, T2, T3>(string eventId, T1 val, T2 val1, T3 val2)
     {
-        var listeners = Find<Action<T1, T2, T3>>(_3paramEvents, eventId);
-        if (listeners is null) return;
-        for (var i = listeners.Length - 1; i >= 0; i--)
+        var list = Find<Action<T1, T2, T3>>(_3paramEvents, eventId);
+        if (list is null) return;
+        var listeners = list.BeginRaise(out var listenerCount);
+        try
         {
-            var listener = listeners[i];
-            if (listener.IsSubscribed) listener.Callback(val, val1, val2);
+            for (var i = listenerCount - 1; i >= 0; i--) listeners[i]?.Invoke(val, val1, val2);
+        }
+        finally
+        {
+            list.EndRaise();
         }
     }
 
@@ -95,9 +111,9 @@ public static class EventManager
         Expect<TDelegate>(entry, eventId).Remove(callback);
     }
 
-    private static Listener<TDelegate>[]? Find<TDelegate>(Dictionary<string, ListenerList> registry, string eventId)
+    private static ListenerList<TDelegate>? Find<TDelegate>(Dictionary<string, ListenerList> registry, string eventId)
         where TDelegate : Delegate =>
-        registry.TryGetValue(eventId, out var entry) ? Expect<TDelegate>(entry, eventId).Snapshot : null;
+        registry.TryGetValue(eventId, out var entry) ? Expect<TDelegate>(entry, eventId) : null;
 
     private static ListenerList<TDelegate> Expect<TDelegate>(ListenerList entry, string eventId) where TDelegate : Delegate =>
         entry as ListenerList<TDelegate> ?? throw new EventSignatureException(eventId, entry.Signature, typeof(TDelegate));

@@ -7,50 +7,76 @@ internal abstract class ListenerList
 }
 
 /// <summary>
-/// Copy on write: a raise walks the array it found, so subscriptions made during a raise land in a new array
-/// and the raise itself never allocates.
+/// Listeners in subscription order. Between raises a change is made in place, so the components that
+/// subscribe on enable and unsubscribe on disable allocate nothing once the array has room; during a raise a
+/// change goes to a fresh array, so the raise walks what it found, and a listener removed meanwhile is blanked
+/// in the array being walked instead of being called late.
 /// </summary>
 internal sealed class ListenerList<TDelegate> : ListenerList where TDelegate : Delegate
 {
-    public Listener<TDelegate>[] Snapshot = [];
+    private const int StartCapacity = 4;
+
+    private readonly List<TDelegate?[]> walked = new(2);
+    private TDelegate?[] items = [];
+    private int count;
 
     public override Type Signature => typeof(TDelegate);
 
+    /// <summary>The listeners to call now, in slots [0, count); a blank slot was removed during the raise.</summary>
+    public TDelegate?[] BeginRaise(out int listeners)
+    {
+        walked.Add(items);
+        listeners = count;
+        return items;
+    }
+
+    public void EndRaise() => walked.RemoveAt(walked.Count - 1);
+
     public void Add(TDelegate callback)
     {
-        if (IndexOf(callback) >= 0) return;
-        var grown = new Listener<TDelegate>[Snapshot.Length + 1];
-        Snapshot.CopyTo(grown, 0);
-        grown[^1] = new Listener<TDelegate>(callback);
-        Snapshot = grown;
+        if (IndexOf(items, count, callback) >= 0) return;
+        if (count == items.Length || IsWalked(items)) Reallocate(Math.Max(StartCapacity, count == items.Length ? count * 2 : items.Length));
+        items[count++] = callback;
     }
 
     public void Remove(TDelegate callback)
     {
-        var index = IndexOf(callback);
+        var index = IndexOf(items, count, callback);
         if (index < 0) return;
-        // Marked first: a raise that already holds the old array skips it instead of calling it late.
-        Snapshot[index].IsSubscribed = false;
-        var shrunk = new Listener<TDelegate>[Snapshot.Length - 1];
-        Array.Copy(Snapshot, 0, shrunk, 0, index);
-        Array.Copy(Snapshot, index + 1, shrunk, index, Snapshot.Length - index - 1);
-        Snapshot = shrunk;
+        if (IsWalked(items)) Reallocate(items.Length);
+        Array.Copy(items, index + 1, items, index, count - index - 1);
+        items[--count] = null;
+        // A raise under way must not call it late.
+        foreach (var array in walked)
+        {
+            var slot = IndexOf(array, array.Length, callback);
+            if (slot >= 0) array[slot] = null;
+        }
     }
 
-    // Subscribers build a fresh delegate each time, so identity of the delegate means nothing here.
-    private int IndexOf(TDelegate callback)
+    private void Reallocate(int capacity)
     {
-        for (var i = 0; i < Snapshot.Length; i++)
+        var fresh = new TDelegate?[capacity];
+        Array.Copy(items, fresh, count);
+        items = fresh;
+    }
+
+    private bool IsWalked(TDelegate?[] array)
+    {
+        foreach (var other in walked)
         {
-            var stored = Snapshot[i].Callback;
-            if (ReferenceEquals(stored.Target, callback.Target) && stored.Method.Equals(callback.Method)) return i;
+            if (ReferenceEquals(other, array)) return true;
+        }
+        return false;
+    }
+
+    // Subscribers may build a fresh delegate each time, so equality, not identity, finds the listener.
+    private static int IndexOf(TDelegate?[] array, int length, TDelegate callback)
+    {
+        for (var i = 0; i < length; i++)
+        {
+            if (array[i] is { } stored && stored.Equals(callback)) return i;
         }
         return -1;
     }
-}
-
-internal sealed class Listener<TDelegate>(TDelegate callback) where TDelegate : Delegate
-{
-    public readonly TDelegate Callback = callback;
-    public bool IsSubscribed = true;
 }

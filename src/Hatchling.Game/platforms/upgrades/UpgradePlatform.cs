@@ -19,19 +19,23 @@ public class UpgradePlatform : Behaviour
     public VirtualCamera? lookPlayerCamera;
     public BasePlayer? player;
 
+    private readonly Action<Player> onFinishLoad;
+
+    public UpgradePlatform() => onFinishLoad = OnFinishLoad;
+
     public UpgradeShopType ShopType => shopType;
 
     protected override void OnEnable()
     {
         openingManager ??= GetComponent<OffsetOpeningManager>();
-        if (openingManager is not null) openingManager.FinishLoad += OnFinishLoad;
+        if (openingManager is not null) openingManager.FinishLoad += onFinishLoad;
         if (lookPlayerCamera is not null) CameraBlender.Register(lookPlayerCamera);
     }
 
     protected override void OnDisable()
     {
         if (lookPlayerCamera is not null) CameraBlender.UnRegister(lookPlayerCamera);
-        if (openingManager is not null) openingManager.FinishLoad -= OnFinishLoad;
+        if (openingManager is not null) openingManager.FinishLoad -= onFinishLoad;
     }
 
     protected override void Start()

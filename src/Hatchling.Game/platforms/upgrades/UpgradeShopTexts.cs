@@ -14,6 +14,10 @@ public class UpgradeShopTexts : Behaviour
     public void UpdateTexts(UpgradeStruct upgrade)
     {
         costTextMesh?.SetNumber(upgrade.Cost);
-        textDescribe?.SetPartText(upgrade.BoosterValue.ToString("G", CultureInfo.InvariantCulture));
+        if (textDescribe is null) return;
+        // Room for any float written the shortest way.
+        Span<char> value = stackalloc char[32];
+        upgrade.BoosterValue.TryFormat(value, out var written, "G", CultureInfo.InvariantCulture);
+        textDescribe.SetPartText(value[..written]);
     }
 }
