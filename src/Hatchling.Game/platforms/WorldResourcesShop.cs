@@ -42,7 +42,7 @@ public class WorldResourcesShop : CellFlyingResourceBag
         var units = resource.Cost;
         if (ResourcePoolManager.Instance?.ReturnObject(resource) != true) Destroy(resource.GameObject);
         var shopConfig = GameManager.Instance?.CoreConfig.ShopConfig ?? ConfigsManager.Instance?.CoreConfig.ShopConfig;
-        var money = (shopConfig?.GetCost(type) ?? 0) * units;
+        var money = (int)Math.Clamp((long)(shopConfig?.GetCost(type) ?? 0) * units, 0L, int.MaxValue);
         GameManager.Instance?.mSaveLoad?.AddResource(ResourceType.Money, money);
         EventManager.TriggerEvent(ResourceEvents.ResourceSold, type);
         EventManager.TriggerEvent(ResourceEvents.ResourcePartValueChanged, ResourceType.Money, money);

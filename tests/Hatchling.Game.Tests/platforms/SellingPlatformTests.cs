@@ -117,6 +117,8 @@ public sealed class SellingPlatformTests
     [InlineData(ResourceType.Stone, 1, 7, 7)]
     [InlineData(ResourceType.Stone, 4, null, 0)]
     [InlineData(ResourceType.Wood, 0, 5, 0)]
+    // A huge stock sold at once pays the most money can hold instead of wrapping round to a debt.
+    [InlineData(ResourceType.Stone, 1_000_000_000, 5, int.MaxValue)]
     public void A_piece_pays_its_units_times_the_price_on_arrival_and_a_label_shows_the_amount(ResourceType type, int units, int? price, int money)
     {
         using var test = new TestWorld();
@@ -132,7 +134,7 @@ public sealed class SellingPlatformTests
         Assert.Empty(selling.LabelsOnScreen());
         selling.Scene.Seconds(0.6f);
 
-        Assert.Equal(100 + money, selling.Money);
+        Assert.Equal((int)Math.Min(100L + money, int.MaxValue), selling.Money);
         Assert.Equal("+ " + money, Assert.Single(selling.LabelsOnScreen()).Text);
         Assert.False(piece.GameObject.ActiveSelf);
         Assert.DoesNotContain(piece, selling.Pools.poolingOfObjects.Keys);
