@@ -27,5 +27,5 @@ public class DeveloperKeys : Behaviour
         if (input.GetKeyDown(interstitialKey) && PelmoraIntegration.IsInterstitialReady()) PelmoraIntegration.ShowInterstitial();
     }
 
-    private static void Buy(UpgradeType type) => GameManager.Instance?.UiManager?.UpgradeShopManager?.FindRow(type)?.Buy();
+    private static void Buy(UpgradeType type) => GameManager.Instance?.UpgradeShopManager?.FindRow(type)?.Buy();
 }

@@ -297,7 +297,7 @@ public sealed class AutoplayPilot
     /// <summary>A station whose shop has something the bot can pay for, while the bot is in a mood to shop.</summary>
     private UpgradePlatform? StationToShopAt(Vector3 from, float now)
     {
-        if (now < shopAgainAt || GameManager.Instance?.UiManager?.UpgradeShopManager is not { } shops) return null;
+        if (now < shopAgainAt || GameManager.Instance?.UpgradeShopManager is not { } shops) return null;
         var spendable = Spendable();
         return Nearest(stations, from, ResourceType.Money, now,
             (station, _) => shops.GetShopByType(station.ShopType) is { } screen && CheapestRow(screen, spendable) is not null);
@@ -322,7 +322,7 @@ public sealed class AutoplayPilot
     private bool TryShop(GameManager manager, int money, float now)
     {
         moneyHeld = money;
-        if (manager.UiManager?.UpgradeShopManager is not { OpenShop: { } open } shops || shops.GetShopByType(open) is not { } screen)
+        if (manager.UpgradeShopManager is not { OpenShop: { } open } shops || shops.GetShopByType(open) is not { } screen)
         {
             adTappedThisVisit = false;
             return false;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Hatchling.Engine;
 using Hatchling.Game.Config;
+using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
 
 namespace Hatchling.Game.Core;
@@ -27,6 +28,9 @@ public class GameManager : Behaviour
 
     public Player? Player => player;
     public IGameScreens? UiManager => uiManager;
+
+    /// <summary>The upgrade shops, which the screens hold.</summary>
+    public UpgradeShopManager? UpgradeShopManager => uiManager?.UpgradeShopManager;
 
     protected override void Awake()
     {
