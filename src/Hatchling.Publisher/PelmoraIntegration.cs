@@ -91,16 +91,16 @@ public class PelmoraIntegration : Behaviour
         Record("ad_offer", "reward_type", AnalyticsNames.Of(rewardType));
 
     public static void RaiseUnlockEvent(string contentId, ChangeCondition unlockCondition) =>
-        Record("unlock", ("content_id", contentId), ("unlock_condition", AnalyticsNames.Of(unlockCondition)));
+        Begin("unlock").With("content_id", contentId).With("unlock_condition", AnalyticsNames.Of(unlockCondition)).Send();
 
     public static void RaiseUpgradeEvent(string contentId, int level, ChangeCondition upgradeCondition) =>
-        Record("upgrade", ("content_id", contentId), ("level", Decimal(level)), ("upgrade_condition", AnalyticsNames.Of(upgradeCondition)));
+        Begin("upgrade").With("content_id", contentId).With("level", level).With("upgrade_condition", AnalyticsNames.Of(upgradeCondition)).Send();
 
     public static void RaiseLevelStartEvent(string levelId, bool measureFps, string skin, string gameType) =>
-        Record("level_start", ("level_id", levelId), ("measure_fps", measureFps ? "true" : "false"), ("skin", skin), ("game_type", gameType));
+        Begin("level_start").With("level_id", levelId).With("measure_fps", measureFps ? "true" : "false").With("skin", skin).With("game_type", gameType).Send();
 
     public static void RaiseLevelFinishedEvent(string levelId, LevelFinishedResult result, string reason, string enemy, string gameType) =>
-        Record("level_finished", ("level_id", levelId), ("result", AnalyticsNames.Of(result)), ("reason", reason), ("enemy", enemy), ("game_type", gameType));
+        Begin("level_finished").With("level_id", levelId).With("result", AnalyticsNames.Of(result)).With("reason", reason).With("enemy", enemy).With("game_type", gameType).Send();
 
     /// <summary>What the debug panel says about an advertisement format.</summary>
     internal string Readiness(AdFormat format)
@@ -186,17 +186,9 @@ public class PelmoraIntegration : Behaviour
         if (clip is not null) World.GetSystem<AudioSystem>().PlayOneShot(clip);
     }
 
-    private static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static AnalyticsEntry Begin(string kind) => AnalyticsLog.Begin(Service, kind);
 
-    private static void Record(string kind) => AnalyticsLog.Keep(Service, kind, []);
+    private static void Record(string kind) => Begin(kind).Send();
 
-    // The common one-value events of shows and offers, without a list of pairs to copy from.
-    private static void Record(string kind, string name, string value) => AnalyticsLog.Keep(Service, kind, [new AnalyticsField(name, value)]);
-
-    private static void Record(string kind, params (string Name, string Value)[] fields)
-    {
-        var values = new AnalyticsField[fields.Length];
-        for (var i = 0; i < fields.Length; i++) values[i] = new AnalyticsField(fields[i].Name, fields[i].Value);
-        AnalyticsLog.Keep(Service, kind, values);
-    }
+    private static void Record(string kind, string name, string value) => Begin(kind).With(name, value).Send();
 }
