@@ -16,12 +16,15 @@ public class PelmoraIntegration : Behaviour
 
     public PublisherSettings settings = new();
 
-    private readonly List<AdShow> shows = new();
+    // Room for a long session of shows, so recording one never grows the list in play.
+    private readonly List<AdShow> shows = new(256);
     private double rewardedReadyAt;
     private double interstitialReadyAt;
     private AdCard? openCard;
-    private AdShow? openShow;
+    private int openShow = -1;
     private AdRewardType openReward;
+    private AdCard? rewardedCard;
+    private AdCard? interstitialCard;
     private GameObject? banner;
     private MediationDebugger? debugger;
     private float savedTimeScale = 1f;
@@ -134,15 +137,12 @@ public class PelmoraIntegration : Behaviour
     private void Open(AdFormat format, AdRewardType rewardType)
     {
         World.MakeCurrent();
-        var card = format == AdFormat.Rewarded
-            ? AdCardBuilder.Rewarded(Transform, settings, rewardType)
-            : AdCardBuilder.Interstitial(Transform, settings);
-        card.Earned += OnEarned;
-        card.Closed += OnClosed;
+        var card = format == AdFormat.Rewarded ? rewardedCard ??= Build(format, rewardType) : interstitialCard ??= Build(format, rewardType);
+        card.Show(rewardType);
         openCard = card;
         openReward = rewardType;
-        openShow = new AdShow(format, format == AdFormat.Rewarded ? rewardType : null, DateTime.UtcNow);
-        shows.Add(openShow);
+        openShow = shows.Count;
+        shows.Add(new AdShow(format, format == AdFormat.Rewarded ? rewardType : null, DateTime.UtcNow));
 
         // The game behind stands still and quiet, as it would under a real advertisement.
         savedTimeScale = World.Time.TimeScale;
@@ -152,6 +152,17 @@ public class PelmoraIntegration : Behaviour
         Play(settings.CardOpenedSound);
         if (format == AdFormat.Rewarded) Record("rewarded_shown", "reward_type", AnalyticsNames.Of(rewardType));
         else Record("interstitial_shown");
+    }
+
+    // Each kind of card is made at its first showing and kept, hidden between showings.
+    private AdCard Build(AdFormat format, AdRewardType rewardType)
+    {
+        var card = format == AdFormat.Rewarded
+            ? AdCardBuilder.Rewarded(Transform, settings, rewardType)
+            : AdCardBuilder.Interstitial(Transform, settings);
+        card.Earned += OnEarned;
+        card.Closed += OnClosed;
+        return card;
     }
 
     private void OnEarned(AdCard card)
@@ -164,8 +175,8 @@ public class PelmoraIntegration : Behaviour
 
     private void OnClosed(AdCard card, AdOutcome outcome)
     {
-        if (openShow is not null) openShow.Outcome = outcome;
-        Destroy(card.GameObject);
+        if (openShow >= 0) shows[openShow] = shows[openShow] with { Outcome = outcome };
+        card.GameObject.SetActive(false);
         Release();
         Play(settings.CardClosedSound);
         if (card.Format == AdFormat.Rewarded) rewardedReadyAt = Now + settings.ReadyAgain;
@@ -176,7 +187,7 @@ public class PelmoraIntegration : Behaviour
     private void Release()
     {
         openCard = null;
-        openShow = null;
+        openShow = -1;
         World.Time.TimeScale = savedTimeScale;
         World.GetSystem<AudioSystem>().ReleaseDuck(this);
     }
