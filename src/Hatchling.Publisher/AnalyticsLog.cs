@@ -26,14 +26,15 @@ public static class AnalyticsLog
     internal static AnalyticsRing Ring { get; } = new(KeptInMemory);
 
     /// <summary>A copy of every event of this run still kept, oldest first.</summary>
-    public static IReadOnlyList<AnalyticsEvent> Events
+    public static IReadOnlyList<AnalyticsEvent> Events => Newest(KeptInMemory);
+
+    /// <summary>A copy of the newest <paramref name="count"/> events at most, oldest first.</summary>
+    public static IReadOnlyList<AnalyticsEvent> Newest(int count)
     {
-        get
-        {
-            var copies = new List<AnalyticsEvent>((int)(Ring.Recorded - Ring.Oldest));
-            for (var number = Ring.Oldest; number < Ring.Recorded; number++) copies.Add(Ring.Copy(number));
-            return copies;
-        }
+        var from = Math.Max(Ring.Oldest, Ring.Recorded - Math.Max(0, count));
+        var copies = new List<AnalyticsEvent>((int)(Ring.Recorded - from));
+        for (var number = from; number < Ring.Recorded; number++) copies.Add(Ring.Copy(number));
+        return copies;
     }
 
     /// <summary>The file the events go to; null while they are kept in memory only.</summary>

@@ -71,6 +71,7 @@ public sealed class AnalyticsRecordingTests : IDisposable
         Assert.Equal(AnalyticsLog.KeptInMemory, kept.Count);
         Assert.Equal((count - 1).ToString(), kept[^1]["level"]);
         Assert.Equal((count - AnalyticsLog.KeptInMemory).ToString(), kept[0]["level"]);
+        Assert.Equal([(count - 2).ToString(), (count - 1).ToString()], AnalyticsLog.Newest(2).Select(e => e["level"]));
     }
 
     [Fact]
