@@ -8,6 +8,7 @@ namespace Hatchling.Publisher;
 /// still behind it. A rewarded card reports the earned reward once, from the frame loop, when its countdown
 /// has run out, and closes by itself a moment later; an interstitial closes at its end or when skipped.
 /// It counts only while it is the topmost window, so the pause card or the debug panel over it hold it.
+/// Each kind is built once and shown again and again, so an advertisement in play makes nothing.
 /// </summary>
 internal sealed class AdCard : Behaviour
 {
@@ -23,6 +24,15 @@ internal sealed class AdCard : Behaviour
     public GameObject? Countdown;
     public GameObject? EarnedNote;
     public Text? Caption;
+    public Image? RewardIcon;
+    public Text? RewardName;
+
+    /// <summary>Per reward, by its number: the picture and the name in capitals the card shows for it.</summary>
+    public Sprite?[] RewardIcons = [];
+    public string[] RewardNames = [];
+
+    public const string WatchingCaption = "KEEP WATCHING TO EARN IT";
+    public const string EarnedCaption = "REWARD EARNED!";
 
     /// <summary>The viewer has earned the reward; raised once.</summary>
     public event Action<AdCard>? Earned;
@@ -36,6 +46,33 @@ internal sealed class AdCard : Behaviour
     private bool closed;
 
     public float Remaining => MathF.Max(0f, Length - elapsed);
+
+    /// <summary>The reward this showing offers; only a rewarded card has one.</summary>
+    public AdRewardType Reward { get; private set; }
+
+    /// <summary>Puts the card on screen from its start, offering <paramref name="reward"/> when it is rewarded.</summary>
+    public void Show(AdRewardType reward)
+    {
+        Reward = reward;
+        elapsed = 0f;
+        earned = false;
+        closed = false;
+        if (Ring is not null) Ring.FillAmount = 1f;
+        Seconds?.SetNumber((int)MathF.Ceiling(Length));
+        if (ProgressBar is not null) ProgressBar.FillAmount = 0f;
+        SkipButton?.GameObject.SetActive(SkipAfter <= 0f);
+        Countdown?.SetActive(true);
+        EarnedNote?.SetActive(false);
+        if (Caption is not null) Caption.Value = WatchingCaption;
+        var index = (int)reward;
+        if (RewardIcon is not null && (uint)index < (uint)RewardIcons.Length)
+        {
+            RewardIcon.Sprite = RewardIcons[index];
+            RewardIcon.GameObject.SetActive(RewardIcons[index] is not null);
+        }
+        if (RewardName is not null && (uint)index < (uint)RewardNames.Length) RewardName.Value = RewardNames[index];
+        GameObject.SetActive(true);
+    }
 
     protected override void Awake() => dialog = GetComponent<DialogShortcuts>();
 
@@ -74,7 +111,7 @@ internal sealed class AdCard : Behaviour
         earned = true;
         Countdown?.SetActive(false);
         EarnedNote?.SetActive(true);
-        if (Caption is not null) Caption.Value = "REWARD EARNED!";
+        if (Caption is not null) Caption.Value = EarnedCaption;
         Earned?.Invoke(this);
     }
 }

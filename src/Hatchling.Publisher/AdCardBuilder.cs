@@ -47,16 +47,28 @@ internal static class AdCardBuilder
         }
         UIFactory.Text(ribbon.Transform, "Title", "WATCH & EARN", 68f).RectTransform.Stretch(130f, 0f, 30f, 10f);
 
-        var look = settings.LookOf(type);
         var glow = UIFactory.Image(face, "Glow", Gold.WithAlpha(0.35f), 210f);
         glow.RaycastTarget = false;
         glow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(420f), new Vector2(0.5f, 0f));
-        if ((look.Icon ?? settings.VideoIcon) is { } picture)
+        var rewards = Enum.GetValues<AdRewardType>();
+        var room = (int)rewards.Max() + 1;
+        card.RewardIcons = new Sprite?[room];
+        card.RewardNames = new string[room];
+        foreach (var reward in rewards)
         {
-            UIFactory.Icon(face, "Reward", picture).RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(360f), new Vector2(0.5f, 0f));
+            var look = settings.LookOf(reward);
+            card.RewardIcons[(int)reward] = look.Icon ?? settings.VideoIcon;
+            card.RewardNames[(int)reward] = look.Name.ToUpperInvariant();
         }
-        UIFactory.Text(face, "Reward name", look.Name.ToUpperInvariant(), 88f, Gold)
-            .RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 580f), new Vector2(780f, 120f), new Vector2(0.5f, 0f));
+        // One picture whose sprite each showing sets; a reward without one shows none.
+        var icon = UIFactory.Image(face, "Reward", UIColor.White);
+        icon.KeepProportions = true;
+        icon.RaycastTarget = false;
+        icon.Sprite = card.RewardIcons[(int)type];
+        icon.GameObject.SetActive(icon.Sprite is not null);
+        icon.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(360f), new Vector2(0.5f, 0f));
+        var name = UIFactory.Text(face, "Reward name", card.RewardNames[(int)type], 88f, Gold);
+        name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 580f), new Vector2(780f, 120f), new Vector2(0.5f, 0f));
 
         var countdown = UIFactory.Image(face, "Countdown", Ink.WithAlpha(0.22f), 120f);
         countdown.RaycastTarget = false;
@@ -83,7 +95,7 @@ internal static class AdCardBuilder
         if (settings.EarnedIcon is { } check) UIFactory.Icon(badge.Transform, "Check", check).RectTransform.Stretch(40f, 40f, 40f, 40f);
         earned.GameObject.SetActive(false);
 
-        var caption = UIFactory.Text(face, "Caption", "KEEP WATCHING TO EARN IT", 54f);
+        var caption = UIFactory.Text(face, "Caption", AdCard.WatchingCaption, 54f);
         caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 1010f), new Vector2(780f, 80f), new Vector2(0.5f, 0f));
 
         var close = RoundButton(face, "Close", Berry, settings.CloseIcon, "X");
@@ -96,6 +108,8 @@ internal static class AdCardBuilder
         card.Countdown = countdown.GameObject;
         card.EarnedNote = earned.GameObject;
         card.Caption = caption;
+        card.RewardIcon = icon;
+        card.RewardName = name;
         return card;
     }
 

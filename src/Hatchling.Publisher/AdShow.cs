@@ -26,10 +26,4 @@ public enum AdOutcome
 }
 
 /// <summary>One advertisement shown in this run, for the debug panel.</summary>
-public sealed class AdShow(AdFormat format, AdRewardType? rewardType, DateTime startedUtc)
-{
-    public AdFormat Format { get; } = format;
-    public AdRewardType? RewardType { get; } = rewardType;
-    public DateTime StartedUtc { get; } = startedUtc;
-    public AdOutcome Outcome { get; internal set; } = AdOutcome.Showing;
-}
+public readonly record struct AdShow(AdFormat Format, AdRewardType? RewardType, DateTime StartedUtc, AdOutcome Outcome = AdOutcome.Showing);

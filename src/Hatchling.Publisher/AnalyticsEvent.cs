@@ -8,7 +8,7 @@ namespace Hatchling.Publisher;
 /// <summary>One value of an analytics event, as the text the service receives.</summary>
 public readonly record struct AnalyticsField(string Name, string Value);
 
-/// <summary>An event on its way to an analytics service: when, which service, what kind, and its values in order.</summary>
+/// <summary>A copy of an event on its way to an analytics service: when, which service, what kind, and its values in order.</summary>
 public sealed record AnalyticsEvent(DateTime Utc, string Service, string Kind, IReadOnlyList<AnalyticsField> Fields)
 {
     /// <summary>The value of the field called <paramref name="name"/>; null when the event has none.</summary>
@@ -31,7 +31,8 @@ public sealed record AnalyticsEvent(DateTime Utc, string Service, string Kind, I
         using (var writer = new Utf8JsonWriter(buffer, JsonSetup.CompactWriter))
         {
             writer.WriteStartObject();
-            writer.WriteString("time", Utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'"));
+            Span<char> time = stackalloc char[32];
+            writer.WriteString("time", time[..AnalyticsRing.FormatTime(Utc, time)]);
             writer.WriteString("service", Service);
             writer.WriteString("kind", Kind);
             writer.WriteStartObject("fields");

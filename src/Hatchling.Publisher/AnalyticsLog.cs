@@ -6,7 +6,8 @@ namespace Hatchling.Publisher;
 /// Where the offline analytics services put their events: this run's events in memory (the newest
 /// <see cref="KeptInMemory"/> of a very long run), for tests and the debug panel, and, once a data folder is
 /// given, one JSON line each in <see cref="FileName"/> there.
-/// Main thread only; the file is written behind it.
+/// Events live in slots made at start and are copied only when someone asks to see them, so recording one in
+/// play makes nothing. Main thread only; the file is written behind it.
 /// </summary>
 public static class AnalyticsLog
 {
@@ -15,8 +16,6 @@ public static class AnalyticsLog
     public const long DefaultSizeCap = 1024 * 1024;
     public const int KeptInMemory = 10_000;
 
-    // Room for all it keeps, so a long run never grows the list in play.
-    private static readonly List<AnalyticsEvent> events = new(KeptInMemory);
     private static AnalyticsFile? file;
 
     // The wall clock is read once per game, at its reset before the first frame: its first reading in a
@@ -24,8 +23,19 @@ public static class AnalyticsLog
     private static DateTime clockStart = DateTime.UtcNow;
     private static long stampStart = Stopwatch.GetTimestamp();
 
-    /// <summary>Every event of this run, oldest first.</summary>
-    public static IReadOnlyList<AnalyticsEvent> Events => events;
+    internal static AnalyticsRing Ring { get; } = new(KeptInMemory);
+
+    /// <summary>A copy of every event of this run still kept, oldest first.</summary>
+    public static IReadOnlyList<AnalyticsEvent> Events => Newest(KeptInMemory);
+
+    /// <summary>A copy of the newest <paramref name="count"/> events at most, oldest first.</summary>
+    public static IReadOnlyList<AnalyticsEvent> Newest(int count)
+    {
+        var from = Math.Max(Ring.Oldest, Ring.Recorded - Math.Max(0, count));
+        var copies = new List<AnalyticsEvent>((int)(Ring.Recorded - from));
+        for (var number = from; number < Ring.Recorded; number++) copies.Add(Ring.Copy(number));
+        return copies;
+    }
 
     /// <summary>The file the events go to; null while they are kept in memory only.</summary>
     public static string? FilePath => file?.Path;
@@ -36,28 +46,25 @@ public static class AnalyticsLog
     /// <summary>Sends the events from here on to the file in <paramref name="folder"/>; null keeps them in memory only.</summary>
     public static void Open(string? folder, long sizeCap = DefaultSizeCap)
     {
-        file?.WaitForWrites();
-        file = folder is null ? null : new AnalyticsFile(folder, sizeCap);
+        Close();
+        file = folder is null ? null : new AnalyticsFile(folder, sizeCap, Ring);
     }
 
-    public static AnalyticsEvent Record(string service, string kind, params AnalyticsField[] fields) =>
-        // Its own copy: the line is formatted later, on the writer's thread.
-        Keep(service, kind, (AnalyticsField[])fields.Clone());
-
-    /// <summary>Records an event that takes <paramref name="fields"/> as they are: the caller made them for it and lets them go.</summary>
-    internal static AnalyticsEvent Keep(string service, string kind, AnalyticsField[] fields)
+    public static void Record(string service, string kind, params AnalyticsField[] fields)
     {
-        var entry = new AnalyticsEvent(clockStart + Stopwatch.GetElapsedTime(stampStart), service, kind, fields);
-        // Half goes at once, so dropping stays rare and cheap.
-        if (events.Count >= KeptInMemory) events.RemoveRange(0, KeptInMemory / 2);
-        events.Add(entry);
-        file?.Append(entry);
-        return entry;
+        if (fields.Length > AnalyticsRing.MaxFields) throw new ArgumentException($"an analytics event holds at most {AnalyticsRing.MaxFields} values", nameof(fields));
+        var entry = Begin(service, kind);
+        foreach (var field in fields) entry.With(field.Name, field.Value);
+        entry.Send();
     }
+
+    /// <summary>Starts the next event in its slot; add its values and send it before starting another.</summary>
+    public static AnalyticsEntry Begin(string service, string kind) =>
+        new(Ring.Begin(clockStart + Stopwatch.GetElapsedTime(stampStart), service, kind));
 
     /// <summary>The events of one service and kind, oldest first.</summary>
     public static IEnumerable<AnalyticsEvent> Of(string service, string kind) =>
-        events.Where(e => e.Service == service && e.Kind == kind);
+        Events.Where(e => e.Service == service && e.Kind == kind);
 
     /// <summary>Returns once the events recorded so far are on disk, or given up.</summary>
     public static void WaitForWrites() => file?.WaitForWrites();
@@ -65,10 +72,27 @@ public static class AnalyticsLog
     /// <summary>Forgets this run's events and the file, for a new game in the same process.</summary>
     public static void Reset()
     {
-        file?.WaitForWrites();
+        Close();
         file = null;
-        events.Clear();
+        Ring.Clear();
         clockStart = DateTime.UtcNow;
         stampStart = Stopwatch.GetTimestamp();
+    }
+
+    internal static void Commit()
+    {
+        Ring.Commit(written: file is not null);
+        file?.Wake();
+    }
+
+    // Lines of the old file land first; the slots it would have written are free from then on.
+    private static void Close()
+    {
+        file?.WaitForWrites();
+        lock (Ring.Gate)
+        {
+            Ring.Released = Ring.Recorded;
+            Monitor.PulseAll(Ring.Gate);
+        }
     }
 }

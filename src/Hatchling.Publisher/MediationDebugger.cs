@@ -76,8 +76,7 @@ internal sealed class MediationDebugger : Behaviour
         Shows!.Value = text.Length == 0 ? "none yet" : text.ToString().TrimEnd();
 
         text.Clear();
-        var events = AnalyticsLog.Events;
-        for (var i = Math.Max(0, events.Count - ShownEvents); i < events.Count; i++) text.Append(events[i].Summary()).Append('\n');
+        foreach (var entry in AnalyticsLog.Newest(ShownEvents)) text.Append(entry.Summary()).Append('\n');
         if (AnalyticsLog.Problem is { } problem) text.Append(problem);
         else if (AnalyticsLog.FilePath is { } path) text.Append("written to ").Append(path);
         else text.Append("kept in memory only");

@@ -16,12 +16,15 @@ public class PelmoraIntegration : Behaviour
 
     public PublisherSettings settings = new();
 
-    private readonly List<AdShow> shows = new();
+    // Room for a long session of shows, so recording one never grows the list in play.
+    private readonly List<AdShow> shows = new(256);
     private double rewardedReadyAt;
     private double interstitialReadyAt;
     private AdCard? openCard;
-    private AdShow? openShow;
+    private int openShow = -1;
     private AdRewardType openReward;
+    private AdCard? rewardedCard;
+    private AdCard? interstitialCard;
     private GameObject? banner;
     private MediationDebugger? debugger;
     private float savedTimeScale = 1f;
@@ -91,16 +94,16 @@ public class PelmoraIntegration : Behaviour
         Record("ad_offer", "reward_type", AnalyticsNames.Of(rewardType));
 
     public static void RaiseUnlockEvent(string contentId, ChangeCondition unlockCondition) =>
-        Record("unlock", ("content_id", contentId), ("unlock_condition", AnalyticsNames.Of(unlockCondition)));
+        Begin("unlock").With("content_id", contentId).With("unlock_condition", AnalyticsNames.Of(unlockCondition)).Send();
 
     public static void RaiseUpgradeEvent(string contentId, int level, ChangeCondition upgradeCondition) =>
-        Record("upgrade", ("content_id", contentId), ("level", Decimal(level)), ("upgrade_condition", AnalyticsNames.Of(upgradeCondition)));
+        Begin("upgrade").With("content_id", contentId).With("level", level).With("upgrade_condition", AnalyticsNames.Of(upgradeCondition)).Send();
 
     public static void RaiseLevelStartEvent(string levelId, bool measureFps, string skin, string gameType) =>
-        Record("level_start", ("level_id", levelId), ("measure_fps", measureFps ? "true" : "false"), ("skin", skin), ("game_type", gameType));
+        Begin("level_start").With("level_id", levelId).With("measure_fps", measureFps ? "true" : "false").With("skin", skin).With("game_type", gameType).Send();
 
     public static void RaiseLevelFinishedEvent(string levelId, LevelFinishedResult result, string reason, string enemy, string gameType) =>
-        Record("level_finished", ("level_id", levelId), ("result", AnalyticsNames.Of(result)), ("reason", reason), ("enemy", enemy), ("game_type", gameType));
+        Begin("level_finished").With("level_id", levelId).With("result", AnalyticsNames.Of(result)).With("reason", reason).With("enemy", enemy).With("game_type", gameType).Send();
 
     /// <summary>What the debug panel says about an advertisement format.</summary>
     internal string Readiness(AdFormat format)
@@ -134,15 +137,12 @@ public class PelmoraIntegration : Behaviour
     private void Open(AdFormat format, AdRewardType rewardType)
     {
         World.MakeCurrent();
-        var card = format == AdFormat.Rewarded
-            ? AdCardBuilder.Rewarded(Transform, settings, rewardType)
-            : AdCardBuilder.Interstitial(Transform, settings);
-        card.Earned += OnEarned;
-        card.Closed += OnClosed;
+        var card = format == AdFormat.Rewarded ? rewardedCard ??= Build(format, rewardType) : interstitialCard ??= Build(format, rewardType);
+        card.Show(rewardType);
         openCard = card;
         openReward = rewardType;
-        openShow = new AdShow(format, format == AdFormat.Rewarded ? rewardType : null, DateTime.UtcNow);
-        shows.Add(openShow);
+        openShow = shows.Count;
+        shows.Add(new AdShow(format, format == AdFormat.Rewarded ? rewardType : null, DateTime.UtcNow));
 
         // The game behind stands still and quiet, as it would under a real advertisement.
         savedTimeScale = World.Time.TimeScale;
@@ -152,6 +152,17 @@ public class PelmoraIntegration : Behaviour
         Play(settings.CardOpenedSound);
         if (format == AdFormat.Rewarded) Record("rewarded_shown", "reward_type", AnalyticsNames.Of(rewardType));
         else Record("interstitial_shown");
+    }
+
+    // Each kind of card is made at its first showing and kept, hidden between showings.
+    private AdCard Build(AdFormat format, AdRewardType rewardType)
+    {
+        var card = format == AdFormat.Rewarded
+            ? AdCardBuilder.Rewarded(Transform, settings, rewardType)
+            : AdCardBuilder.Interstitial(Transform, settings);
+        card.Earned += OnEarned;
+        card.Closed += OnClosed;
+        return card;
     }
 
     private void OnEarned(AdCard card)
@@ -164,8 +175,8 @@ public class PelmoraIntegration : Behaviour
 
     private void OnClosed(AdCard card, AdOutcome outcome)
     {
-        if (openShow is not null) openShow.Outcome = outcome;
-        Destroy(card.GameObject);
+        if (openShow >= 0) shows[openShow] = shows[openShow] with { Outcome = outcome };
+        card.GameObject.SetActive(false);
         Release();
         Play(settings.CardClosedSound);
         if (card.Format == AdFormat.Rewarded) rewardedReadyAt = Now + settings.ReadyAgain;
@@ -176,7 +187,7 @@ public class PelmoraIntegration : Behaviour
     private void Release()
     {
         openCard = null;
-        openShow = null;
+        openShow = -1;
         World.Time.TimeScale = savedTimeScale;
         World.GetSystem<AudioSystem>().ReleaseDuck(this);
     }
@@ -186,17 +197,9 @@ public class PelmoraIntegration : Behaviour
         if (clip is not null) World.GetSystem<AudioSystem>().PlayOneShot(clip);
     }
 
-    private static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static AnalyticsEntry Begin(string kind) => AnalyticsLog.Begin(Service, kind);
 
-    private static void Record(string kind) => AnalyticsLog.Keep(Service, kind, []);
+    private static void Record(string kind) => Begin(kind).Send();
 
-    // The common one-value events of shows and offers, without a list of pairs to copy from.
-    private static void Record(string kind, string name, string value) => AnalyticsLog.Keep(Service, kind, [new AnalyticsField(name, value)]);
-
-    private static void Record(string kind, params (string Name, string Value)[] fields)
-    {
-        var values = new AnalyticsField[fields.Length];
-        for (var i = 0; i < fields.Length; i++) values[i] = new AnalyticsField(fields[i].Name, fields[i].Value);
-        AnalyticsLog.Keep(Service, kind, values);
-    }
+    private static void Record(string kind, string name, string value) => Begin(kind).With(name, value).Send();
 }

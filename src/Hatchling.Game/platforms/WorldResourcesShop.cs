@@ -10,6 +10,9 @@ namespace Hatchling.Game.Platforms;
 /// </summary>
 public class WorldResourcesShop : CellFlyingResourceBag
 {
+    // Every piece in the air hangs under the intake until it lands; room for a long, fast sale.
+    private const int PiecesInFlight = 64;
+
     public UIShopSpawner? shopSpawner;
     private Transform? intake;
     private FlyingTargetPosition? intakeTarget;
@@ -22,6 +25,9 @@ public class WorldResourcesShop : CellFlyingResourceBag
         base.Awake();
         payOnArrival = OnEndAddFlying;
     }
+
+    // The intake is chosen at loading, so the first piece sold in play finds room under it.
+    protected override void Start() => IntakeTarget();
 
     /// <summary>Lets the piece fly into the intake; nothing is counted, saved or charged here.</summary>
     public override bool AddResource(FlyingResource resource, bool isFlying, bool isVibro)
@@ -57,6 +63,7 @@ public class WorldResourcesShop : CellFlyingResourceBag
         if (intakeTarget is null || !ReferenceEquals(current, intake))
         {
             intake = current;
+            intake.EnsureChildCapacity(PiecesInFlight);
             intakeTarget = new FlyingTargetPosition(current);
         }
         return intakeTarget.Value;

@@ -35,7 +35,7 @@ public class AnalyticsManager : Behaviour
         PelmoraIntegration.RaiseLevelFinishedEvent(level_id, result, string.Empty, string.Empty, GameType);
 
     public static void SendUpgrade(UpgradeType type, int upgradeIndex) =>
-        PelmoraIntegration.RaiseUpgradeEvent(type.ToString(), upgradeIndex, ChangeCondition.buy);
+        PelmoraIntegration.RaiseUpgradeEvent(NameOf(type), upgradeIndex, ChangeCondition.buy);
 
     private void OnStartGame()
     {
@@ -44,6 +44,11 @@ public class AnalyticsManager : Behaviour
     }
 
     private void OnLevelFinish(bool isWin) => SendEnd(LevelId, isWin ? LevelFinishedResult.win : LevelFinishedResult.lose);
+
+    // Made once: an enum's own ToString boxes the value on every bought upgrade.
+    private static readonly string[] upgradeNames = Enum.GetNames<UpgradeType>();
+
+    private static string NameOf(UpgradeType type) => (uint)type < (uint)upgradeNames.Length ? upgradeNames[(int)type] : type.ToString();
 
     private string LevelId => current_id.ToString(CultureInfo.InvariantCulture);
 }

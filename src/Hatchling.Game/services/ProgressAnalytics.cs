@@ -33,20 +33,34 @@ public static class ProgressAnalytics
         AnalyticsLog.Record(Service, "initialize");
     }
 
-    public static void AddProgressionEvent(ProgressionStatus status, string progression) =>
-        Send("progression", new("status", status.ToString()), new("progression", progression));
+    public static void AddProgressionEvent(ProgressionStatus status, string progression)
+    {
+        if (IsInitialized) AnalyticsLog.Begin(Service, "progression").With("status", Names.Of(status)).With("progression", progression).Send();
+    }
 
-    public static void AddResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId) =>
-        Send("resource", new("flow", flow.ToString()), new("currency", currency),
-            new("amount", amount.ToString(System.Globalization.CultureInfo.InvariantCulture)), new("item_type", itemType), new("item_id", itemId));
+    public static void AddResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId)
+    {
+        if (!IsInitialized) return;
+        AnalyticsLog.Begin(Service, "resource").With("flow", Names.Of(flow)).With("currency", currency)
+            .With("amount", amount).With("item_type", itemType).With("item_id", itemId).Send();
+    }
 
-    public static void AddDesignEvent(string eventId) => Send("design", new AnalyticsField("event_id", eventId));
+    public static void AddDesignEvent(string eventId)
+    {
+        if (IsInitialized) AnalyticsLog.Begin(Service, "design").With("event_id", eventId).Send();
+    }
 
     /// <summary>Back to the state before initialisation, for a new game in the same process.</summary>
     public static void Reset() => IsInitialized = false;
 
-    private static void Send(string kind, params AnalyticsField[] fields)
+    // An enum's own ToString boxes the value on every event.
+    private static class Names
     {
-        if (IsInitialized) AnalyticsLog.Record(Service, kind, fields);
+        private static readonly string[] statuses = Enum.GetNames<ProgressionStatus>();
+        private static readonly string[] flows = Enum.GetNames<ResourceFlow>();
+
+        public static string Of(ProgressionStatus value) => (uint)value < (uint)statuses.Length ? statuses[(int)value] : value.ToString();
+
+        public static string Of(ResourceFlow value) => (uint)value < (uint)flows.Length ? flows[(int)value] : value.ToString();
     }
 }

@@ -32,10 +32,11 @@ public class UpgradePlatformScaleComponent : Behaviour
     {
         if (isInit || GameManager.Instance?.UiManager?.UpgradeShopManager is not { } shops) return;
         isInit = true;
-        shops.Init();
         upgradeScreen = shops.GetShopByType(shopType);
-        Refresh();
         Listen(true);
+        // Only its own shop is looked at again: a station popping up in play leaves the other screens as they are.
+        upgradeScreen?.UpdateIsEnoughMoney(0);
+        Refresh();
     }
 
     private void Listen(bool isListening)
