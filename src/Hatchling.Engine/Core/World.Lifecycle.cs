@@ -9,7 +9,8 @@ public sealed partial class World
     private const int ScratchCapacity = 16;
 
     private readonly List<GameObject> constructed = new();
-    private readonly Stack<List<GameObject>> scratchLists = new();
+    // Switches nest (an OnEnable that switches on a child): a few lists are made ahead so the first nesting in play grows nothing.
+    private readonly Stack<List<GameObject>> scratchLists = ScratchLists(4);
     private int constructionDepth;
 
     internal void OnObjectCreated(GameObject obj)
@@ -102,6 +103,13 @@ public sealed partial class World
             return root;
         });
         return root!;
+    }
+
+    private static Stack<List<GameObject>> ScratchLists(int depth)
+    {
+        var lists = new Stack<List<GameObject>>(depth);
+        for (var i = 0; i < depth; i++) lists.Push(new List<GameObject>(ScratchCapacity));
+        return lists;
     }
 
     /// <summary>Brings a changed active switch into effect on the object and everything below it.</summary>

@@ -25,6 +25,12 @@ public sealed class FirstStartTests
         protected internal override void OnTriggerStay(Collider other) => Stays++;
     }
 
+    private sealed class Nesting<T> : Behaviour
+    {
+        public GameObject? Child;
+        protected internal override void OnEnable() => Child?.SetActive(true);
+    }
+
     /// <summary>Adds the behaviour to the switched-off object; returns whether it has run.</summary>
     public delegate Func<bool> Build(World world, GameObject obj);
 
@@ -32,6 +38,7 @@ public sealed class FirstStartTests
     {
         { "a behaviour that takes frame calls", Ticks<Twin>, Ticks<Measured> },
         { "a behaviour that hears triggers", Trigger<Twin>, Trigger<Measured> },
+        { "a behaviour that switches on a child as it wakes", Nests<Twin>, Nests<Measured> },
     };
 
     [Theory]
@@ -76,5 +83,15 @@ public sealed class FirstStartTests
         visitor.AddComponent(new SphereCollider { Radius = 0.5f });
         visitor.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         return () => touching.Stays > 0;
+    }
+
+    private static Func<bool> Nests<T>(World world, GameObject obj)
+    {
+        var child = new GameObject("video button", world);
+        child.Transform.SetParent(obj.Transform);
+        child.SetActive(false);
+        var ticking = child.AddComponent<Ticking<T>>();
+        obj.AddComponent(new Nesting<T> { Child = child });
+        return () => ticking.Frames > 0;
     }
 }
