@@ -20,10 +20,14 @@ internal sealed unsafe class FontCache
     private const float SmallestPreparedShare = 0.012f;
     private const float LargestPreparedShare = 0.13f;
 
+    // About a millisecond of copying for a software renderer; even the largest title's outline arrives within a second.
+    private const int OutlineBytesPerFrame = 512 * 1024;
+
     private static readonly int[] codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, LoadedFont> loaded = new();
     private readonly List<int> recentSizes = new();
+    private readonly UploadAllowance outlineUploads = new(OutlineBytesPerFrame);
     private byte[]? fileData;
     private LoadedFont? fallback;
 
@@ -43,6 +47,9 @@ internal sealed unsafe class FontCache
         }
         if (fileData is null) Console.WriteLine("Interface: no TrueType font found through fontconfig; using the built-in font.");
     }
+
+    /// <summary>A new frame: the outlines on their way may send another slice.</summary>
+    public void NewFrame() => outlineUploads.NewFrame();
 
     public LoadedFont Get(float pixelSize)
     {
@@ -132,7 +139,7 @@ internal sealed unsafe class FontCache
             Glyphs = glyphs,
         };
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new LoadedFont(font, atlas);
+        return new LoadedFont(font, atlas, outlineUploads);
     }
 
     private static string? FindFontFile()
