@@ -36,6 +36,9 @@ internal sealed unsafe class LoadedFont
     /// <summary>True when outlines come from a grown atlas (a TrueType font of our own).</summary>
     public bool HasOutlineAtlas => atlas is not null;
 
+    /// <summary>Outline copies there, growing or on their way to the GPU.</summary>
+    public int OutlineCopies => outlines.Count + growing.Count + sending.Count;
+
     /// <summary>Horizontal advance of a codepoint at a pixel size.</summary>
     public float Advance(int codepoint, float size)
     {
