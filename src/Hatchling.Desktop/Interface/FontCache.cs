@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hatchling.Engine.UI;
 using Raylib_cs;
 
 namespace Hatchling.Desktop.Interface;
@@ -13,17 +14,22 @@ internal sealed unsafe class FontCache
 {
     private const int MaxLoadedSizes = 32;
 
-    // Outlines the interface draws are about this share of the text size, so their grown atlases are prepared ahead.
-    private const float OutlineShare = 0.09f;
+    // Outlines as shares of the text size whose grown atlases are prepared ahead: the factory's texts, and the
+    // slightly heavier titles.
+    private static readonly float[] preparedOutlineShares = [UIFactory.TextOutlineShare, 0.09f];
 
     // The sizes prepared before play, as shares of the window's height: from small print to the largest title.
     private const float SmallestPreparedShare = 0.012f;
     private const float LargestPreparedShare = 0.13f;
 
+    // About a millisecond of copying for a software renderer; even the largest title's outline arrives within a second.
+    private const int OutlineBytesPerFrame = 512 * 1024;
+
     private static readonly int[] codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, LoadedFont> loaded = new();
     private readonly List<int> recentSizes = new();
+    private readonly UploadAllowance outlineUploads = new(OutlineBytesPerFrame);
     private byte[]? fileData;
     private LoadedFont? fallback;
 
@@ -43,6 +49,12 @@ internal sealed unsafe class FontCache
         }
         if (fileData is null) Console.WriteLine("Interface: no TrueType font found through fontconfig; using the built-in font.");
     }
+
+    /// <summary>Sizes rasterised and outline copies grown or growing, for telling what a first showing had to make.</summary>
+    internal (int Sizes, int Outlines, long OutlineBytesSent) Made => (loaded.Count, loaded.Values.Sum(font => font.OutlineCopies), outlineUploads.Sent);
+
+    /// <summary>A new frame: the outlines on their way may send another slice.</summary>
+    public void NewFrame() => outlineUploads.NewFrame();
 
     public LoadedFont Get(float pixelSize)
     {
@@ -72,9 +84,8 @@ internal sealed unsafe class FontCache
     }
 
     /// <summary>
-    /// A piece of loading work that rasterises the ladder sizes a window of this height uses, one a frame, and
-    /// starts growing their outlines; those that are ready by the end are uploaded, the others as they come,
-    /// with a ring of copies standing in until then.
+    /// A piece of loading work that rasterises the ladder sizes a window of this height uses, one a frame,
+    /// grows their outlines on workers and uploads them once all are grown.
     /// </summary>
     public Func<bool> Preparation(int screenHeight)
     {
@@ -85,11 +96,12 @@ internal sealed unsafe class FontCache
             if (sizes.TryDequeue(out var size))
             {
                 var font = Get(size);
-                font.RequestOutline(size * OutlineShare);
+                foreach (var share in preparedOutlineShares) font.RequestOutline(size * share);
                 return false;
             }
-            foreach (var font in loaded.Values) font.UploadGrown();
-            return true;
+            var grown = true;
+            foreach (var font in loaded.Values) grown &= font.UploadGrown();
+            return grown;
         };
     }
 
@@ -132,7 +144,7 @@ internal sealed unsafe class FontCache
             Glyphs = glyphs,
         };
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new LoadedFont(font, atlas);
+        return new LoadedFont(font, atlas, outlineUploads);
     }
 
     private static string? FindFontFile()

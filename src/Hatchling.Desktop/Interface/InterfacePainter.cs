@@ -33,6 +33,7 @@ public sealed class InterfacePainter : IDesktopLayer
 
     public void Draw(World world, int screenWidth, int screenHeight)
     {
+        fonts.NewFrame();
         var ui = world.FindSystem<UISystem>();
         if (ui is not null)
         {

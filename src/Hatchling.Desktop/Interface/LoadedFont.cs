@@ -5,7 +5,8 @@ namespace Hatchling.Desktop.Interface;
 /// <summary>
 /// A font at one pixel size with a fast codepoint lookup, and grown copies of its glyph atlas for outlines:
 /// an outline is then one extra pass of glyphs instead of many shifted copies of the text. Growing a large
-/// atlas takes long, so it runs on a worker thread and the outline shows once its copy is uploaded.
+/// atlas takes long, so it runs on a worker thread; in play its copy then goes to the GPU a slice of rows a
+/// frame, within the frame's <see cref="UploadAllowance"/>, and the outline shows once all of it is there.
 /// </summary>
 internal sealed unsafe class LoadedFont
 {
@@ -15,13 +16,17 @@ internal sealed unsafe class LoadedFont
 
     private readonly Dictionary<int, Font> outlines = new();
     private readonly Dictionary<int, Task<byte[]>> growing = new();
+    private readonly Dictionary<int, Sending> sending = new();
     private readonly Image? atlas;
     private readonly byte[]? coverage;
+    private readonly UploadAllowance? allowance;
 
-    public LoadedFont(Font font, Image? atlas)
+    /// <param name="allowance">Shares out the rows of grown atlases sent in play; none sends each at once.</param>
+    public LoadedFont(Font font, Image? atlas, UploadAllowance? allowance = null)
     {
         Font = font;
         this.atlas = atlas;
+        this.allowance = allowance;
         for (var i = 0; i < font.GlyphCount; i++) glyphIndex[font.Glyphs[i].Value] = i;
         if (atlas is { } source) coverage = Coverage(source);
     }
@@ -30,6 +35,9 @@ internal sealed unsafe class LoadedFont
 
     /// <summary>True when outlines come from a grown atlas (a TrueType font of our own).</summary>
     public bool HasOutlineAtlas => atlas is not null;
+
+    /// <summary>Outline copies there, growing or on their way to the GPU.</summary>
+    public int OutlineCopies => outlines.Count + growing.Count + sending.Count;
 
     /// <summary>Horizontal advance of a codepoint at a pixel size.</summary>
     public float Advance(int codepoint, float size)
@@ -56,14 +64,14 @@ internal sealed unsafe class LoadedFont
     public void RequestOutline(float radius)
     {
         var r = OutlineRadius(radius);
-        if (coverage is null || outlines.ContainsKey(r) || growing.ContainsKey(r)) return;
+        if (coverage is null || outlines.ContainsKey(r) || growing.ContainsKey(r) || sending.ContainsKey(r)) return;
         var (width, height, source) = (atlas!.Value.Width, atlas.Value.Height, coverage);
         growing[r] = Task.Run(() =>
         {
             growers.Wait();
             try
             {
-                return Grow(source, width, height, r);
+                return OutlineGrowth.Grow(source, width, height, r);
             }
             finally
             {
@@ -72,10 +80,11 @@ internal sealed unsafe class LoadedFont
         });
     }
 
-    /// <summary>Uploads the outline copies grown so far; true when none is still growing.</summary>
+    /// <summary>Uploads whole the outline copies grown so far, as loading does; true when none is still growing.</summary>
     public bool UploadGrown()
     {
-        foreach (var r in growing.Keys.ToArray()) TryUpload(r, out _);
+        foreach (var r in growing.Keys.ToArray()) TryUpload(r, out _, whole: true);
+        foreach (var r in sending.Keys.ToArray()) TryUpload(r, out _, whole: true);
         return growing.Count == 0;
     }
 
@@ -84,6 +93,8 @@ internal sealed unsafe class LoadedFont
         if (atlas is null) return;
         foreach (var grown in outlines.Values) Raylib.UnloadTexture(grown.Texture);
         outlines.Clear();
+        foreach (var partial in sending.Values) Raylib.UnloadTexture(partial.Texture);
+        sending.Clear();
         // The workers read only their managed copy of the coverage: nothing to wait for.
         growing.Clear();
         Raylib.UnloadImage(atlas.Value);
@@ -92,13 +103,41 @@ internal sealed unsafe class LoadedFont
 
     private int OutlineRadius(float radius) => Math.Clamp((int)MathF.Round(radius), 1, Math.Max(1, Font.GlyphPadding - 1));
 
-    private bool TryUpload(int radius, out Font grown)
+    private bool TryUpload(int radius, out Font grown, bool whole = false)
     {
         grown = default;
-        if (!growing.TryGetValue(radius, out var job) || !job.IsCompleted) return false;
-        growing.Remove(radius);
+        var (width, height) = (atlas!.Value.Width, atlas.Value.Height);
+        if (!sending.TryGetValue(radius, out var partial))
+        {
+            if (!growing.TryGetValue(radius, out var job) || !job.IsCompleted) return false;
+            growing.Remove(radius);
+            partial = new Sending(job.Result, EmptyTexture(width, height));
+            sending[radius] = partial;
+        }
+        var rowBytes = width * 2;
+        var remaining = height - partial.RowsSent;
+        int rows;
+        if (whole || allowance is null)
+        {
+            rows = remaining;
+            allowance?.Spend(rows * rowBytes);
+        }
+        else
+        {
+            rows = allowance.TakeRows(rowBytes, remaining);
+        }
+        if (rows > 0)
+        {
+            fixed (byte* pixels = partial.Pixels)
+            {
+                Raylib.UpdateTextureRec(partial.Texture, new Rectangle(0, partial.RowsSent, width, rows), pixels + partial.RowsSent * rowBytes);
+            }
+            partial.RowsSent += rows;
+        }
+        if (partial.RowsSent < height) return false;
+        sending.Remove(radius);
         grown = Font;
-        grown.Texture = Upload(job.Result, atlas!.Value.Width, atlas.Value.Height);
+        grown.Texture = partial.Texture;
         outlines[radius] = grown;
         return true;
     }
@@ -113,63 +152,25 @@ internal sealed unsafe class LoadedFont
         return coverage;
     }
 
-    /// <summary>Round dilation of the atlas coverage: each row's running maximum over the disc's width at that height.</summary>
-    private static byte[] Grow(byte[] coverage, int width, int height, int radius)
+    private static Texture2D EmptyTexture(int width, int height)
     {
-
-        // rows[k] holds, per pixel, the maximum over a horizontal window of half width k.
-        var rows = new byte[radius + 1][];
-        rows[0] = coverage;
-        for (var k = 1; k <= radius; k++)
+        var texture = new Texture2D
         {
-            var previous = rows[k - 1];
-            var next = new byte[coverage.Length];
-            for (var y = 0; y < height; y++)
-            {
-                var row = y * width;
-                for (var x = 0; x < width; x++)
-                {
-                    var value = previous[row + x];
-                    if (x - k >= 0) value = Math.Max(value, coverage[row + x - k]);
-                    if (x + k < width) value = Math.Max(value, coverage[row + x + k]);
-                    next[row + x] = value;
-                }
-            }
-            rows[k] = next;
-        }
-
-        // The disc's half width at each height depends on the height only.
-        var discRows = new byte[2 * radius + 1][];
-        for (var dy = -radius; dy <= radius; dy++)
-        {
-            discRows[dy + radius] = rows[Math.Clamp((int)MathF.Floor(MathF.Sqrt(radius * radius + radius - dy * dy)), 0, radius)];
-        }
-        var output = new byte[width * height * 2];
-        for (var y = 0; y < height; y++)
-        {
-            var first = Math.Max(-radius, -y);
-            var last = Math.Min(radius, height - 1 - y);
-            for (var x = 0; x < width; x++)
-            {
-                byte value = 0;
-                for (var dy = first; dy <= last; dy++) value = Math.Max(value, discRows[dy + radius][(y + dy) * width + x]);
-                var i = (y * width + x) * 2;
-                output[i] = 255;
-                output[i + 1] = value;
-            }
-        }
-        return output;
-    }
-
-    private static Texture2D Upload(byte[] output, int width, int height)
-    {
-        Texture2D texture;
-        fixed (byte* pixels = output)
-        {
-            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedGrayAlpha, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
+    }
+
+    /// <summary>A grown atlas on its way to the GPU: its pixels and how many of its rows are there.</summary>
+    private sealed class Sending(byte[] pixels, Texture2D texture)
+    {
+        public byte[] Pixels { get; } = pixels;
+        public Texture2D Texture { get; } = texture;
+        public int RowsSent { get; set; }
     }
 }

@@ -38,6 +38,9 @@ public static class UIFactory
         return panel;
     }
 
+    /// <summary>The outline of a text from <see cref="Text"/>, as a share of its size; painters prepare outlines of this share ahead.</summary>
+    public const float TextOutlineShare = 0.08f;
+
     public static Text Text(Transform parent, string name, string value, float fontSize, UIColor? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var rect = RectTransform.Create(name, parent);
@@ -47,7 +50,7 @@ public static class UIFactory
         text.Color = color ?? UIColor.White;
         text.Alignment = alignment;
         text.OutlineColor = TextOutline;
-        text.OutlineWidth = MathF.Max(2f, fontSize * 0.08f);
+        text.OutlineWidth = MathF.Max(2f, fontSize * TextOutlineShare);
         text.ShrinkToFit = true;
         text.MinFontSize = MathF.Min(fontSize, 32f);
         return text;
