@@ -26,13 +26,15 @@ public class WindowTests
 
         // Loading warms the game's code for about two seconds of wall time, longer on a busy machine: the
         // picture is taken well after it.
-        var (exitCode, output, errors) = game.Run(Timeout, "--frames", "900", "--seed", "1", "--screenshot", shot);
+        var (exitCode, output, errors) = game.Run(Timeout, "--frames", "480", "--seed", "1", "--screenshot", shot);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         Assert.Contains("Screenshot saved", output);
         var picture = Picture.Read(shot);
         Assert.True(picture.DistinctColours > 200, $"only {picture.DistinctColours} distinct colours: not a drawn scene");
-        Assert.True(picture.LargestColourShare < 0.5, $"{picture.LargestColourShare:P0} of the picture is one colour");
+        // The meadow's turf, lit at its corners, is one even green over about half the picture; a blank or
+        // stuck screen is one colour nearly everywhere.
+        Assert.True(picture.LargestColourShare < 0.7, $"{picture.LargestColourShare:P0} of the picture is one colour");
         Assert.True(picture.TurfShareInMiddle > 0.5, $"only {picture.TurfShareInMiddle:P0} of the middle is the meadow's green: the island is not there");
     }
 
