@@ -17,23 +17,11 @@ public sealed class AdCardReuseTests : IDisposable
 
     private readonly World world = new(seed: 5);
     // Room made now, so the fixture itself allocates nothing while a card is measured.
-    private readonly List<AdRewardType> earned = new(8);
-    private readonly Action<string, PelmoraReward, PelmoraAdInfo, AdRewardType> onEarned;
+    private readonly EarnedRewards rewards = new();
     private readonly List<Text> texts = new();
     private readonly List<Image> images = new();
 
-    public AdCardReuseTests()
-    {
-        PelmoraIntegration.Reset();
-        onEarned = (_, _, _, type) => earned.Add(type);
-        PelmoraCallbacks.OnRewardedAdReceivedReward += onEarned;
-    }
-
-    public void Dispose()
-    {
-        PelmoraCallbacks.OnRewardedAdReceivedReward -= onEarned;
-        PelmoraIntegration.Reset();
-    }
+    public void Dispose() => rewards.Dispose();
 
     public static TheoryData<string, AdFormat, AdRewardType, bool, AdRewardType, AdOutcome> Showings => new()
     {
@@ -71,7 +59,7 @@ public sealed class AdCardReuseTests : IDisposable
         Assert.Equal(outcome, layer.Shows[^1].Outcome);
         if (format == AdFormat.Rewarded)
         {
-            Assert.Equal(second, earned[^1]);
+            Assert.Equal(second, rewards.Earned[^1]);
             Assert.Equal((Name(second), "5", PictureOf(second), "KEEP WATCHING TO EARN IT"), (shown.Name, shown.Seconds, shown.Picture, shown.Caption));
         }
         else

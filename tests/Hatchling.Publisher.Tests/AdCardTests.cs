@@ -10,21 +10,9 @@ public sealed class AdCardTests : IDisposable
     private const float Frame = 0.1f;
 
     private readonly World world = new(seed: 3);
-    private readonly List<AdRewardType> earned = new();
-    private readonly Action<string, PelmoraReward, PelmoraAdInfo, AdRewardType> onEarned;
+    private readonly EarnedRewards rewards = new();
 
-    public AdCardTests()
-    {
-        PelmoraIntegration.Reset();
-        onEarned = (_, _, _, type) => earned.Add(type);
-        PelmoraCallbacks.OnRewardedAdReceivedReward += onEarned;
-    }
-
-    public void Dispose()
-    {
-        PelmoraCallbacks.OnRewardedAdReceivedReward -= onEarned;
-        PelmoraIntegration.Reset();
-    }
+    public void Dispose() => rewards.Dispose();
 
     private PelmoraIntegration Start(AdAvailability availability = AdAvailability.Normal) =>
         new GameObject("publisher", world).AddComponent(new PelmoraIntegration
@@ -74,7 +62,7 @@ public sealed class AdCardTests : IDisposable
         Assert.False(layer.IsShowing, because);
         Assert.Equal(outcome, Assert.Single(layer.Shows).Outcome);
         Assert.False(PelmoraIntegration.IsInterstitialReady());
-        Assert.Empty(earned);
+        Assert.Empty(rewards.Earned);
     }
 
     [Fact]
@@ -89,7 +77,7 @@ public sealed class AdCardTests : IDisposable
         Assert.False(PelmoraIntegration.IsRewardedReady());
         Assert.False(PelmoraIntegration.IsInterstitialReady());
         Seconds(6.5f);
-        Assert.Equal([AdRewardType.get_sword], earned);
+        Assert.Equal([AdRewardType.get_sword], rewards.Earned);
         Assert.False(layer.IsShowing);
         Assert.False(PelmoraIntegration.IsRewardedReady());
         Seconds(2.1f);
@@ -102,7 +90,7 @@ public sealed class AdCardTests : IDisposable
         PelmoraIntegration.ShowInterstitial();
         Seconds(6f);
         Assert.False(PelmoraIntegration.IsRewardedReady() || PelmoraIntegration.IsInterstitialReady());
-        Assert.Equal([AdRewardType.get_sword], earned);
+        Assert.Equal([AdRewardType.get_sword], rewards.Earned);
     }
 
     [Fact]
@@ -114,12 +102,12 @@ public sealed class AdCardTests : IDisposable
         Seconds(1f);
         PelmoraIntegration.ShowMediationDebugger();
         Seconds(8f);
-        Assert.Empty(earned);
+        Assert.Empty(rewards.Earned);
         Assert.True(layer.IsShowing);
 
         Press(Key.Escape);
         Seconds(6f);
-        Assert.Equal([AdRewardType.get_chest], earned);
+        Assert.Equal([AdRewardType.get_chest], rewards.Earned);
         Assert.Equal(AdOutcome.Earned, Assert.Single(layer.Shows).Outcome);
     }
 
