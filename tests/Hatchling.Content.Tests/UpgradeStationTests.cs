@@ -38,7 +38,7 @@ public sealed class UpgradeStationTests
         var save = play.Game.mSaveLoad!;
         Assert.False(pulse.IsAnimated);
 
-        var rows = screen.busterButtons;
+        var rows = screen.boosterButtons;
         Assert.Equal(3, rows.Length);
         var first = rows[0];
         var price = play.Session.Content.CoreConfig.UpgradeConfig.GetArrayByType(first.Type)![0].Cost;

@@ -91,9 +91,9 @@ public static partial class Screens
         var tutorialArrow = UIFactory.Icon(panel.Transform, "TutorialArrow", IconAtlas.Shared[IconKind.Arrow]);
         tutorialArrow.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-300f, 150f), new Vector2(120f), new Vector2(0.5f));
         tutorialArrow.GameObject.SetActive(false);
-        var tutorial = panel.GameObject.AddComponent(new UiShopTutorialComponent { tutroialArrow = tutorialArrow.GameObject });
+        var tutorial = panel.GameObject.AddComponent(new UiShopTutorialComponent { tutorialArrow = tutorialArrow.GameObject });
 
-        return canvas.GameObject.AddComponent(new UIUpgradeShopScreen { uiShopTutorialCompoent = tutorial });
+        return canvas.GameObject.AddComponent(new UIUpgradeShopScreen { uiShopTutorialComponent = tutorial });
     }
 
     /// <summary>Picture, name and level, the stage bar with the next value under it, and the buy or video button.</summary>
@@ -176,7 +176,7 @@ public static partial class Screens
         });
         upgrade.adsButton = ads.GameObject.AddComponent(new UpgradeShopAdsButton
         {
-            buttonBuster = upgrade,
+            buttonBooster = upgrade,
             label = adsLabel,
             readyColor = Grape,
             notReadyColor = Ash,

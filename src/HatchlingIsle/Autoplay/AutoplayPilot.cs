@@ -355,7 +355,7 @@ public sealed class AutoplayPilot
     {
         UIButtonUpgrade? cheapest = null;
         var lowest = int.MaxValue;
-        foreach (var row in screen.busterButtons)
+        foreach (var row in screen.boosterButtons)
         {
             if (!row.IsEnoughMoney() || row.NextCost is not { } cost || cost > spendable || cost >= lowest) continue;
             lowest = cost;
@@ -366,7 +366,7 @@ public sealed class AutoplayPilot
 
     private static Button? AnyAdButton(UIUpgradeShopScreen screen)
     {
-        foreach (var row in screen.busterButtons)
+        foreach (var row in screen.boosterButtons)
         {
             if (row.AdsButton is { Button: { IsActiveAndEnabled: true } video } && video.IsInteractable()) return video;
         }

@@ -163,7 +163,7 @@ public sealed class ShopRowView
         BuyButton = RectTransform.Create("buy", row.Transform).GameObject.AddComponent<Button>();
         AdsButton = RectTransform.Create("video", row.Transform).GameObject.AddComponent<Button>();
         Row = row.AddComponent(new UIButtonUpgrade { type = type, upgradeShopTexts = texts, levelIndexText = LevelText, buyButton = BuyButton });
-        Ads = AdsButton.GameObject.AddComponent(new UpgradeShopAdsButton { buttonBuster = Row });
+        Ads = AdsButton.GameObject.AddComponent(new UpgradeShopAdsButton { buttonBooster = Row });
         Row.adsButton = Ads;
     }
 

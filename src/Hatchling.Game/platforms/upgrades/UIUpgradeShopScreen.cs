@@ -5,22 +5,22 @@ namespace Hatchling.Game.Platforms;
 /// <summary>One shop's screen: its rows, and whether any of them can be bought with the money held now.</summary>
 public class UIUpgradeShopScreen : UIBaseScreen
 {
-    public UIButtonUpgrade[] busterButtons = [];
-    public UiShopTutorialComponent? uiShopTutorialCompoent;
-    public bool isInitBuster;
+    public UIButtonUpgrade[] boosterButtons = [];
+    public UiShopTutorialComponent? uiShopTutorialComponent;
+    public bool isInitBooster;
 
     public bool IsEnoughMoney { get; private set; }
 
-    public UiShopTutorialComponent? UiShopTutorialCompoent => uiShopTutorialCompoent;
+    public UiShopTutorialComponent? UiShopTutorialComponent => uiShopTutorialComponent;
 
     public event Action? UpdateEnoughMoneyValue;
 
-    protected override void Start() => InitBusters();
+    protected override void Start() => InitBoosters();
 
     public override void Show()
     {
         base.Show();
-        foreach (var row in busterButtons)
+        foreach (var row in boosterButtons)
         {
             if (row.AdsButton is { } ads && ads.GameObject.ActiveSelf) ads.SendAdOfferEvent();
         }
@@ -29,9 +29,9 @@ public class UIUpgradeShopScreen : UIBaseScreen
     /// <summary>Looks again at every row; the change itself does not matter, only the money held after it.</summary>
     public void UpdateIsEnoughMoney(int changeMoneyCount)
     {
-        InitBusters();
+        InitBoosters();
         IsEnoughMoney = false;
-        foreach (var row in busterButtons)
+        foreach (var row in boosterButtons)
         {
             if (!row.IsEnoughMoney()) continue;
             IsEnoughMoney = true;
@@ -40,11 +40,11 @@ public class UIUpgradeShopScreen : UIBaseScreen
         UpdateEnoughMoneyValue?.Invoke();
     }
 
-    private void InitBusters()
+    private void InitBoosters()
     {
-        if (isInitBuster) return;
-        isInitBuster = true;
-        busterButtons = GetComponentsInChildren<UIButtonUpgrade>(includeInactive: true);
-        foreach (var row in busterButtons) row.Init();
+        if (isInitBooster) return;
+        isInitBooster = true;
+        boosterButtons = GetComponentsInChildren<UIButtonUpgrade>(includeInactive: true);
+        foreach (var row in boosterButtons) row.Init();
     }
 }

@@ -5,10 +5,10 @@ namespace Hatchling.Game.Platforms;
 /// <summary>What the shop's tutorial step shows (its arrow) and hides (the rest of the rows) while it runs.</summary>
 public class UiShopTutorialComponent : Behaviour
 {
-    public GameObject? tutroialArrow;
+    public GameObject? tutorialArrow;
     public Transform[] hiddenObjects = [];
 
-    public GameObject? TutroialArrow => tutroialArrow;
+    public GameObject? TutorialArrow => tutorialArrow;
 
     public void EnableTutorialObjects(bool isEnable)
     {

@@ -14,7 +14,7 @@ namespace Hatchling.Game.Platforms;
 /// </summary>
 public class UpgradeShopAdsButton : UIBaseButton, IRewardAds
 {
-    public UIButtonUpgrade? buttonBuster;
+    public UIButtonUpgrade? buttonBooster;
     public GameObject? adsStub;
 
     /// <summary>The button's label, which tells whether a video can be watched now.</summary>
@@ -53,7 +53,7 @@ public class UpgradeShopAdsButton : UIBaseButton, IRewardAds
         EventManager.TriggerEvent<IRewardAds>(AdsEvents.ShowReward, this);
     }
 
-    public void ActivateReward() => buttonBuster?.OpenUpgrade();
+    public void ActivateReward() => buttonBooster?.OpenUpgrade();
 
     public void SendAdOfferEvent()
     {
@@ -70,7 +70,7 @@ public class UpgradeShopAdsButton : UIBaseButton, IRewardAds
 
     private void TakeRewardType()
     {
-        if (buttonBuster is not null && RewardOf(buttonBuster.Type) is { } kind) rewardType = kind;
+        if (buttonBooster is not null && RewardOf(buttonBooster.Type) is { } kind) rewardType = kind;
     }
 
     private void ShowReadiness()

@@ -94,7 +94,7 @@ public class UpgradeShopManager : Behaviour
     private static UIButtonUpgrade? FindRow(UIUpgradeShopScreen? screen, UpgradeType type)
     {
         if (!screen.Alive()) return null;
-        foreach (var row in screen.busterButtons)
+        foreach (var row in screen.boosterButtons)
         {
             if (row.Type == type) return row;
         }
