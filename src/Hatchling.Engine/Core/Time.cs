@@ -24,6 +24,9 @@ public sealed class Time
 
     public int FrameCount { get; private set; }
 
+    /// <summary>Fixed steps begun since the world started; the current one's number inside a fixed step.</summary>
+    public int FixedStepCount { get; private set; }
+
     /// <summary>Scaled seconds since the world started, kept in double so long sessions stay exact.</summary>
     public double TimeAsDouble { get; private set; }
     public double UnscaledTimeAsDouble { get; private set; }
@@ -37,6 +40,12 @@ public sealed class Time
         FrameDeltaTime = UnscaledDeltaTime * TimeScale;
         TimeAsDouble += FrameDeltaTime;
         UnscaledTimeAsDouble += UnscaledDeltaTime;
+    }
+
+    internal void BeginFixedStep()
+    {
+        FixedStepCount++;
+        InFixedStep = true;
     }
 
     internal void EndFrame() => FrameCount++;

@@ -76,7 +76,7 @@ public sealed partial class World
         while (fixedAccumulator + 1e-6 >= Time.FixedDeltaTime && Time.FixedDeltaTime > 0f)
         {
             fixedAccumulator -= Time.FixedDeltaTime;
-            Time.InFixedStep = true;
+            Time.BeginFixedStep();
             fixedUpdates.Walk(callFixedUpdate);
             foreach (var system in systems) system.OnFixedStep();
             Time.InFixedStep = false;

@@ -42,8 +42,7 @@ public abstract class BaseOpenPlatform : Behaviour, IAwakeInitializible
     private bool isAwakeInit;
     private bool isInitStart;
 
-    // Physics steps counted here: a character with several colliders gets one stay call per collider and step.
-    private int physicsStep;
+    // A character with several colliders gets one stay call per collider and physics step.
     private int paidStep = -1;
     private int touchStep = int.MinValue;
 
@@ -132,23 +131,23 @@ public abstract class BaseOpenPlatform : Behaviour, IAwakeInitializible
         fillProgressLineComponent?.ChangeFillImage(currentMoneyValue, cost);
     }
 
-    protected override void FixedUpdate() => physicsStep++;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (!isInitStart || other.GetComponent<Player>() is null) return;
         // A second collider of a character already standing here is not a new visit.
-        var isNewVisit = touchStep < physicsStep - 1;
-        touchStep = physicsStep;
+        var step = Time.FixedStepCount;
+        var isNewVisit = touchStep < step - 1;
+        touchStep = step;
         if (isNewVisit) takeMoneySpeed = startTakeMoneySpeed;
     }
 
     protected override void OnTriggerStay(Collider other)
     {
         if (!isInitStart || other.GetComponent<Player>() is not { } player) return;
-        touchStep = physicsStep;
-        if (paidStep == physicsStep) return;
-        paidStep = physicsStep;
+        var step = Time.FixedStepCount;
+        touchStep = step;
+        if (paidStep == step) return;
+        paidStep = step;
         TakeMoney(player);
     }
 
