@@ -30,7 +30,7 @@ public class UpgradePlatformScaleComponent : Behaviour
 
     private void Init()
     {
-        if (isInit || GameManager.Instance?.UiManager?.UpgradeShopManager is not { } shops) return;
+        if (isInit || GameManager.Instance?.UpgradeShopManager is not { } shops) return;
         isInit = true;
         upgradeScreen = shops.GetShopByType(shopType);
         Listen(true);
