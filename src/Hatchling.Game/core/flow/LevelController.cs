@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Game.Battle;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
@@ -23,11 +24,27 @@ public class LevelController : Behaviour
     /// <summary>The level's pay-to-open platforms that the tutorial points at.</summary>
     public LevelShopsManager? ShopsManager { get; private set; }
 
+    /// <summary>Where hatched dinosaurs wait for the attack.</summary>
+    public DinoAttackMesh? ActiveAttackStayMesh { get; private set; }
+
+    /// <summary>The level's battle areas, fought in order.</summary>
+    public BattleAreasManager? BattleAreasManager { get; private set; }
+
+    /// <summary>The incubator's pad; it may still be closed behind its pay-to-open platform.</summary>
+    public DinoIncubatorPlatform? IncubatorPlatform { get; private set; }
+
+    public AttackPlatform? AttackPlatform { get; private set; }
+
     protected override void Awake()
     {
         playerSpawnTransform = GetComponentInChildren<PlayerSpawnPosition>();
         RawResourceManager = GetComponent<RawResourcesManager>() ?? GameObject.AddComponent<RawResourcesManager>();
         ShopsManager = GetComponent<LevelShopsManager>() ?? GameObject.AddComponent<LevelShopsManager>();
+        // Stations still closed behind their pay-to-open platforms are inactive, and found all the same.
+        ActiveAttackStayMesh = GetComponentInChildren<DinoAttackMesh>(includeInactive: true);
+        BattleAreasManager = GetComponentInChildren<BattleAreasManager>(includeInactive: true);
+        IncubatorPlatform = GetComponentInChildren<DinoIncubatorPlatform>(includeInactive: true);
+        AttackPlatform = GetComponentInChildren<AttackPlatform>(includeInactive: true);
     }
 
     protected override void OnEnable() => EventManager.StartListening<bool>(CoreLevelEvents.EndBattle, OnEndBattle);
