@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Content;
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
+using Hatchling.Engine.Navigation;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Core;
 using Hatchling.Game.Platforms;
@@ -33,6 +34,12 @@ public sealed class AutoplayPilot
     private const float GiveUpSeconds = 20f;
     private const float SellPatienceSeconds = 2.5f;
 
+    /// <summary>How often the bot plans its way over the island's walkable grid again.</summary>
+    private const float RepathSeconds = 0.5f;
+
+    /// <summary>A path corner closer than this counts as reached, and the bot heads for the next.</summary>
+    private const float CornerReached = 0.6f;
+
     /// <summary>How often the bot looks through the whole scene again for objects made since.</summary>
     private const float CandidateRefreshSeconds = 1f;
 
@@ -52,6 +59,10 @@ public sealed class AutoplayPilot
     private readonly List<UIPlayButton> playButtons = new();
     private readonly List<Joystick> joysticks = new();
     private readonly Dictionary<object, float> avoidUntil = new();
+    private readonly NavPath way = new();
+    private Vector3 wayTarget;
+    private float repathAt;
+    private int wayCorner;
 
     private AutoplayStage stage = AutoplayStage.GatherWood;
     private object? goal;
@@ -416,7 +427,7 @@ public sealed class AutoplayPilot
 
     private void Steer(World world, Player player, Vector3 destination, float dt)
     {
-        var offset = Flat(destination - player.Transform.Position);
+        var offset = Flat(Waypoint(world, player.Transform.Position, destination) - player.Transform.Position);
         var distance = offset.Length();
         if (distance < 0.05f)
         {
@@ -444,6 +455,25 @@ public sealed class AutoplayPilot
             direction = Vector2.Normalize(side * 0.85f + direction * 0.15f);
         }
         PushStick(world, direction);
+    }
+
+    /// <summary>
+    /// The next corner of the way over the walkable grid, so the bot goes round the shore and over bridges
+    /// instead of into the sea; straight at the destination where no grid is baked.
+    /// </summary>
+    private Vector3 Waypoint(World world, Vector3 from, Vector3 destination)
+    {
+        var now = world.Time.TimeSinceStart;
+        if (now >= repathAt || Vector3.DistanceSquared(wayTarget, destination) > 1f)
+        {
+            repathAt = now + RepathSeconds;
+            wayTarget = destination;
+            if (!world.GetSystem<NavigationWorld>().CalculatePath(from, destination, way)) way.Clear();
+            // The first corner is where the bot stood when it planned.
+            wayCorner = 1;
+        }
+        while (wayCorner < way.Count && Flat(way[wayCorner] - from).Length() <= CornerReached) wayCorner++;
+        return wayCorner < way.Count ? way[wayCorner] : destination;
     }
 
     private void PushStick(World world, Vector2 direction)
