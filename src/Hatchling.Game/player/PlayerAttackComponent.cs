@@ -40,8 +40,16 @@ public class PlayerAttackComponent : Behaviour
     protected LayerMask mask;
     protected int attackSpeedParamHash;
     protected int attackBoolParamHash;
+    private readonly Action onStartBattle;
+    private readonly Action<bool> onEndBattle;
     private bool isInit;
     private bool isForceSword;
+
+    public PlayerAttackComponent()
+    {
+        onStartBattle = OnStartBattle;
+        onEndBattle = OnEndBattle;
+    }
 
     /// <summary>Everything a tool can strike lies on one of these layers.</summary>
     public static LayerMask TargetMask => LayerMask.GetMask(EnemyResourceLayer, EnemyDinoLayer);
@@ -74,9 +82,17 @@ public class PlayerAttackComponent : Behaviour
 
     protected override void Update() => UpdateDetection();
 
+    protected override void OnEnable()
+    {
+        EventManager.StartListening(CoreLevelEvents.StartBattle, onStartBattle);
+        EventManager.StartListening(CoreLevelEvents.EndBattle, onEndBattle);
+    }
+
     // Put away while the character is dead or in a shop: the swing stops rather than playing on unheard.
     protected override void OnDisable()
     {
+        EventManager.StopListening(CoreLevelEvents.StartBattle, onStartBattle);
+        EventManager.StopListening(CoreLevelEvents.EndBattle, onEndBattle);
         IsAttack = false;
         State = AttackState.Detection;
         reloadingEnemies.Clear();
@@ -130,6 +146,23 @@ public class PlayerAttackComponent : Behaviour
         activeSteelArms = Weapon?.Swords;
         activeSteelArms?.GameObject.SetActive(true);
         isForceSword = true;
+    }
+
+    /// <summary>The sword forced out for the battle stays in hand.</summary>
+    public bool IsForceSword => isForceSword;
+
+    // The player's character draws its sword for the fight; the helper keeps to its gathering.
+    private void OnStartBattle()
+    {
+        if (ParentPlayer is Player) ForceEnableSword();
+    }
+
+    // Won or lost, the fight is over: a sword that was only out for it goes away unless it is striking something.
+    private void OnEndBattle(bool isWin)
+    {
+        if (!isForceSword) return;
+        isForceSword = false;
+        if (State == AttackState.Detection) EnableWeapon(false);
     }
 
     private void Search()
