@@ -1,4 +1,3 @@
-using Hatchling.Engine;
 using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Battle;
@@ -9,8 +8,6 @@ namespace Hatchling.Game.Battle;
 /// </summary>
 public class PlayerUnitDetector : BaseUnitDetector
 {
-    private LevelController? level;
-
     public override bool DetectionEnemy()
     {
         if (attackComponent is null) return false;
@@ -21,13 +18,6 @@ public class PlayerUnitDetector : BaseUnitDetector
         return attackComponent.AttackTarget is not null;
     }
 
-    private LevelController? CurrentLevel
-    {
-        get
-        {
-            if (GameManager.Instance?.LevelManager?.CurrentLevel is { } current) return current;
-            if (!level.Alive()) level = GetComponentInParent<LevelController>();
-            return level;
-        }
-    }
+    // The level the dinosaur stands in; one between levels, in its pool, looks at the level on stage.
+    private LevelController? CurrentLevel => GetComponentInParent<LevelController>() ?? GameManager.Instance?.LevelManager?.CurrentLevel;
 }

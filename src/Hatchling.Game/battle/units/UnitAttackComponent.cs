@@ -22,13 +22,15 @@ public class UnitAttackComponent : Behaviour
     /// <summary>The unit bites through its attack animation even when it also breathes.</summary>
     public bool isSpider;
 
+    /// <summary>The detector to start with; without one the unit looks out as an enemy does.</summary>
+    public BaseUnitDetector? unitDetector;
+
     protected AttackState state;
     protected UnitMoveComponent? moveComponent;
     protected Animator? animator;
     protected BattleUnitConfig? config;
     protected int attackBoolParamHash;
     protected bool isEnemy;
-    protected BaseUnitDetector? unitDetector;
 
     public AttackState State => state;
 
