@@ -30,6 +30,12 @@ public static class ParticleEffects
         Colour: (Color.FromHex("#D8D8D8").WithAlpha(0.9f), Color.FromHex("#F2F2F2").WithAlpha(0f)), Size: (0.35f, 0.9f), MaxSpin: 0.4f,
         StartRadius: 0.3f));
 
+    /// <summary>Fire thrown forward in a narrow cone, swelling and fading: thrown again and again it makes a breath.</summary>
+    public static ParticleBurst Flames(GameObject obj, int count = 6) => Add(obj, count, new Style(
+        Speed: (5f, 7.5f), Spread: 12f, Gravity: -1.5f, Drag: 0.6f, Lifetime: (0.35f, 0.55f),
+        Colour: (Color.FromHex("#FFE066"), Color.FromHex("#E8321E").WithAlpha(0f)), Size: (0.2f, 0.75f), MaxSpin: 1f, Glow: true,
+        StartRadius: 0.08f));
+
     private static ParticleBurst Add(GameObject obj, int count, in Style style) => obj.AddComponent(new ParticleBurst
     {
         Count = count,

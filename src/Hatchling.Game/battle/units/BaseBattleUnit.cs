@@ -138,7 +138,12 @@ public abstract class BaseBattleUnit : BaseCellResource, IBattleObject, IPoolObj
 
     private void OnDie()
     {
-        spawnComponent?.SpawnResources(config?.countMoneyForDie ?? new BattleUnitConfig().countMoneyForDie, LastAttackCharacter);
+        if (spawnComponent is not null)
+        {
+            spawnComponent.SpawnResources(config?.countMoneyForDie ?? new BattleUnitConfig().countMoneyForDie, LastAttackCharacter);
+            EventManager.TriggerEvent(BattleEvents.UnitPaidOut);
+        }
+        EventManager.TriggerEvent(BattleEvents.UnitDied);
         if (agent is not null) agent.Enabled = false;
         ExitFromCCell();
         if (animator is not null) AnimatorHelper.SetAnimTrigger(DieTrigger, animator);

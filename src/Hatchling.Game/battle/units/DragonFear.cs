@@ -1,6 +1,8 @@
+using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Rendering;
+using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Battle;
 
@@ -17,6 +19,9 @@ public class DragonFear : Behaviour
     /// <summary>Seconds between the puffs of flame of a breath.</summary>
     public const float FlameInterval = 0.08f;
 
+    /// <summary>Seconds between the roars of a breath: about the length of one.</summary>
+    public const float RoarInterval = 0.4f;
+
     /// <summary>Hits beyond this many colliders in the breath are not burnt.</summary>
     public const int MaxColliders = 100;
 
@@ -26,6 +31,7 @@ public class DragonFear : Behaviour
     protected IBattleObject? dragon;
     protected LayerMask mask;
     private float nextFlame;
+    private float nextRoar;
 
     /// <summary>Whether flames are streaming out.</summary>
     public bool IsBreathing { get; private set; }
@@ -50,9 +56,15 @@ public class DragonFear : Behaviour
     // A single burst of flame dies away quickly, so a breath keeps throwing them.
     protected override void Update()
     {
-        if (!IsBreathing || fearParcticle is null) return;
+        if (!IsBreathing) return;
+        nextRoar -= Time.DeltaTime;
+        if (nextRoar <= 0f)
+        {
+            nextRoar = RoarInterval;
+            EventManager.TriggerEvent(BattleEvents.DragonBreath);
+        }
         nextFlame -= Time.DeltaTime;
-        if (nextFlame > 0f) return;
+        if (nextFlame > 0f || fearParcticle is null) return;
         nextFlame = FlameInterval;
         fearParcticle.Play();
     }
@@ -61,8 +73,10 @@ public class DragonFear : Behaviour
     {
         if (IsBreathing) return;
         IsBreathing = true;
-        nextFlame = 0f;
+        nextFlame = FlameInterval;
+        nextRoar = RoarInterval;
         fearParcticle?.Play();
+        EventManager.TriggerEvent(BattleEvents.DragonBreath);
     }
 
     public void StopAttack() => IsBreathing = false;
@@ -74,7 +88,9 @@ public class DragonFear : Behaviour
         if (activeCollider is null) return;
         var box = activeCollider.Transform;
         var center = box.TransformPoint(activeCollider.Center);
-        var halfExtents = activeCollider.Bounds.Extents;
+        // The box's own half size, turned with it: the extents of its world bounds would grow the breath
+        // whenever the dragon faces anything but an axis.
+        var halfExtents = Vector3.Abs(activeCollider.Size * box.LossyScale) * 0.5f;
         var count = Physics.OverlapBox(center, halfExtents, colliders, box.Rotation, mask);
         var burn = damage * Time.DeltaTime;
         for (var i = 0; i < count; i++)

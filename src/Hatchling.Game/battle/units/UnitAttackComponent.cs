@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
+using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Battle;
 
@@ -19,11 +20,16 @@ public class UnitAttackComponent : Behaviour
     /// <summary>How fast an attacking unit turns to face its target, per second.</summary>
     public const float TurnRate = 10f;
 
+    private static readonly Vector3 HitEffectHeight = new(0f, 0.6f, 0f);
+
     /// <summary>The unit bites through its attack animation even when it also breathes.</summary>
     public bool isSpider;
 
     /// <summary>The detector to start with; without one the unit looks out as an enemy does.</summary>
     public BaseUnitDetector? unitDetector;
+
+    /// <summary>Shown on the target where a bite lands.</summary>
+    public Template<Effect>? hitEffect;
 
     protected AttackState state;
     protected UnitMoveComponent? moveComponent;
@@ -172,7 +178,13 @@ public class UnitAttackComponent : Behaviour
     public void AddDamageToEnemy()
     {
         if (!IsTargetAlive || (IsBreathing && !isSpider)) return;
-        AttackTarget!.TakeDamage(Damage);
+        var target = AttackTarget!;
+        target.TakeDamage(Damage);
+        EventManager.TriggerEvent(BattleEvents.UnitBite);
+        if (hitEffect is not null && GameManager.Instance is { } game)
+        {
+            game.EffectsManager?.InstacnceEffect(hitEffect, target.Transform.Position + HitEffectHeight, game.LevelManager?.CurrentLevel?.Transform);
+        }
     }
 
     /// <summary>The unit died: it stops where it is and fights no more.</summary>
