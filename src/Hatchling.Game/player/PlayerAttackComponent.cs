@@ -66,6 +66,9 @@ public class PlayerAttackComponent : Behaviour
     /// <summary>The last search found something to strike.</summary>
     public bool IsDetection => isDetection;
 
+    /// <summary>The sword was put in hand for a battle and stays there while nothing is in reach.</summary>
+    public bool IsForceSword => isForceSword;
+
     /// <summary>The tool kind in hand, or none before the first target.</summary>
     public SteelArmsManager? ActiveSteelArms => activeSteelArms;
 
@@ -147,9 +150,6 @@ public class PlayerAttackComponent : Behaviour
         activeSteelArms?.GameObject.SetActive(true);
         isForceSword = true;
     }
-
-    /// <summary>The sword forced out for the battle stays in hand.</summary>
-    public bool IsForceSword => isForceSword;
 
     // The player's character draws its sword for the fight; the helper keeps to its gathering.
     private void OnStartBattle()

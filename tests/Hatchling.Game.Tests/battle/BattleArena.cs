@@ -24,7 +24,8 @@ public sealed class BattleArena
     public static readonly Material DieLook = new("grey body");
     public static readonly Template<Effect> Puff = new("puff", world => new GameObject("puff", world).AddComponent<Effect>());
 
-    public BattleArena(TestWorld test, Action<World, TestGame>? addToScene = null)
+    /// <param name="armed">Gives the character its tools, so its sword strikes enemies in reach.</param>
+    public BattleArena(TestWorld test, Action<World, TestGame>? addToScene = null, bool armed = false)
     {
         Test = test;
         Game = new TestGame(test, addToScene: addToScene, dressPlayer: character =>
@@ -32,6 +33,7 @@ public sealed class BattleArena
             character.Layer = Layers.NameToLayer(DragonFear.PlayerLayer);
             character.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
             character.AddComponent<HpComponent>();
+            if (armed) Gathering.Gatherers.Equip(character, withAnimator: false);
         });
         Game.Config.battleUnitConfigs = new AllBattleUnitsConfig { dieMaterial = DieLook, dieEffect = Puff };
         Game.Config.resourceConfig.resourcePrefabs =

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
 using Hatchling.Game.Tests.Gathering;
 
 namespace Hatchling.Game.Tests.Battle;
@@ -26,6 +28,30 @@ public sealed class CharacterInBattleTests
         test.World.StepFrames(3, TestWorld.Frame);
         Assert.Empty(Gatherers.Shown(attack));
         Assert.False(attack.IsForceSword);
+    }
+
+    [Fact]
+    public void The_characters_sword_strikes_an_enemy_unit_and_the_money_of_its_death_flies_to_the_character()
+    {
+        using var test = new TestWorld();
+        var arena = new BattleArena(test, armed: true);
+        arena.PlaceCharacter(Vector3.Zero);
+        var enemy = arena.Enemy(new Vector3(0f, 0f, 1.2f), BattleArena.Config(hp: 3f, money: 3), pays: true);
+        arena.Step();
+        var attack = arena.Player.AttackComponent!;
+        attack.DetectionDistance = 3f;
+        arena.Step(2);
+        Assert.Equal(["swords"], Gatherers.Shown(attack));
+        var collected = new EventLog();
+        collected.Listen<ResourceType, int>(ResourceEvents.ResourcePartValueChanged);
+
+        Gatherers.Swing(test, attack, frame: BattleArena.Frame);
+
+        Assert.Equal(0f, enemy.Hp);
+        Assert.Same(arena.Player, enemy.LastAttackCharacter);
+        Assert.Equal(3, arena.Game.CurrentLevel.GetComponentsInChildren<FlyingResource>().Length);
+        arena.StepSeconds(3f);
+        Assert.Equal(Enumerable.Repeat("ResourcePartValueChanged:Money,5", 3), collected.Entries);
     }
 
     [Fact]

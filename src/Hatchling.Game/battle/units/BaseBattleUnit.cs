@@ -61,8 +61,6 @@ public abstract class BaseBattleUnit : BaseCellResource, IBattleObject, IPoolObj
     public UnitAttackComponent? AttackComponent => unitAttackComponent;
     public UnitMoveComponent? MoveComponent => unitMoveComponent;
 
-    public float DestroyTime => destroyTime;
-
     public bool IsMayPoolDestroy
     {
         get => isMayPoolDestroy;
@@ -101,6 +99,8 @@ public abstract class BaseBattleUnit : BaseCellResource, IBattleObject, IPoolObj
     protected override void OnEnable()
     {
         if (hpComponent is not null) hpComponent.DieEvent += onDie;
+        // The animator forgets its parameters while switched off, as in a pool: a body lent again keeps its pace.
+        if (config is not null) animator?.SetFloat(AttackSpeedParameter, config.attackSpeed);
     }
 
     protected override void OnDisable()
@@ -130,6 +130,7 @@ public abstract class BaseBattleUnit : BaseCellResource, IBattleObject, IPoolObj
         if (agent is not null) agent.Enabled = true;
         dinoRenderer?.SetStartMaterial();
         if (config is not null) hpComponent?.Restart(config.hp);
+        // A body lent again must not pay its next death to whoever struck this one.
         LastAttackCharacter = null;
         unitAttackComponent?.MoveToState(AttackState.NoAttack);
     }

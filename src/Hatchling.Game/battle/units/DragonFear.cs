@@ -28,7 +28,6 @@ public class DragonFear : Behaviour
     protected readonly Collider[] colliders = new Collider[MaxColliders];
     protected ParticleBurst? fearParcticle;
     protected BoxCollider? activeCollider;
-    protected IBattleObject? dragon;
     protected LayerMask mask;
     private float nextFlame;
     private float nextRoar;
@@ -43,7 +42,6 @@ public class DragonFear : Behaviour
     protected override void Awake()
     {
         fearParcticle = GetComponent<ParticleBurst>();
-        dragon = GetComponentInParent<IBattleObject>();
         mask = BreathMask;
     }
 
