@@ -23,8 +23,9 @@ internal static class UnitsReader
 
     public static BattleUnitSettings Read(DataNode file)
     {
-        var levels = file.Field("dinosaurs").Items().ToArray();
-        if (levels.Length != DinosaurLevels) throw file.Field("dinosaurs").Fault($"{DinosaurLevels} entries, one per egg level");
+        var list = file.Field("dinosaurs");
+        var levels = list.Items().ToArray();
+        if (levels.Length != DinosaurLevels) throw new ContentException(list.File, list.Path, $"{DinosaurLevels} entries, one per egg level", $"{levels.Length}");
         var enemies = file.Field("enemies").Object();
         return new BattleUnitSettings(
             levels.Select(ReadUnit).ToArray(),
