@@ -53,7 +53,7 @@ public static class BattleUnitParts
         catalog.Add(new Template<Effect>(BiteFlash, world =>
         {
             var obj = new GameObject(BiteFlash, world);
-            ParticleEffects.Sparkles(obj, Color.FromHex("#FFF4D6"), count: 10);
+            ParticleEffects.BiteFlash(obj);
             return obj.AddComponent<Effect>();
         }));
         catalog.Add(new Template<Effect>(UnitPuff, world =>
