@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Demos.Battle;
 using Hatchling.Demos.Island;
 using Hatchling.Demos.Physics;
 using Hatchling.Engine;
@@ -7,10 +8,10 @@ using Hatchling.Engine.Rendering;
 
 namespace Hatchling.Demos;
 
-/// <summary>The engine's show scenes, for whoever works on the engine: `--demo island`, `physics` or `widgets`.</summary>
+/// <summary>The engine's show scenes, for whoever works on the engine: `--demo island`, `physics` or `widgets`; `battle` stages a fight on the first island.</summary>
 public static class DemoWorlds
 {
-    public static readonly string[] Names = ["island", "physics", "widgets"];
+    public static readonly string[] Names = ["island", "physics", "widgets", "battle"];
 
     public static World Build(string name, int? seed)
     {
@@ -19,6 +20,7 @@ public static class DemoWorlds
         {
             case "island": IslandDemoScene.Build(world); break;
             case "widgets": WidgetsDemo.Build(world); break;
+            case "battle": BattleDemoScene.Build(world, seed); break;
             default: BuildPhysics(world); break;
         }
         return world;

@@ -66,9 +66,24 @@ public sealed class ContentCheckTests
             "save.json: saveTime: expected a number of at least 0.1, found \"ten\"."
         },
         {
+            "a dinosaur that cannot be hurt to death",
+            data => data.Replace("units.json", "{ \"hp\": 50,", "{ \"hp\": 0,"),
+            "units.json: dinosaurs[0].hp: expected a number of at least 1"
+        },
+        {
+            "an enemy the levels cannot place",
+            data => data.Replace("units.json", "\"Giant spider\": {", "\"Huge spider\": {"),
+            "units.json: enemies.Giant spider: expected this field, found nothing."
+        },
+        {
+            "a dinosaur level missing from the units file",
+            data => data.Replace("units.json", "    { \"hp\": 380, \"moveSpeed\": 4.6, \"destroyTime\": 2, \"damage\": 40, \"stoppingAttakDistance\": 2.4, \"attackSpeed\": 1 }\n", ""),
+            "units.json: dinosaurs: expected 5 entries, one per egg level"
+        },
+        {
             "a level that names a template nobody built",
             data => data.Replace("levels/quarry.json", "\"template\": \"Stone piece\", \"position\": [0.7, 0, 0]", "\"template\": \"Granite piece\", \"position\": [0.7, 0, 0]"),
-            "levels/quarry.json: freeBags[0].items[1].template: expected the name of a resource template (Blue egg 1, "
+            "levels/quarry.json: freeBags[0].items[1].template: expected the name of a resource template (Blue dino 1, Blue dino 2, "
         },
         {
             "a level file that is not there",

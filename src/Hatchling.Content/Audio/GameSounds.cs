@@ -115,6 +115,51 @@ public static class GameSounds
         .Noise(0f, 0.2f, 0.25f, 10f, 0.1f, 0.5f)
         .Build("ad-close", 0.55f));
 
+    private static readonly Lazy<AudioClip> snap = new(() => new ClipSynth(0.16f, 113)
+        .Noise(0f, 0.04f, 1f, 70f, 0.9f, 0.6f)
+        .Tone(0f, 0.14f, 420f, 140f, 0.9f, 26f, ClipSynth.Wave.Triangle)
+        .Build("snap", 0.75f));
+
+    private static readonly Lazy<AudioClip> yelp = new(() => new ClipSynth(0.22f, 127)
+        .Tone(0f, 0.2f, 720f, 460f, 0.7f, 12f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.02f, 0.18f, 1080f, 690f, 0.25f, 14f, ClipSynth.Wave.Triangle)
+        .Build("yelp", 0.5f));
+
+    private static readonly Lazy<AudioClip> unitDeath = new(() => new ClipSynth(0.7f, 131)
+        .Tone(0f, 0.45f, 330f, 110f, 0.7f, 5f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.35f, 0.35f, 90f, 45f, 1f, 10f, ClipSynth.Wave.Triangle)
+        .Noise(0.35f, 0.2f, 0.6f, 20f, 0.3f, 0.1f)
+        .Build("unit-death", 0.7f));
+
+    private static readonly Lazy<AudioClip> coinBurst = new(() => new ClipSynth(0.6f, 137)
+        .Noise(0f, 0.06f, 0.5f, 60f, 0.8f, 0.5f)
+        .Tone(0.02f, 0.1f, 1568f, 1568f, 0.5f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.09f, 0.1f, 1319f, 1319f, 0.5f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.16f, 0.1f, 1760f, 1760f, 0.5f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.23f, 0.1f, 1480f, 1480f, 0.45f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.3f, 0.3f, 2093f, 2093f, 0.55f, 8f, ClipSynth.Wave.SoftSquare)
+        .Build("coin-burst", 0.6f));
+
+    private static readonly Lazy<AudioClip> roar = new(() => new ClipSynth(0.5f, 149)
+        .Noise(0f, 0.5f, 1f, 3f, 0.12f, 0.5f, rise: 0.08f)
+        .Tone(0f, 0.5f, 95f, 80f, 0.45f, 2f, ClipSynth.Wave.SoftSquare)
+        .Build("roar", 0.65f));
+
+    /// <summary>Jaws snapping shut on a bite.</summary>
+    public static AudioClip Snap => snap.Value;
+
+    /// <summary>The cry of a bitten creature.</summary>
+    public static AudioClip Yelp => yelp.Value;
+
+    /// <summary>A falling groan and the thud of a body.</summary>
+    public static AudioClip UnitDeath => unitDeath.Value;
+
+    /// <summary>Coins bursting out and jingling down.</summary>
+    public static AudioClip CoinBurst => coinBurst.Value;
+
+    /// <summary>The rush of a fire breath, played again and again while it lasts.</summary>
+    public static AudioClip Roar => roar.Value;
+
     /// <summary>An axe biting into wood.</summary>
     public static AudioClip Chop => chop.Value;
 
@@ -173,5 +218,5 @@ public static class GameSounds
     public static AudioClip AdClose => adClose.Value;
 
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
-    public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut];
+    public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut, Snap, Yelp, UnitDeath, CoinBurst, Roar];
 }

@@ -30,6 +30,17 @@ public static class ParticleEffects
         Colour: (Color.FromHex("#D8D8D8").WithAlpha(0.9f), Color.FromHex("#F2F2F2").WithAlpha(0f)), Size: (0.35f, 0.9f), MaxSpin: 0.4f,
         StartRadius: 0.3f));
 
+    /// <summary>A quick bright flash of stars where a bite lands, big enough to read from the camera above.</summary>
+    public static ParticleBurst BiteFlash(GameObject obj, int count = 12) => Add(obj, count, new Style(
+        Speed: (1.8f, 3.2f), Spread: 180f, Gravity: 0f, Drag: 4f, Lifetime: (0.2f, 0.35f),
+        Colour: (Color.FromHex("#FFFFFF"), Color.FromHex("#FFD34D").WithAlpha(0f)), Size: (0.42f, 0.08f), MaxSpin: 6f, Glow: true));
+
+    /// <summary>Fire thrown forward in a narrow cone, swelling and fading: thrown again and again it makes a breath.</summary>
+    public static ParticleBurst Flames(GameObject obj, int count = 6) => Add(obj, count, new Style(
+        Speed: (5f, 7.5f), Spread: 12f, Gravity: -1.5f, Drag: 0.6f, Lifetime: (0.35f, 0.55f),
+        Colour: (Color.FromHex("#FFE066"), Color.FromHex("#E8321E").WithAlpha(0f)), Size: (0.2f, 0.75f), MaxSpin: 1f, Glow: true,
+        StartRadius: 0.08f));
+
     private static ParticleBurst Add(GameObject obj, int count, in Style style) => obj.AddComponent(new ParticleBurst
     {
         Count = count,

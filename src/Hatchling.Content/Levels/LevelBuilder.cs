@@ -72,6 +72,7 @@ public static class LevelBuilder
                 foreach (var item in bag.Items) Place(world, item, bagObject.Transform);
             }
 
+            root.AddComponent<LevelNavigation>();
             root.AddComponent<StaticBatchingUtil>();
             return controller;
         });

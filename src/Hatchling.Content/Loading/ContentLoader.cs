@@ -15,6 +15,7 @@ public static class ContentLoader
     public const string PoolsFile = "pools.json";
     public const string EconomyFile = "economy.json";
     public const string SoundsFile = "sounds.json";
+    public const string UnitsFile = "units.json";
     public const string LevelsFolder = "levels";
 
     /// <summary>The data folder shipped beside the game.</summary>
@@ -27,6 +28,7 @@ public static class ContentLoader
         var economyFile = files.Open(EconomyFile);
         var economy = EconomyReader.Read(economyFile);
         var templates = ContentTemplates.Create(economy);
+        BattleUnitParts.AddTo(templates, UnitsReader.Read(files.Open(UnitsFile)));
         var core = files.Open(CoreFile);
         var save = files.Open(SaveFile);
         var resources = files.Open(ResourcesFile);
@@ -50,6 +52,8 @@ public static class ContentLoader
             resourceConfig = resourceConfig,
             upgradeConfig = player.UpgradeConfig,
             shopConfig = economy.Shop,
+            dinoHatchingConfig = DinoTemplates.HatchingTable(templates),
+            battleUnitConfigs = BattleUnitParts.DieLooks(templates),
             secondTutorialPrefab = core.TryField("secondTutorialPrefab") is { } tutorial ? templates.Resolve(tutorial) : null,
         };
 

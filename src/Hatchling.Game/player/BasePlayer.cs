@@ -3,6 +3,7 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Physics;
+using Hatchling.Game.Battle;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 using Hatchling.Game.Resources;
@@ -31,6 +32,9 @@ public abstract class BasePlayer : Behaviour
     protected Animator? animator;
     protected PlayerConfig? config;
     protected Quaternion startRotation = Quaternion.Identity;
+    // Kept for the battle's sake: the character stands up again instead of leaving a fight, so it never tells them.
+    private Action<IBattleObject>? dieListeners;
+    private Action<IBattleObject, float>? changeHpListeners;
 
     public abstract CharacterType Type { get; }
 
@@ -41,6 +45,23 @@ public abstract class BasePlayer : Behaviour
     public float Hp => hpComponent?.Hp ?? 0f;
 
     public PlayerBagControllerComponent? PlayerBagController { get; private set; }
+
+    /// <summary>Battle side: the character is always on the player's.</summary>
+    public bool IsEnemy { get; set; }
+
+    public BattleObjectState State { get; set; } = BattleObjectState.Inactive;
+
+    public event Action<IBattleObject>? Die
+    {
+        add => dieListeners += value;
+        remove => dieListeners -= value;
+    }
+
+    public event Action<IBattleObject, float>? ChangeHp
+    {
+        add => changeHpListeners += value;
+        remove => changeHpListeners -= value;
+    }
 
     /// <summary>The stack on the character's back, when it carries one.</summary>
     public CellFlyingResourceBag? PlayerBag => PlayerBagController?.PlayerBag;

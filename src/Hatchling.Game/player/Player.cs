@@ -1,10 +1,14 @@
+using Hatchling.Game.Battle;
 using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 
 namespace Hatchling.Game.Players;
 
-/// <summary>The character the user steers; it outlives the levels. A shop that opens stops its gathering; closing one starts it again.</summary>
-public class Player : BasePlayer
+/// <summary>
+/// The character the user steers; it outlives the levels. A shop that opens stops its gathering; closing one
+/// starts it again. In a battle it fights on the player's side: enemies bite and breathe on it.
+/// </summary>
+public class Player : BasePlayer, IBattleObject
 {
     private readonly Action<UpgradeShopType, bool> onChangeShopState;
 

@@ -40,8 +40,16 @@ public class PlayerAttackComponent : Behaviour
     protected LayerMask mask;
     protected int attackSpeedParamHash;
     protected int attackBoolParamHash;
+    private readonly Action onStartBattle;
+    private readonly Action<bool> onEndBattle;
     private bool isInit;
     private bool isForceSword;
+
+    public PlayerAttackComponent()
+    {
+        onStartBattle = OnStartBattle;
+        onEndBattle = OnEndBattle;
+    }
 
     /// <summary>Everything a tool can strike lies on one of these layers.</summary>
     public static LayerMask TargetMask => LayerMask.GetMask(EnemyResourceLayer, EnemyDinoLayer);
@@ -57,6 +65,9 @@ public class PlayerAttackComponent : Behaviour
 
     /// <summary>The last search found something to strike.</summary>
     public bool IsDetection => isDetection;
+
+    /// <summary>The sword was put in hand for a battle and stays there while nothing is in reach.</summary>
+    public bool IsForceSword => isForceSword;
 
     /// <summary>The tool kind in hand, or none before the first target.</summary>
     public SteelArmsManager? ActiveSteelArms => activeSteelArms;
@@ -74,9 +85,17 @@ public class PlayerAttackComponent : Behaviour
 
     protected override void Update() => UpdateDetection();
 
+    protected override void OnEnable()
+    {
+        EventManager.StartListening(CoreLevelEvents.StartBattle, onStartBattle);
+        EventManager.StartListening(CoreLevelEvents.EndBattle, onEndBattle);
+    }
+
     // Put away while the character is dead or in a shop: the swing stops rather than playing on unheard.
     protected override void OnDisable()
     {
+        EventManager.StopListening(CoreLevelEvents.StartBattle, onStartBattle);
+        EventManager.StopListening(CoreLevelEvents.EndBattle, onEndBattle);
         IsAttack = false;
         State = AttackState.Detection;
         reloadingEnemies.Clear();
@@ -130,6 +149,20 @@ public class PlayerAttackComponent : Behaviour
         activeSteelArms = Weapon?.Swords;
         activeSteelArms?.GameObject.SetActive(true);
         isForceSword = true;
+    }
+
+    // The player's character draws its sword for the fight; the helper keeps to its gathering.
+    private void OnStartBattle()
+    {
+        if (ParentPlayer is Player) ForceEnableSword();
+    }
+
+    // Won or lost, the fight is over: a sword that was only out for it goes away unless it is striking something.
+    private void OnEndBattle(bool isWin)
+    {
+        if (!isForceSword) return;
+        isForceSword = false;
+        if (State == AttackState.Detection) EnableWeapon(false);
     }
 
     private void Search()

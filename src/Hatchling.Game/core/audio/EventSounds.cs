@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
+using Hatchling.Game.Battle;
 using Hatchling.Game.Config;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
@@ -32,6 +33,10 @@ public sealed class EventSounds : Behaviour
     private readonly Action<UpgradeShopType, bool> onShopState;
     private readonly Action onPaidIn;
     private readonly Action onPlatformOpened;
+    private readonly Action onBite;
+    private readonly Action onUnitDied;
+    private readonly Action onUnitPaidOut;
+    private readonly Action onBreath;
 
     public EventSounds()
     {
@@ -48,6 +53,10 @@ public sealed class EventSounds : Behaviour
         onShopState = (_, _) => audio!.PlayCue(UIEvents.ChangeShopState);
         onPaidIn = () => audio!.PlayCue(OpenEvents.PaidIntoPlatform);
         onPlatformOpened = () => audio!.PlayCue(OpenEvents.PlatformOpened);
+        onBite = () => audio!.PlayCue(BattleEvents.UnitBite);
+        onUnitDied = () => audio!.PlayCue(BattleEvents.UnitDied);
+        onUnitPaidOut = () => audio!.PlayCue(BattleEvents.UnitPaidOut);
+        onBreath = () => audio!.PlayCue(BattleEvents.DragonBreath);
     }
 
     protected override void Awake()
@@ -75,6 +84,10 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(UIEvents.ChangeShopState, onShopState);
         EventManager.StartListening(OpenEvents.PaidIntoPlatform, onPaidIn);
         EventManager.StartListening(OpenEvents.PlatformOpened, onPlatformOpened);
+        EventManager.StartListening(BattleEvents.UnitBite, onBite);
+        EventManager.StartListening(BattleEvents.UnitDied, onUnitDied);
+        EventManager.StartListening(BattleEvents.UnitPaidOut, onUnitPaidOut);
+        EventManager.StartListening(BattleEvents.DragonBreath, onBreath);
     }
 
     protected override void OnDisable()
@@ -92,6 +105,10 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(UIEvents.ChangeShopState, onShopState);
         EventManager.StopListening(OpenEvents.PaidIntoPlatform, onPaidIn);
         EventManager.StopListening(OpenEvents.PlatformOpened, onPlatformOpened);
+        EventManager.StopListening(BattleEvents.UnitBite, onBite);
+        EventManager.StopListening(BattleEvents.UnitDied, onUnitDied);
+        EventManager.StopListening(BattleEvents.UnitPaidOut, onUnitPaidOut);
+        EventManager.StopListening(BattleEvents.DragonBreath, onBreath);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

@@ -1,3 +1,4 @@
+using Hatchling.Game.Battle;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 
@@ -26,6 +27,10 @@ public static class SoundEvents
         [UIEvents.ChangeShopState] = NoArgument,
         [OpenEvents.PaidIntoPlatform] = NoArgument,
         [OpenEvents.PlatformOpened] = NoArgument,
+        [BattleEvents.UnitBite] = NoArgument,
+        [BattleEvents.UnitDied] = NoArgument,
+        [BattleEvents.UnitPaidOut] = NoArgument,
+        [BattleEvents.DragonBreath] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>
