@@ -32,6 +32,11 @@ public sealed class EventSounds : Behaviour
     private readonly Action<UpgradeShopType, bool> onShopState;
     private readonly Action onPaidIn;
     private readonly Action onPlatformOpened;
+    private readonly Action onStartBattle;
+    private readonly Action<bool> onEndBattle;
+    private readonly Action onNextLevelShown;
+    private static readonly string WonKey = SoundEvents.Key(CoreLevelEvents.EndBattle, bool.TrueString);
+    private static readonly string LostKey = SoundEvents.Key(CoreLevelEvents.EndBattle, bool.FalseString);
 
     public EventSounds()
     {
@@ -48,6 +53,9 @@ public sealed class EventSounds : Behaviour
         onShopState = (_, _) => audio!.PlayCue(UIEvents.ChangeShopState);
         onPaidIn = () => audio!.PlayCue(OpenEvents.PaidIntoPlatform);
         onPlatformOpened = () => audio!.PlayCue(OpenEvents.PlatformOpened);
+        onStartBattle = () => audio!.PlayCue(CoreLevelEvents.StartBattle);
+        onEndBattle = won => audio!.PlayCue(won ? WonKey : LostKey);
+        onNextLevelShown = () => audio!.PlayCue(CoreLevelEvents.NextLevelShown);
     }
 
     protected override void Awake()
@@ -75,6 +83,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(UIEvents.ChangeShopState, onShopState);
         EventManager.StartListening(OpenEvents.PaidIntoPlatform, onPaidIn);
         EventManager.StartListening(OpenEvents.PlatformOpened, onPlatformOpened);
+        EventManager.StartListening(CoreLevelEvents.StartBattle, onStartBattle);
+        EventManager.StartListening(CoreLevelEvents.EndBattle, onEndBattle);
+        EventManager.StartListening(CoreLevelEvents.NextLevelShown, onNextLevelShown);
     }
 
     protected override void OnDisable()
@@ -92,6 +103,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(UIEvents.ChangeShopState, onShopState);
         EventManager.StopListening(OpenEvents.PaidIntoPlatform, onPaidIn);
         EventManager.StopListening(OpenEvents.PlatformOpened, onPlatformOpened);
+        EventManager.StopListening(CoreLevelEvents.StartBattle, onStartBattle);
+        EventManager.StopListening(CoreLevelEvents.EndBattle, onEndBattle);
+        EventManager.StopListening(CoreLevelEvents.NextLevelShown, onNextLevelShown);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

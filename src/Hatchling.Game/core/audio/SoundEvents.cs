@@ -26,6 +26,9 @@ public static class SoundEvents
         [UIEvents.ChangeShopState] = NoArgument,
         [OpenEvents.PaidIntoPlatform] = NoArgument,
         [OpenEvents.PlatformOpened] = NoArgument,
+        [CoreLevelEvents.StartBattle] = NoArgument,
+        [CoreLevelEvents.EndBattle] = [bool.TrueString, bool.FalseString],
+        [CoreLevelEvents.NextLevelShown] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>
