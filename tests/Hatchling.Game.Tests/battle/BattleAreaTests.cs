@@ -49,7 +49,7 @@ public sealed class BattleAreaTests
         var second = scene.AddDino("second");
         scene.Seconds(BattleScene.Frame);
         Assert.Same(scene.Area(0), scene.Manager.ActiveArea);
-        Assert.False(scene.Platform(1).IsActiveForAttack);
+        Assert.False(scene.Platform(1).GameObject.ActiveSelf);
 
         scene.PressAttack();
         first.Kill();
@@ -63,6 +63,7 @@ public sealed class BattleAreaTests
         Assert.False(scene.Dock.GameObject.ActiveSelf);
         Assert.Empty(Completions());
         // The survivor of the first fight waits for the second with a fresh dinosaur beside it.
+        Assert.True(scene.Platform(1).GameObject.ActiveSelf);
         Assert.True(scene.Platform(1).IsActiveForAttack);
         var fresh = scene.AddDino("fresh");
 

@@ -66,9 +66,10 @@ public class BattleArea : Behaviour
 
     protected override void Update() => CheckVisiblePlatform();
 
-    /// <summary>Lists both sides' units; an area without enemies is won here.</summary>
+    /// <summary>Lists both sides' units; an area without enemies is won here. Areas waiting their turn hide their platform.</summary>
     public void UpdateAreaState()
     {
+        if (!isActiveArea) attackPlatform?.GameObject.SetActive(false);
         playerAttackHolder?.UpdateBattleList();
         CheckVisiblePlatform();
         EnemyAttackHolder?.UpdateBattleList();
@@ -78,6 +79,7 @@ public class BattleArea : Behaviour
     public void ActivateArea()
     {
         isActiveArea = true;
+        attackPlatform?.GameObject.SetActive(true);
         CheckVisiblePlatform();
     }
 
