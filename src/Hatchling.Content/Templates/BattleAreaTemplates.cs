@@ -131,19 +131,20 @@ public static class BattleAreaTemplates
             builder.Add(post, new Vector3(-1.3f, -0.5f, z));
         }
         builder.Add(MeshBuilder.Cylinder(0.07f, 2.6f, 8, plankDark), new Vector3(-1.3f, 0.6f, 5.6f));
-        builder.Add(MeshBuilder.Box(new Vector3(0.05f, 0.55f, 0.85f), Color.FromHex("#FF5A5F")), new Vector3(-1.3f, 1.6f, 6.05f));
+        builder.Add(MeshBuilder.Box(new Vector3(0.85f, 0.55f, 0.05f), Color.FromHex("#FF5A5F")), new Vector3(-0.85f, 1.6f, 5.6f));
         return builder.Build("Jetty");
     }
 
+    // Seen from the south and above: a white hull with a blue stripe, a plank deck, and a sail and a pennant facing the camera.
     private static Mesh BoatMesh()
     {
         var builder = new MeshBuilder();
         builder.Add(MeshBuilder.RoundedBox(new Vector3(1.5f, 0.6f, 3.2f), 0.3f, color: Color.FromHex("#F4F1EA")), new Vector3(0f, 0.3f, 0f));
-        builder.Add(MeshBuilder.Box(new Vector3(1.56f, 0.14f, 3.26f), Color.FromHex("#3F8FD9")), new Vector3(0f, 0.55f, 0f));
-        builder.Add(MeshBuilder.Box(new Vector3(1.2f, 0.05f, 2.8f), plank), new Vector3(0f, 0.5f, 0f));
-        builder.Add(MeshBuilder.Cylinder(0.06f, 2.2f, 8, plankDark), new Vector3(0f, 1.6f, 0.2f));
-        builder.Add(MeshBuilder.Box(new Vector3(0.04f, 1.3f, 1.1f), Color.FromHex("#FFF6E0")), new Vector3(0f, 1.6f, 0.85f));
-        builder.Add(MeshBuilder.Box(new Vector3(0.04f, 0.3f, 0.5f), Color.FromHex("#FFD43B")), new Vector3(0f, 2.6f, 0.45f));
+        builder.Add(MeshBuilder.Box(new Vector3(1.54f, 0.12f, 3.1f), Color.FromHex("#3F8FD9")), new Vector3(0f, 0.36f, 0f));
+        builder.Add(MeshBuilder.Box(new Vector3(1.2f, 0.05f, 2.8f), plank), new Vector3(0f, 0.62f, 0f));
+        builder.Add(MeshBuilder.Cylinder(0.06f, 2.2f, 8, plankDark), new Vector3(0f, 1.7f, 0.4f));
+        builder.Add(MeshBuilder.Box(new Vector3(1.2f, 1.3f, 0.05f), Color.FromHex("#FFF6E0")), new Vector3(0f, 1.6f, 0.35f));
+        builder.Add(MeshBuilder.Box(new Vector3(0.5f, 0.28f, 0.04f), Color.FromHex("#FFD43B")), new Vector3(0.28f, 2.65f, 0.4f));
         return builder.Build("Boat");
     }
 

@@ -39,10 +39,10 @@ public static partial class Screens
         return nextWindow.GameObject;
     }
 
-    /// <summary>The red bar of the island's enemy hit points under the level ribbon, a skull at its end that turns blue when none is left.</summary>
+    /// <summary>The red bar of the island's enemy hit points on the right under the islands, a skull at its end that turns blue when none is left.</summary>
     private static ProgressBar EnemyBar(Transform parent)
     {
-        var holder = RectTransform.Create("EnemyBar", parent).Place(new Vector2(0.5f, 0f), new Vector2(-30f, 300f), new Vector2(520f, 86f), new Vector2(0.5f, 0f));
+        var holder = RectTransform.Create("EnemyBar", parent).Place(new Vector2(1f, 0f), new Vector2(-84f, 310f), new Vector2(440f, 86f), new Vector2(1f, 0f));
         holder.GameObject.AddComponent<HudArea>();
         var slider = BarSlider(holder.Transform, "Bar", Blood, 70f);
         slider.RectTransform.Stretch(0f, 8f, 40f, 8f);
@@ -59,16 +59,16 @@ public static partial class Screens
     }
 
     /// <summary>
-    /// The islands of the round in a row under the enemy bar: a gold bar fills from one to the next, islands done
+    /// The islands of the round in a row on the right under the level ribbon: a gold bar fills from one to the next, islands done
     /// get a tick, and the one being played wears a gold ring.
     /// </summary>
     private static FinishLevelBar IslandRow(Transform parent, int islandCount)
     {
-        var width = Math.Max(1, islandCount) * 150f;
-        var holder = RectTransform.Create("FinishLevelBar", parent).Place(new Vector2(0.5f, 0f), new Vector2(0f, 176f), new Vector2(width, 110f), new Vector2(0.5f, 0f));
+        var width = Math.Max(1, islandCount) * 140f;
+        var holder = RectTransform.Create("FinishLevelBar", parent).Place(new Vector2(1f, 0f), new Vector2(-24f, 180f), new Vector2(width, 116f), new Vector2(1f, 0f));
         holder.GameObject.AddComponent<HudArea>();
         var slider = BarSlider(holder.Transform, "Progress", Gold, 40f);
-        slider.RectTransform.Stretch(75f, 35f, 75f, 35f);
+        slider.RectTransform.Stretch(70f, 38f, 70f, 38f);
         slider.GameObject.AddComponent(new FinishProgressBar { slider = slider });
         for (var i = 0; i < islandCount; i++) IslandIcon(holder.Transform, i, islandCount);
         return holder.GameObject.AddComponent<FinishLevelBar>();
@@ -76,13 +76,20 @@ public static partial class Screens
 
     private static FinishBarIcon IslandIcon(Transform parent, int index, int count)
     {
-        var badge = UIFactory.Image(parent, $"Island {index + 1}", UIColor.White, IslandBadgeSize.X / 2f);
+        // Each island in the middle of its own slot, so the bar's ends meet the first and the last.
+        var slot = RectTransform.Create($"Island {index + 1}", parent).Place(new Vector2((index + 0.5f) / count, 0.5f), Vector2.Zero, IslandBadgeSize + new Vector2(20f), new Vector2(0.5f));
+        var ring = UIFactory.Image(slot.Transform, "Current", Gold, IslandBadgeSize.X / 2f + 10f);
+        ring.GradientBottom = UIColor.Hex("#F5A000");
+        ring.OutlineColor = Ink;
+        ring.OutlineWidth = 4f;
+        ring.RaycastTarget = false;
+        ring.RectTransform.Stretch();
+        var badge = UIFactory.Image(slot.Transform, "Badge", UIColor.White, IslandBadgeSize.X / 2f);
         badge.GradientBottom = UIColor.Hex("#D9E1EA");
         badge.OutlineColor = Ink;
         badge.OutlineWidth = 5f;
         badge.RaycastTarget = false;
-        // Each island in the middle of its own slot, so the bar's ends meet the first and the last.
-        badge.RectTransform.Place(new Vector2((index + 0.5f) / count, 0.5f), Vector2.Zero, IslandBadgeSize, new Vector2(0.5f));
+        badge.RectTransform.SizeDelta = IslandBadgeSize;
 
         var ahead = UIFactory.Icon(badge.Transform, "Ahead", IconAtlas.Shared[IconKind.Island]);
         ahead.Color = UIColor.White.WithAlpha(0.45f);
@@ -91,14 +98,9 @@ public static partial class Screens
         UIFactory.Icon(done.Transform, "Island", IconAtlas.Shared[IconKind.Island]).RectTransform.SizeDelta = new Vector2(76f);
         var tick = UIFactory.Icon(done.Transform, "Tick", IconAtlas.Shared[IconKind.Check]);
         tick.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-14f, 14f), new Vector2(52f), new Vector2(0.5f));
-        var ring = UIFactory.Image(badge.Transform, "Current", UIColor.Clear, IslandBadgeSize.X / 2f + 8f);
-        ring.OutlineColor = Gold;
-        ring.OutlineWidth = 8f;
-        ring.RaycastTarget = false;
-        ring.RectTransform.SizeDelta = IslandBadgeSize + new Vector2(16f);
         done.GameObject.SetActive(false);
         ring.GameObject.SetActive(false);
-        return badge.GameObject.AddComponent(new FinishBarIcon { notDoneIcon = ahead.GameObject, doneIcon = done.GameObject, currentMark = ring.GameObject });
+        return slot.GameObject.AddComponent(new FinishBarIcon { notDoneIcon = ahead.GameObject, doneIcon = done.GameObject, currentMark = ring.GameObject });
     }
 
     // A bar that only shows: no knob, no dragging.
