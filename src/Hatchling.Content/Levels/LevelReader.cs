@@ -47,8 +47,16 @@ internal static class LevelReader
             area.TryField("arena") is { } arena
                 ? new ArenaDefinition(arena.Object().Field("position").Vector3(Reach), arena.Field("radius").Float(min: 1f, max: 100f))
                 : null,
-            area.Field("enemyBags").Items().Select(bag => EnemyBag(bag, templates)).ToArray())).ToArray(),
+            EnemyBags(area.Field("enemyBags"), templates))).ToArray(),
         node.TryField("dock") is { } dock ? Placement(dock, Named(templates, BattleAreaTemplates.NextIslandDock)) : null);
+
+    // An area without enemies would be won before anyone saw it.
+    private static EnemyBagDefinition[] EnemyBags(DataNode list, TemplateCatalog templates)
+    {
+        var bags = list.Items().Select(bag => EnemyBag(bag, templates)).ToArray();
+        if (bags.Length == 0) throw list.Fault("at least one bag of enemies");
+        return bags;
+    }
 
     private static EnemyBagDefinition EnemyBag(DataNode node, TemplateCatalog templates)
     {

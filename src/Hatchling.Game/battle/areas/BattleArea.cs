@@ -13,6 +13,7 @@ public class BattleArea : Behaviour
     protected AttackPlatform? attackPlatform;
     protected bool isAttack;
     protected readonly List<IBattleObject> activeAttackDinos = new();
+    private readonly List<IBattleObject> attackedEnemies = new();
     protected bool isActiveArea;
     private bool isDone;
     private readonly Action onStartBattle;
@@ -96,9 +97,10 @@ public class BattleArea : Behaviour
     {
         if (!isActiveArea || isAttack || isDone || FreshDinoCount < 1) return;
         isAttack = true;
-        var enemies = EnemyAttackHolder?.BattleUnits as List<IBattleObject> ?? new List<IBattleObject>();
-        EnemyAttackHolder?.SendDinosToAttack(enemies);
-        playerAttackHolder?.SendDinosToAttack(enemies);
+        attackedEnemies.Clear();
+        if (EnemyAttackHolder is not null) attackedEnemies.AddRange(EnemyAttackHolder.BattleUnits);
+        EnemyAttackHolder?.SendDinosToAttack(attackedEnemies);
+        playerAttackHolder?.SendDinosToAttack(attackedEnemies);
         if (playerAttackHolder is not null) activeAttackDinos.AddRange(playerAttackHolder.BattleUnits);
         CheckVisiblePlatform();
     }

@@ -104,7 +104,7 @@ public class GameManager : Behaviour
     private void OnEndBattle(bool isWin)
     {
         // Each area won raises it; the level is finished, saved and reported only with its last.
-        if (!isWin || LevelManager?.CurrentLevel is { } level && !level.AreAllBattlesWon) return;
+        if (!isWin || (LevelManager?.CurrentLevel is { } level && !level.AreAllBattlesWon)) return;
         SaveNextLevelIndex();
         Services.GAManager.Instance?.OnFinishLevel(CurrentLevelIndex + 1);
     }
