@@ -62,7 +62,7 @@ public sealed class GameBootstrapTests : IDisposable
         var pile = first.World.FindObjectOfType<FreeResourceBag>()!;
         var taken = pile.RemoveResource(0, isSave: true)!;
         first.World.Destroy(taken.GameObject);
-        EventManager.TriggerEvent(CoreLevelEvents.EndBattle, true);
+        Battles.WinEveryArea(first.World, first.GameManager!.LevelManager!.CurrentLevel!);
         first.Save();
 
         var second = StartAndLoad();
@@ -107,7 +107,8 @@ public sealed class GameBootstrapTests : IDisposable
         var chosen = StartAndLoad(level: 4);
         Assert.Equal(4, chosen.GameManager!.LevelManager!.CurrentLevelIndex);
         Assert.Equal("Quarry", chosen.GameManager.LevelManager.CurrentLevel!.Name);
-        EventManager.TriggerEvent(CoreLevelEvents.EndBattle, true);
+        Battles.WinEveryArea(chosen.World, chosen.GameManager.LevelManager.CurrentLevel!);
+        Assert.Equal(5, chosen.GameManager.mSaveLoad!.GetLevelNumber());
 
         var reset = StartAndLoad(resetSave: true);
         Assert.Equal(0, reset.GameManager!.LevelManager!.CurrentLevelIndex);
@@ -119,7 +120,7 @@ public sealed class GameBootstrapTests : IDisposable
         var session = StartAndLoad();
         var manager = session.GameManager!;
         manager.ClickStart();
-        EventManager.TriggerEvent(CoreLevelEvents.EndBattle, true);
+        Battles.WinEveryArea(session.World, manager.LevelManager!.CurrentLevel!);
 
         manager.GoToNextLevel();
         session.World.StepFrames(60 * 3 + 2, 1f / 60f);

@@ -125,7 +125,8 @@ public sealed class ScreenReadabilityTests : IDisposable
     {
         var areas = new List<HudArea>();
         world.FindObjectsOfType(areas);
-        Assert.Equal(2, areas.Count);
+        // The counters, the level ribbon, the row of islands and the enemy bar.
+        Assert.Equal(4, areas.Count);
         return areas.Select(area => (area.Name, area.ScreenRect)).ToList();
     }
 

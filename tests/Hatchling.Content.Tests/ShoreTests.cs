@@ -14,15 +14,16 @@ public sealed class ShoreTests
     public static TheoryData<int, Vector3, Vector2> IntoTheSea => new()
     {
         { 0, new Vector3(0f, 0f, -11f), new Vector2(0f, -1f) },
-        { 0, new Vector3(0f, 0f, 8f), new Vector2(0f, 1f) },
+        // The northward runs pass beside the land bridges to the arenas.
+        { 0, new Vector3(7f, 0f, 8f), new Vector2(0f, 1f) },
         { 0, new Vector3(-2f, 0f, -2f), new Vector2(-1f, 0f) },
         { 0, new Vector3(2f, 0f, 6f), new Vector2(1f, 0f) },
         { 1, new Vector3(0f, 0f, -14f), new Vector2(0f, -1f) },
-        { 1, new Vector3(0f, 0f, 10f), new Vector2(0f, 1f) },
+        { 1, new Vector3(11f, 0f, 10f), new Vector2(0f, 1f) },
         { 1, new Vector3(0f, 0f, 8f), new Vector2(-1f, 0f) },
         { 1, new Vector3(4f, 0f, 2f), new Vector2(1f, 0f) },
         { 2, new Vector3(0f, 0f, -16f), new Vector2(0f, -1f) },
-        { 2, new Vector3(0f, 0f, 10f), new Vector2(0f, 1f) },
+        { 2, new Vector3(12f, 0f, 10f), new Vector2(0f, 1f) },
         { 2, new Vector3(-4f, 0f, 6f), new Vector2(-1f, 0f) },
         { 2, new Vector3(4f, 0f, 6f), new Vector2(1f, 0f) },
         // Diagonally into a rounded corner.

@@ -159,6 +159,35 @@ public static class GameSounds
 
     /// <summary>The rush of a fire breath, played again and again while it lasts.</summary>
     public static AudioClip Roar => roar.Value;
+    private static readonly Lazy<AudioClip> battleHorn = new(() => new ClipSynth(1.1f, 113)
+        .Tone(0f, 0.45f, 196f, 200f, 0.7f, 2.5f, ClipSynth.Wave.SoftSquare)
+        .Tone(0f, 0.45f, 294f, 298f, 0.35f, 2.5f, ClipSynth.Wave.Triangle)
+        .Tone(0.42f, 0.68f, 262f, 266f, 0.8f, 2f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.42f, 0.68f, 392f, 396f, 0.4f, 2f, ClipSynth.Wave.Triangle)
+        .Noise(0f, 0.12f, 0.2f, 20f, 0.05f, 0.2f)
+        .Build("battle-horn", 0.7f));
+
+    private static readonly Lazy<AudioClip> winFanfare = new(() => new ClipSynth(1.3f)
+        .Tone(0f, 0.15f, 523f, 523f, 0.6f, 5f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.14f, 0.15f, 659f, 659f, 0.6f, 5f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.28f, 0.15f, 784f, 784f, 0.6f, 5f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.42f, 0.85f, 1047f, 1047f, 0.75f, 2.5f, ClipSynth.Wave.Triangle)
+        .Tone(0.42f, 0.85f, 659f, 659f, 0.35f, 2.5f, ClipSynth.Wave.Triangle)
+        .Tone(0.42f, 0.85f, 784f, 784f, 0.35f, 2.5f, ClipSynth.Wave.Triangle)
+        .Build("win-fanfare", 0.7f));
+
+    private static readonly Lazy<AudioClip> loseSting = new(() => new ClipSynth(1f)
+        .Tone(0f, 0.3f, 392f, 392f, 0.6f, 4f, ClipSynth.Wave.Triangle)
+        .Tone(0.28f, 0.3f, 370f, 370f, 0.6f, 4f, ClipSynth.Wave.Triangle)
+        .Tone(0.56f, 0.44f, 349f, 300f, 0.7f, 3f, ClipSynth.Wave.Triangle)
+        .Build("lose-sting", 0.6f));
+
+    private static readonly Lazy<AudioClip> dockChime = new(() => new ClipSynth(1.1f)
+        .Tone(0f, 0.6f, 1319f, 1319f, 0.5f, 4f)
+        .Tone(0.12f, 0.6f, 1568f, 1568f, 0.5f, 4f)
+        .Tone(0.24f, 0.8f, 2093f, 2093f, 0.5f, 3f)
+        .Tone(0.24f, 0.8f, 1047f, 1047f, 0.3f, 3f, ClipSynth.Wave.Triangle)
+        .Build("dock-chime", 0.6f));
 
     /// <summary>An axe biting into wood.</summary>
     public static AudioClip Chop => chop.Value;
@@ -217,6 +246,19 @@ public static class GameSounds
     /// <summary>An advertisement card going away: a falling note.</summary>
     public static AudioClip AdClose => adClose.Value;
 
+    /// <summary>The dinosaurs sent in: a low two-note horn.</summary>
+    public static AudioClip BattleHorn => battleHorn.Value;
+
+    /// <summary>A battle area won: a rising run into a held chord.</summary>
+    public static AudioClip WinFanfare => winFanfare.Value;
+
+    /// <summary>An attack lost: three notes sinking.</summary>
+    public static AudioClip LoseSting => loseSting.Value;
+
+    /// <summary>The dock to the next island appearing: bright bells.</summary>
+    public static AudioClip DockChime => dockChime.Value;
+
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
-    public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut, Snap, Yelp, UnitDeath, CoinBurst, Roar];
+    public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut,
+        Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime];
 }

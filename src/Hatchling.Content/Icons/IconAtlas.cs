@@ -64,6 +64,11 @@ public sealed class IconAtlas
             IconKind.Check => CheckIcon(painter),
             IconKind.Cross => CrossIcon(painter),
             IconKind.Pause => PauseIcon(painter),
+            IconKind.CrossedSwords => CrossedSwordsIcon(painter),
+            IconKind.Boat => BoatIcon(painter),
+            IconKind.Skull => SkullIcon(painter, "#FFFFFF", "#D7D2C8"),
+            IconKind.SkullBlue => SkullIcon(painter, "#BFE3FF", "#4DA8FF"),
+            IconKind.Island => IslandIcon(painter),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "An icon kind needs its picture."),
         }).ToSprite(name);
     }
@@ -268,5 +273,72 @@ public sealed class IconAtlas
         var bars = Union(Box(36, 50, 9, 30, 4), Box(64, 50, 9, 30, 4));
         return WithShadow(painter, bars)
             .Outlined(bars, Lit("#FFFFFF", "#DDE3EA", 20, 80), UIColor.Hex("#22303F"), 5);
+    }
+
+    private static IconPainter CrossedSwordsIcon(IconPainter painter)
+    {
+        var blade = Polygon(46, 70, 46, 20, 50, 8, 54, 20, 54, 70);
+        var guard = Box(50, 72, 16, 4.5f, 3);
+        var grip = Union(Segment(50, 76, 50, 86, 4), Circle(50, 90, 5));
+        var sword = Union(blade, guard, grip);
+        var both = Union(Turned(sword, 40), Turned(sword, -40));
+        var painted = WithShadow(painter, both).Fill(Offset(both, 4.5f), UIColor.Hex("#26303E"));
+        foreach (var turn in (ReadOnlySpan<float>)[40f, -40f])
+        {
+            painted = painted
+                .Fill(Turned(blade, turn), Lit("#FFFFFF", "#A9B8CB", 8, 70))
+                .Fill(Turned(guard, turn), Lit("#FFE27A", "#D08A00", 66, 78))
+                .Fill(Turned(grip, turn), UIColor.Hex("#7A3E9E"));
+        }
+        return painted;
+    }
+
+    private static IconPainter BoatIcon(IconPainter painter)
+    {
+        var hull = Polygon(10, 62, 90, 62, 76, 84, 24, 84);
+        var sail = Polygon(52, 14, 52, 56, 82, 56);
+        var back = Polygon(46, 24, 46, 56, 22, 56);
+        var mast = Box(49, 38, 2.5f, 24, 1);
+        var flag = Polygon(50, 8, 50, 18, 64, 13);
+        var boat = Union(hull, sail, back, mast, flag);
+        return WithShadow(painter, boat)
+            .Fill(Offset(boat, 4.5f), UIColor.Hex("#1E3350"))
+            .Fill(mast, UIColor.Hex("#8A5A34"))
+            .Fill(sail, Lit("#FFFFFF", "#DCE6F0", 14, 56))
+            .Fill(back, Lit("#FFFFFF", "#DCE6F0", 24, 56))
+            .Fill(flag, UIColor.Hex("#FF5A5F"))
+            .Fill(hull, Lit("#FF8A3D", "#C9461C", 62, 84))
+            .Fill(Box(50, 66, 38, 2, 1), UIColor.White.WithAlpha(0.7f));
+    }
+
+    private static IconPainter SkullIcon(IconPainter painter, string top, string bottom)
+    {
+        var head = Union(Circle(50, 44, 32), Box(50, 72, 18, 12, 6));
+        var eyes = Union(Ellipse(38, 46, 8, 9), Ellipse(62, 46, 8, 9));
+        var nose = Polygon(50, 56, 45, 64, 55, 64);
+        var teeth = Union(Box(42, 80, 3, 5, 1), Box(50, 80, 3, 5, 1), Box(58, 80, 3, 5, 1));
+        return WithShadow(painter, head)
+            .Outlined(head, Lit(top, bottom, 14, 84), UIColor.Hex("#2A1E3A"), 5)
+            .Fill(eyes, UIColor.Hex("#2A1E3A"))
+            .Fill(nose, UIColor.Hex("#2A1E3A"))
+            .Fill(teeth, UIColor.Hex("#8C8479"))
+            .Fill(Ellipse(36, 26, 8, 4.5f), Gloss);
+    }
+
+    private static IconPainter IslandIcon(IconPainter painter)
+    {
+        var water = Ellipse(50, 74, 44, 14);
+        var sand = Ellipse(50, 66, 34, 12);
+        var hill = Intersect(Circle(50, 70, 26), Above(66));
+        var trunk = Segment(58, 64, 64, 30, 3.5f);
+        var leaves = Union(Turned(Ellipse(52, 30, 16, 6), 20, 64, 26), Turned(Ellipse(76, 30, 16, 6), -20, 64, 26), Ellipse(64, 22, 6, 14));
+        var island = Union(water, sand, hill, trunk, leaves);
+        return WithShadow(painter, island)
+            .Fill(Offset(island, 4), Ink)
+            .Fill(water, Lit("#7FD3FF", "#2C82C0", 60, 88))
+            .Fill(sand, Lit("#FFF0C2", "#E6C37A", 54, 78))
+            .Fill(hill, Lit("#8BE04E", "#3FA34D", 44, 66))
+            .Fill(trunk, UIColor.Hex("#8A5A34"))
+            .Fill(leaves, Lit("#8BE04E", "#2F8F3A", 12, 36));
     }
 }

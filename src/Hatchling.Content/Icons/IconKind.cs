@@ -25,4 +25,9 @@ public enum IconKind
     Check,
     Cross,
     Pause,
+    CrossedSwords,
+    Boat,
+    Skull,
+    SkullBlue,
+    Island,
 }

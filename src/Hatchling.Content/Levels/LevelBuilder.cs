@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Rendering;
+using Hatchling.Game.Battle;
 using Hatchling.Game.Core;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
@@ -19,6 +20,7 @@ public static class LevelBuilder
         var beach = level.Ground.Select(piece => IslandMeshes.Beach(piece, level.Look)).ToArray();
         var sea = IslandMeshes.Sea(level.Look);
         var seaFloor = IslandMeshes.SeaFloor(level.Look);
+        var arenas = level.Battle.Areas.Select(area => area.Arena is { } arena ? BattleAreaTemplates.ArenaFloor(arena.Radius) : null).ToArray();
 
         return new Template<LevelController>(level.Name, world =>
         {
@@ -73,6 +75,8 @@ public static class LevelBuilder
             }
 
             root.AddComponent<LevelNavigation>();
+            PlaceBattleAreas(world, level.Battle, arenas, root);
+
             root.AddComponent<StaticBatchingUtil>();
             return controller;
         });
@@ -116,6 +120,49 @@ public static class LevelBuilder
         obj.Transform.LocalPosition = placed.Position;
         obj.Transform.LocalRotation = MathX.Euler(0f, placed.RotationY, 0f);
         return obj;
+    }
+
+    /// <summary>
+    /// The areas in fighting order under their manager: each with its arena floor, its enemies standing in
+    /// their bags, the holder the dinosaurs of the staging place count in, and its attack platform; then the dock.
+    /// </summary>
+    private static void PlaceBattleAreas(World world, BattleAreasDefinition battle, Mesh?[] arenas, GameObject root)
+    {
+        var areasObject = Child(world, root, "Battle areas");
+        for (var i = 0; i < battle.Areas.Count; i++)
+        {
+            var area = battle.Areas[i];
+            var areaObject = Child(world, areasObject, $"Battle area {i + 1}");
+            if (area.Arena is { } arena && arenas[i] is { } floor)
+            {
+                var look = Visual(world, areaObject, "Arena", floor, BattleAreaTemplates.ArenaMaterial);
+                look.Transform.LocalPosition = arena.Position;
+                look.CastShadows = false;
+            }
+            var enemies = Child(world, areaObject, "Enemies");
+            enemies.AddComponent<EnemyUnitHolderPlace>();
+            foreach (var bag in area.EnemyBags) PlaceEnemyBag(world, bag, enemies);
+            Child(world, areaObject, "Dinosaurs").AddComponent<PlayerUnitHolderPlace>();
+            Place(world, area.AttackPlatform, areaObject.Transform);
+            areaObject.AddComponent<BattleArea>();
+        }
+        var manager = new BattleAreasManager();
+        if (battle.Dock is { } dock)
+        {
+            manager.nextLevelPlatform = Place(world, dock, areasObject.Transform).GetComponent<NextLevelPlatform>();
+        }
+        areasObject.AddComponent(manager);
+    }
+
+    // The enemies go into their cells as the level wakes; a bag's saver leaves out those that fell before.
+    private static void PlaceEnemyBag(World world, EnemyBagDefinition bag, GameObject holder)
+    {
+        var bagObject = Child(world, holder, bag.Id);
+        bagObject.Transform.LocalPosition = bag.Position;
+        bagObject.AddComponent(new SpotCellCreatorComponent { spots = bag.Enemies.Select(e => (e.Position, e.RotationY)).ToArray() });
+        bagObject.AddComponent(new CellResourceBag { maxCount = bag.Enemies.Count });
+        bagObject.AddComponent(new EnemyBagSaver { m_ID = bag.Id, cellTemplates = bag.Enemies.Select(e => e.Template).ToArray() });
+        bagObject.AddComponent<EnemyBagIniter>();
     }
 
     // The station is placed in the level first, so its position reads as the level file gives it, then closed beneath its platform.

@@ -17,6 +17,9 @@ public sealed record LevelDefinition(
     IReadOnlyList<MoneyPileDefinition> MoneyPiles,
     IReadOnlyList<OpenPlatformDefinition> OpenPlatforms)
 {
+    /// <summary>The "battleAreas" section; a file without one has none, which the content check refuses.</summary>
+    public BattleAreasDefinition Battle { get; init; } = BattleAreasDefinition.None;
+
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
     public IEnumerable<string> SaveIds => SaveIdFields.Select(entry => entry.Id);
 
@@ -24,7 +27,8 @@ public sealed record LevelDefinition(
     public IEnumerable<(string Field, string Id)> SaveIdFields =>
         FreeBags.Select((bag, i) => ($"freeBags[{i}].id", bag.Id))
             .Concat(MoneyPiles.Select((pile, i) => ($"moneyPiles[{i}].id", pile.Id)))
-            .Concat(OpenPlatforms.Select((platform, i) => ($"openPlatforms[{i}].id", platform.Id)));
+            .Concat(OpenPlatforms.Select((platform, i) => ($"openPlatforms[{i}].id", platform.Id)))
+            .Concat(Battle.Areas.SelectMany((area, a) => area.EnemyBags.Select((bag, b) => ($"battleAreas.areas[{a}].enemyBags[{b}].id", bag.Id))));
 }
 
 /// <summary>The colours that tell one island from another: its turf, the earth under it, the beach and the sea.</summary>

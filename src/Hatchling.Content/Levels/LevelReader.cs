@@ -1,3 +1,5 @@
+using Hatchling.Engine;
+
 namespace Hatchling.Content;
 
 /// <summary>Reads one level file, named by the core file's level list.</summary>
@@ -33,8 +35,51 @@ internal static class LevelReader
                 b.Field("position").Vector3(Reach),
                 b.Field("items").Items().Select(i => Item(i, templates)).ToArray())).ToArray(),
             (file.TryField("moneyPiles")?.Items() ?? []).Select(p => new MoneyPileDefinition(p.Object().Field("id").String(), Placed(p, templates))).ToArray(),
-            (file.TryField("openPlatforms")?.Items() ?? []).Select(p => OpenPlatform(p, templates)).ToArray());
+            (file.TryField("openPlatforms")?.Items() ?? []).Select(p => OpenPlatform(p, templates)).ToArray())
+        {
+            Battle = file.TryField("battleAreas") is { } battle ? BattleAreas(battle.Object(), templates) : BattleAreasDefinition.None,
+        };
     }
+
+    private static BattleAreasDefinition BattleAreas(DataNode node, TemplateCatalog templates) => new(
+        node.Field("areas").Items().Select(area => new BattleAreaDefinition(
+            Placement(area.Object().Field("attackPlatform"), Named(templates, BattleAreaTemplates.AttackPlatform)),
+            area.TryField("arena") is { } arena
+                ? new ArenaDefinition(arena.Object().Field("position").Vector3(Reach), arena.Field("radius").Float(min: 1f, max: 100f))
+                : null,
+            EnemyBags(area.Field("enemyBags"), templates))).ToArray(),
+        node.TryField("dock") is { } dock ? Placement(dock, Named(templates, BattleAreaTemplates.NextIslandDock)) : null);
+
+    // An area without enemies would be won before anyone saw it.
+    private static EnemyBagDefinition[] EnemyBags(DataNode list, TemplateCatalog templates)
+    {
+        var bags = list.Items().Select(bag => EnemyBag(bag, templates)).ToArray();
+        if (bags.Length == 0) throw list.Fault("at least one bag of enemies");
+        return bags;
+    }
+
+    private static EnemyBagDefinition EnemyBag(DataNode node, TemplateCatalog templates)
+    {
+        var id = node.Object().Field("id").String();
+        if (id.Length == 0) throw node.Field("id").Fault("an identifier that is not empty");
+        var enemies = node.Field("enemies");
+        var placed = enemies.Items().Select(enemy =>
+        {
+            var name = enemy.Object().Field("template");
+            if (!BattleAreaTemplates.EnemyNames.Contains(name.String()))
+            {
+                throw name.Fault("one of the enemies (" + string.Join(", ", BattleAreaTemplates.EnemyNames) + ")");
+            }
+            return new PlacedTemplate(templates.Resolve(name), enemy.Field("position").Vector3(Reach), RotationY(enemy));
+        }).ToArray();
+        if (placed.Length == 0) throw enemies.Fault("at least one enemy");
+        return new EnemyBagDefinition(id, node.Field("position").Vector3(Reach), placed);
+    }
+
+    private static PlacedTemplate Placement(DataNode node, Template template) => new(template, node.Object().Field("position").Vector3(Reach), RotationY(node));
+
+    private static Template Named(TemplateCatalog templates, string name) =>
+        templates.Find(name) ?? throw new InvalidOperationException($"The catalog has no \"{name}\" template.");
 
     private static OpenPlatformDefinition OpenPlatform(DataNode node, TemplateCatalog templates)
     {

@@ -8,6 +8,39 @@ internal static class ContentCheck
         VerifyResourcePools(content, poolsFile);
         VerifySaveIds(content);
         VerifySpawns(content);
+        VerifyBattleAreas(content);
+    }
+
+    // A level is left by winning its battles: without one, or without the dock, it could never be finished.
+    private static void VerifyBattleAreas(GameContent content)
+    {
+        foreach (var level in content.Levels)
+        {
+            var battle = level.Battle;
+            if (battle.Areas.Count == 0) throw new ContentException(level.File, "battleAreas.areas", "at least one battle area", "none");
+            if (battle.Dock is not { } dock) throw new ContentException(level.File, "battleAreas.dock", "the dock that leads to the next island", "none");
+            for (var a = 0; a < battle.Areas.Count; a++)
+            {
+                var area = battle.Areas[a];
+                var field = $"battleAreas.areas[{a}]";
+                VerifyOnGround(level, $"{field}.attackPlatform.position", area.AttackPlatform.Position);
+                for (var b = 0; b < area.EnemyBags.Count; b++)
+                {
+                    var bag = area.EnemyBags[b];
+                    for (var e = 0; e < bag.Enemies.Count; e++)
+                    {
+                        VerifyOnGround(level, $"{field}.enemyBags[{b}].enemies[{e}].position", bag.Position + bag.Enemies[e].Position);
+                    }
+                }
+            }
+            VerifyOnGround(level, "battleAreas.dock.position", dock.Position);
+        }
+    }
+
+    private static void VerifyOnGround(LevelDefinition level, string field, System.Numerics.Vector3 point)
+    {
+        if (level.Ground.Any(piece => piece.Covers(point))) return;
+        throw new ContentException(level.File, field, "a point over one of the level's ground pieces", $"[{point.X}, {point.Y}, {point.Z}]");
     }
 
     // A character placed beside the island would drop into the sea at the first physics step.

@@ -57,7 +57,7 @@ public static class GameScenes
 
         var player = world.Instantiate(content.Player.Player);
         SeeThroughSystem.Of(world).Target = player.Transform;
-        var screens = world.Instantiate(Screens.Create());
+        var screens = world.Instantiate(Screens.Create(content.Levels.Count));
         // The character runs with the stick of the play screen, through the input events of the bus.
         new GameObject("Input", world).AddComponent(new InputManager { joystick = screens.GamePlayScreen?.Joystick });
         if (developerKeys) new GameObject("Developer keys", world).AddComponent<DeveloperKeys>();

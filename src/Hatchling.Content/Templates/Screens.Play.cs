@@ -12,7 +12,7 @@ public static partial class Screens
     /// <summary>What the level label adds to the level index, so the first island reads "Level 1".</summary>
     public const int LevelLabelOffset = 1;
 
-    private static GamePlayScreen BuildPlayScreen(Transform parent)
+    private static GamePlayScreen BuildPlayScreen(Transform parent, int islandCount)
     {
         var canvas = ScreenCanvas("GamePlayScreen", PlayScreenOrder, parent);
         var root = canvas.Transform;
@@ -40,24 +40,15 @@ public static partial class Screens
         // Over the counters: when the incubator lies up and to the left, the arrow matters more than the money.
         IncubatorPointer(playWindow.Transform);
         StationPointer(playWindow.Transform);
-        var attack = IconButton(playWindow.Transform, "AttackButton", Ember, IconKind.Sword, "ATTACK!", 84f);
-        attack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(560f, 190f), new Vector2(0.5f, 1f));
-        var attackButton = attack.GameObject.AddComponent<UIGoAttackButton>();
-
-        var nextWindow = RectTransform.Create("NextLevelWindow", root).Stretch();
-        var cleared = UIFactory.Text(nextWindow.Transform, "Cleared", "ISLAND CLEARED!", 96f, Gold);
-        cleared.OutlineWidth = 9f;
-        cleared.ShadowColor = Ink.WithAlpha(0.6f);
-        cleared.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -900f), new Vector2(1000f, 130f), new Vector2(0.5f, 1f));
-        var next = IconButton(nextWindow.Transform, "NextLevelButton", Leaf, IconKind.Star, "NEXT LEVEL", 80f);
-        next.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(640f, 200f), new Vector2(0.5f, 1f));
-        next.GameObject.AddComponent<UINextLevelButton>();
-        nextWindow.GameObject.SetActive(false);
+        EnemyBar(playWindow.Transform);
+        var attackButton = AttackButton(playWindow.Transform);
+        IslandRow(root, islandCount);
+        var nextWindow = NextLevelWindow(root);
 
         return canvas.GameObject.AddComponent(new GamePlayScreen
         {
             goAttckButton = attackButton,
-            nextLevelWindow = nextWindow.GameObject,
+            nextLevelWindow = nextWindow,
             gamePlayWindow = playWindow.GameObject,
             joystick = joystick,
         });

@@ -22,12 +22,15 @@ public static partial class Screens
     private static readonly UIColor Leaf = UIColor.Hex("#5CD65C");
     private static readonly UIColor Ember = UIColor.Hex("#FF6B3D");
 
-    /// <summary>A fresh template of the screens; the game manager drives the <see cref="UIManager"/> on its root.</summary>
-    public static Template<UIManager> Create() => new("Screens", world =>
+    /// <summary>
+    /// A fresh template of the screens; the game manager drives the <see cref="UIManager"/> on its root. The
+    /// level bar shows one island for each level of the round.
+    /// </summary>
+    public static Template<UIManager> Create(int islandCount = 3) => new("Screens", world =>
     {
         var root = new GameObject("Screens", world);
         var start = BuildStartScreen(root.Transform);
-        var play = BuildPlayScreen(root.Transform);
+        var play = BuildPlayScreen(root.Transform, islandCount);
         var shops = BuildUpgradeShops(root);
         return root.AddComponent(new UIManager { startScreen = start, gamePlayScreen = play, upgradeShopManager = shops });
     });

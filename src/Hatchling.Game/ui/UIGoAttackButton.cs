@@ -9,6 +9,8 @@ public class UIGoAttackButton : UIBaseButton
     {
         base.OnClick();
         EventManager.TriggerEvent(CoreLevelEvents.StartBattle);
+        // The character runs in with its dinosaurs, sword drawn whatever it was gathering.
+        GameManager.Instance?.Player?.AttackComponent?.ForceEnableSword();
         GameObject.SetActive(false);
     }
 }

@@ -45,6 +45,10 @@ public sealed class ActionSoundsTests
         { "an upgrade shop opens", _ => EventManager.TriggerEvent(UIEvents.ChangeShopState, UpgradeShopType.Move, true), ["whoosh"] },
         { "the pause card opens", audio => audio.PlayCue(HostCues.PauseOpened), ["pause-in"] },
         { "the pause card closes", audio => audio.PlayCue(HostCues.PauseClosed), ["pause-out"] },
+        { "the dinosaurs are sent in", _ => EventManager.TriggerEvent(CoreLevelEvents.StartBattle), ["battle-horn"] },
+        { "a battle area is won", _ => EventManager.TriggerEvent(CoreLevelEvents.EndBattle, true), ["win-fanfare"] },
+        { "an attack is lost", _ => EventManager.TriggerEvent(CoreLevelEvents.EndBattle, false), ["lose-sting"] },
+        { "the dock to the next island appears", _ => EventManager.TriggerEvent(CoreLevelEvents.NextLevelShown), ["dock-chime"] },
     };
 
     [Theory]

@@ -25,6 +25,10 @@ public class GameSoundsTests
         { "click", 0.02f, 0.1f },
         { "pause-in", 0.2f, 0.4f },
         { "pause-out", 0.2f, 0.4f },
+        { "battle-horn", 0.8f, 1.3f },
+        { "win-fanfare", 1f, 1.5f },
+        { "lose-sting", 0.8f, 1.2f },
+        { "dock-chime", 0.8f, 1.3f },
     };
 
     [Theory]

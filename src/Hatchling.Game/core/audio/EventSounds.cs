@@ -37,6 +37,11 @@ public sealed class EventSounds : Behaviour
     private readonly Action onUnitDied;
     private readonly Action onUnitPaidOut;
     private readonly Action onBreath;
+    private readonly Action onStartBattle;
+    private readonly Action<bool> onEndBattle;
+    private readonly Action onNextLevelShown;
+    private static readonly string WonKey = SoundEvents.Key(CoreLevelEvents.EndBattle, bool.TrueString);
+    private static readonly string LostKey = SoundEvents.Key(CoreLevelEvents.EndBattle, bool.FalseString);
 
     public EventSounds()
     {
@@ -57,6 +62,9 @@ public sealed class EventSounds : Behaviour
         onUnitDied = () => audio!.PlayCue(BattleEvents.UnitDied);
         onUnitPaidOut = () => audio!.PlayCue(BattleEvents.UnitPaidOut);
         onBreath = () => audio!.PlayCue(BattleEvents.DragonBreath);
+        onStartBattle = () => audio!.PlayCue(CoreLevelEvents.StartBattle);
+        onEndBattle = won => audio!.PlayCue(won ? WonKey : LostKey);
+        onNextLevelShown = () => audio!.PlayCue(CoreLevelEvents.NextLevelShown);
     }
 
     protected override void Awake()
@@ -88,6 +96,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(BattleEvents.UnitDied, onUnitDied);
         EventManager.StartListening(BattleEvents.UnitPaidOut, onUnitPaidOut);
         EventManager.StartListening(BattleEvents.DragonBreath, onBreath);
+        EventManager.StartListening(CoreLevelEvents.StartBattle, onStartBattle);
+        EventManager.StartListening(CoreLevelEvents.EndBattle, onEndBattle);
+        EventManager.StartListening(CoreLevelEvents.NextLevelShown, onNextLevelShown);
     }
 
     protected override void OnDisable()
@@ -109,6 +120,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(BattleEvents.UnitDied, onUnitDied);
         EventManager.StopListening(BattleEvents.UnitPaidOut, onUnitPaidOut);
         EventManager.StopListening(BattleEvents.DragonBreath, onBreath);
+        EventManager.StopListening(CoreLevelEvents.StartBattle, onStartBattle);
+        EventManager.StopListening(CoreLevelEvents.EndBattle, onEndBattle);
+        EventManager.StopListening(CoreLevelEvents.NextLevelShown, onNextLevelShown);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

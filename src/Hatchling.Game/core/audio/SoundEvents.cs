@@ -31,6 +31,9 @@ public static class SoundEvents
         [BattleEvents.UnitDied] = NoArgument,
         [BattleEvents.UnitPaidOut] = NoArgument,
         [BattleEvents.DragonBreath] = NoArgument,
+        [CoreLevelEvents.StartBattle] = NoArgument,
+        [CoreLevelEvents.EndBattle] = [bool.TrueString, bool.FalseString],
+        [CoreLevelEvents.NextLevelShown] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>

@@ -31,6 +31,7 @@ public static class CoreLevelEvents
     public const string StartGame = "StartGame";
     public const string OpenFinishWindow = "OpenFinishWindow";
     public const string AllEnemiesDie = "AllEnemiesDie";
+    public const string NextLevelShown = "NextLevelShown";
 }
 
 public static class InputEvents

@@ -103,7 +103,8 @@ public class GameManager : Behaviour
 
     private void OnEndBattle(bool isWin)
     {
-        if (!isWin) return;
+        // Each area won raises it; the level is finished, saved and reported only with its last.
+        if (!isWin || (LevelManager?.CurrentLevel is { } level && !level.AreAllBattlesWon)) return;
         SaveNextLevelIndex();
         Services.GAManager.Instance?.OnFinishLevel(CurrentLevelIndex + 1);
     }

@@ -13,8 +13,11 @@ public class LevelController : Behaviour
     [ReadOnly] public bool isInit;
     [ReadOnly] public PlayerSpawnPosition? playerSpawnTransform;
 
-    /// <summary>A battle of this level has been won.</summary>
+    /// <summary>Every battle of this level has been won.</summary>
     public bool IsDone { get; set; }
+
+    /// <summary>No battle area of the level is left to fight; a level without areas has none to win.</summary>
+    public bool AreAllBattlesWon => BattleAreasManager is not { } manager || manager.IsAllAreasWon;
 
     public PlayerSpawnPosition? PlayerSpawnTransform => playerSpawnTransform;
 
@@ -75,6 +78,6 @@ public class LevelController : Behaviour
 
     private void OnEndBattle(bool isWin)
     {
-        if (isWin) IsDone = true;
+        if (isWin && AreAllBattlesWon) IsDone = true;
     }
 }
