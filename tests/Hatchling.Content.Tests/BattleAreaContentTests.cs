@@ -40,7 +40,7 @@ public sealed class BattleAreaContentTests : IDisposable
         },
         {
             "an unknown key in a battle area",
-            data => data.Replace("levels/quarry.json", "\"arena\": { \"position\": [0, 0, 28.5], \"radius\": 3.5 }", "\"arena\": { \"position\": [0, 0, 28.5], \"radius\": 3.5 }, \"reward\": 5"),
+            data => data.Replace("levels/quarry.json", "\"arena\": { \"position\": [0, 0, 29.5], \"radius\": 3.5 }", "\"arena\": { \"position\": [0, 0, 29.5], \"radius\": 3.5 }, \"reward\": 5"),
             "levels/quarry.json: battleAreas.areas[1].reward: expected one of the known fields (attackPlatform, arena, enemyBags), found an unknown key."
         },
         {
@@ -51,7 +51,7 @@ public sealed class BattleAreaContentTests : IDisposable
         {
             "an enemy standing in the sea",
             data => data.Replace("levels/ridge.json", "{ \"template\": \"Dragon\", \"position\": [0, 0, 1]", "{ \"template\": \"Dragon\", \"position\": [0, 0, 10]"),
-            "levels/ridge.json: battleAreas.areas[1].enemyBags[0].enemies[0].position: expected a point over one of the level's ground pieces, found [0, 0, 44]."
+            "levels/ridge.json: battleAreas.areas[1].enemyBags[0].enemies[0].position: expected a point over one of the level's ground pieces, found [0, 0, 45]."
         },
         {
             "an arena of no size",

@@ -14,8 +14,8 @@ public sealed class ShoreTests
     public static TheoryData<int, Vector3, Vector2> IntoTheSea => new()
     {
         { 0, new Vector3(0f, 0f, -11f), new Vector2(0f, -1f) },
-        // The northward runs pass beside the land bridges to the arenas.
-        { 0, new Vector3(7f, 0f, 8f), new Vector2(0f, 1f) },
+        // The meadow's north shore runs on into the arena's beach, where the spiders wait: its run goes south-west.
+        { 0, new Vector3(-6f, 0f, -8f), new Vector2(-0.7f, -0.7f) },
         { 0, new Vector3(-2f, 0f, -2f), new Vector2(-1f, 0f) },
         { 0, new Vector3(2f, 0f, 6f), new Vector2(1f, 0f) },
         { 1, new Vector3(0f, 0f, -14f), new Vector2(0f, -1f) },

@@ -26,7 +26,6 @@ public static class ContentTemplates
         MoneyCrowdTemplates.AddTo(catalog, economy.MoneyPile);
         UpgradeStationTemplates.AddTo(catalog);
         BattleAreaTemplates.AddTo(catalog);
-        AreasStandIns.AddTo(catalog);
         catalog.Add(new Template<Effect>(HitEffect, HitEffectBuilder));
         return catalog;
     }
