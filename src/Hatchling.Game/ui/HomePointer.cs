@@ -1,9 +1,13 @@
 using Hatchling.Engine;
+using Hatchling.Game.Battle;
 using Hatchling.Game.Core;
 
 namespace Hatchling.Game.UI;
 
-/// <summary>Points from the screen edge to the level's incubator whenever it is out of view; shows nothing on a level without one.</summary>
+/// <summary>
+/// Points from the screen edge to the level's incubator whenever it is out of view and the player carries an
+/// egg to bring there; shows nothing while the incubator is still closed, or on a level without one.
+/// </summary>
 public class HomePointer : WorldObjectPointer
 {
     public Transform? targetTransform;
@@ -19,7 +23,19 @@ public class HomePointer : WorldObjectPointer
 
     protected override void LateUpdate()
     {
-        if (targetTransform.Alive()) UpdatePositionAndRotation(targetTransform);
+        if (targetTransform.Alive() && targetTransform.GameObject.ActiveInHierarchy && CarriesEgg()) UpdatePositionAndRotation(targetTransform);
+        else SetShown(false);
+    }
+
+    private static bool CarriesEgg()
+    {
+        var bag = GameManager.Instance?.Player?.PlayerBag;
+        if (bag is null) return false;
+        foreach (var cell in bag.ResourceCells)
+        {
+            if (cell.CellResource is Egg) return true;
+        }
+        return false;
     }
 
     private void OnStartGame()

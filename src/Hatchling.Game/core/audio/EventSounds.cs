@@ -32,6 +32,11 @@ public sealed class EventSounds : Behaviour
     private readonly Action<UpgradeShopType, bool> onShopState;
     private readonly Action onPaidIn;
     private readonly Action onPlatformOpened;
+    private readonly Action<Vector3> onEggCollected;
+    private readonly Action<Vector3> onEggIntoIncubator;
+    private readonly Action<Vector3> onEggsMerging;
+    private readonly Action<Vector3> onEggsMerged;
+    private readonly Action<Vector3> onEggHatched;
 
     public EventSounds()
     {
@@ -48,6 +53,11 @@ public sealed class EventSounds : Behaviour
         onShopState = (_, _) => audio!.PlayCue(UIEvents.ChangeShopState);
         onPaidIn = () => audio!.PlayCue(OpenEvents.PaidIntoPlatform);
         onPlatformOpened = () => audio!.PlayCue(OpenEvents.PlatformOpened);
+        onEggCollected = _ => audio!.PlayCue(EggEvents.EggCollected);
+        onEggIntoIncubator = _ => audio!.PlayCue(EggEvents.EggIntoIncubator);
+        onEggsMerging = _ => audio!.PlayCue(EggEvents.EggsMerging);
+        onEggsMerged = _ => audio!.PlayCue(BoosterEvents.MergeEggs);
+        onEggHatched = _ => audio!.PlayCue(EggEvents.EggHatched);
     }
 
     protected override void Awake()
@@ -75,6 +85,11 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(UIEvents.ChangeShopState, onShopState);
         EventManager.StartListening(OpenEvents.PaidIntoPlatform, onPaidIn);
         EventManager.StartListening(OpenEvents.PlatformOpened, onPlatformOpened);
+        EventManager.StartListening(EggEvents.EggCollected, onEggCollected);
+        EventManager.StartListening(EggEvents.EggIntoIncubator, onEggIntoIncubator);
+        EventManager.StartListening(EggEvents.EggsMerging, onEggsMerging);
+        EventManager.StartListening(BoosterEvents.MergeEggs, onEggsMerged);
+        EventManager.StartListening(EggEvents.EggHatched, onEggHatched);
     }
 
     protected override void OnDisable()
@@ -92,6 +107,11 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(UIEvents.ChangeShopState, onShopState);
         EventManager.StopListening(OpenEvents.PaidIntoPlatform, onPaidIn);
         EventManager.StopListening(OpenEvents.PlatformOpened, onPlatformOpened);
+        EventManager.StopListening(EggEvents.EggCollected, onEggCollected);
+        EventManager.StopListening(EggEvents.EggIntoIncubator, onEggIntoIncubator);
+        EventManager.StopListening(EggEvents.EggsMerging, onEggsMerging);
+        EventManager.StopListening(BoosterEvents.MergeEggs, onEggsMerged);
+        EventManager.StopListening(EggEvents.EggHatched, onEggHatched);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

@@ -26,6 +26,11 @@ public static class SoundEvents
         [UIEvents.ChangeShopState] = NoArgument,
         [OpenEvents.PaidIntoPlatform] = NoArgument,
         [OpenEvents.PlatformOpened] = NoArgument,
+        [EggEvents.EggCollected] = NoArgument,
+        [EggEvents.EggIntoIncubator] = NoArgument,
+        [EggEvents.EggsMerging] = NoArgument,
+        [BoosterEvents.MergeEggs] = NoArgument,
+        [EggEvents.EggHatched] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>
