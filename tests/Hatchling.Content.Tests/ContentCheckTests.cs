@@ -68,7 +68,7 @@ public sealed class ContentCheckTests
         {
             "a level that names a template nobody built",
             data => data.Replace("levels/quarry.json", "\"template\": \"Stone piece\", \"position\": [0.7, 0, 0]", "\"template\": \"Granite piece\", \"position\": [0.7, 0, 0]"),
-            "levels/quarry.json: freeBags[0].items[1].template: expected the name of a resource template (Blue egg 1, "
+            "levels/quarry.json: freeBags[0].items[1].template: expected the name of a resource template (Blue dino 1, "
         },
         {
             "a level file that is not there",

@@ -115,6 +115,15 @@ public static class GameSounds
         .Noise(0f, 0.2f, 0.25f, 10f, 0.1f, 0.5f)
         .Build("ad-close", 0.55f));
 
+    private static readonly Lazy<AudioClip> crack = new(() => new ClipSynth(0.4f, 113)
+        .Noise(0f, 0.05f, 0.9f, 70f, 0.8f, 0.7f)
+        .Noise(0.08f, 0.05f, 0.7f, 60f, 0.7f, 0.6f)
+        .Tone(0.12f, 0.28f, 520f, 1040f, 0.6f, 9f, ClipSynth.Wave.Triangle)
+        .Build("crack", 0.65f));
+
+    /// <summary>An egg shell breaking open and a little chirp.</summary>
+    public static AudioClip Crack => crack.Value;
+
     /// <summary>An axe biting into wood.</summary>
     public static AudioClip Chop => chop.Value;
 
@@ -173,5 +182,5 @@ public static class GameSounds
     public static AudioClip AdClose => adClose.Value;
 
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
-    public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut];
+    public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut, Crack];
 }

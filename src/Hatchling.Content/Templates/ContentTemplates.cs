@@ -25,6 +25,8 @@ public static class ContentTemplates
         OpenPlatformTemplates.AddTo(catalog);
         MoneyCrowdTemplates.AddTo(catalog, economy.MoneyPile);
         UpgradeStationTemplates.AddTo(catalog);
+        IncubatorTemplates.AddTo(catalog, economy);
+        StandInsEggs.AddTo(catalog);
         catalog.Add(new Template<Effect>(HitEffect, HitEffectBuilder));
         return catalog;
     }

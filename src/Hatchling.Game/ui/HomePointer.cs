@@ -1,12 +1,11 @@
 using Hatchling.Engine;
-using Hatchling.Game.Battle;
 using Hatchling.Game.Core;
 
 namespace Hatchling.Game.UI;
 
 /// <summary>
-/// Points from the screen edge to the level's incubator whenever it is out of view and the player carries an
-/// egg to bring there; shows nothing while the incubator is still closed, or on a level without one.
+/// Points from the screen edge to the level's incubator whenever it is out of view; shows nothing while the
+/// incubator is still closed, or on a level without one.
 /// </summary>
 public class HomePointer : WorldObjectPointer
 {
@@ -23,19 +22,9 @@ public class HomePointer : WorldObjectPointer
 
     protected override void LateUpdate()
     {
-        if (targetTransform.Alive() && targetTransform.GameObject.ActiveInHierarchy && CarriesEgg()) UpdatePositionAndRotation(targetTransform);
+        // A closed incubator is switched off beneath its pay-to-open platform: nothing to lead the player to yet.
+        if (targetTransform.Alive() && targetTransform.GameObject.ActiveInHierarchy) UpdatePositionAndRotation(targetTransform);
         else SetShown(false);
-    }
-
-    private static bool CarriesEgg()
-    {
-        var bag = GameManager.Instance?.Player?.PlayerBag;
-        if (bag is null) return false;
-        foreach (var cell in bag.ResourceCells)
-        {
-            if (cell.CellResource is Egg) return true;
-        }
-        return false;
     }
 
     private void OnStartGame()
