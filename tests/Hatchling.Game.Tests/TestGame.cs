@@ -14,11 +14,12 @@ public sealed class TestGame
     public static readonly Template<FlyingResource> StonePiece = Piece("stone piece", ResourceType.Stone);
 
     /// <param name="dressPlayer">Adds parts to the character's object before the character wakes and looks for them.</param>
+    /// <param name="dressLevel">Adds stations to every level's root while its template builds, so the level finds them as it wakes.</param>
     public TestGame(TestWorld test, int levelCount = 3, Action<World, TestGame>? addToScene = null, int? levelOverride = null,
-        Action<GameObject>? dressPlayer = null)
+        Action<GameObject>? dressPlayer = null, Action<GameObject>? dressLevel = null)
     {
         Test = test;
-        Levels = Enumerable.Range(0, levelCount).Select(Level).ToArray();
+        Levels = Enumerable.Range(0, levelCount).Select(index => Level(index, dressLevel)).ToArray();
         Config = new CoreConfig
         {
             levels = Levels,
@@ -69,13 +70,14 @@ public sealed class TestGame
 
     public static Vector3 SpawnOf(int templateIndex) => new(templateIndex * 10f, 0f, 2f);
 
-    private static Template<LevelController> Level(int index) => new($"level {index}", world =>
+    private static Template<LevelController> Level(int index, Action<GameObject>? dress) => new($"level {index}", world =>
     {
         var root = new GameObject($"level {index}", world);
         var spawn = new GameObject("spawn", world);
         spawn.Transform.SetParent(root.Transform);
         spawn.Transform.Position = SpawnOf(index);
         spawn.AddComponent<PlayerSpawnPosition>();
+        dress?.Invoke(root);
         return root.AddComponent<LevelController>();
     });
 
