@@ -17,7 +17,7 @@ public sealed class EggsDataCheckTests
         },
         {
             "a merge into an egg without a piece template",
-            data => data.Replace("resources.json", "\"Purple egg 4\", \"Purple egg 5\",", "\"Purple egg 4\","),
+            data => data.Replace("resources.json", "\"Blue egg 5\", \"Purple egg 5\",", "\"Blue egg 5\","),
             "eggs.json: merges[19].nextType: expected an egg kind with a piece template in resources.json, found \"PurpleEgg5\"."
         },
         {
