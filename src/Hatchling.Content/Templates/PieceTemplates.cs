@@ -86,7 +86,8 @@ public static class PieceTemplates
             var height = 0.3f * PieceLooks.EggScale(type);
             var level = EggLevel(type);
             if (level > 0) EggNumber(piece.Transform, level, height);
-            var (bar, fill) = HatchingBar(piece.Transform, height + 0.35f);
+            // Seen from the steep play camera a short rise puts the bar across the number, so it sits well clear.
+            var (bar, fill) = HatchingBar(piece.Transform, height + 0.7f);
             if (level > 0) LevelUpText(piece.Transform, level, height + 0.2f);
             piece.AddComponent(new FlyingComponent { config = EggFlight });
             piece.AddComponent(new EggHatchingComponent { scalingTarget = look, canvas = bar, filledImage = fill });
