@@ -50,7 +50,7 @@ public sealed class GameBootstrapTests : IDisposable
         Assert.Contains(seen, p => p > 0f && p < 1f);
         Assert.Equal(1f, session.LoadingProgress);
         Assert.Equal("Meadow", session.GameManager!.LevelManager!.CurrentLevel!.Name);
-        Assert.Equal(120, ResourcePoolManager.Instance!.pools.Sum(p => p!.Transform.ChildCount));
+        Assert.Equal(132, ResourcePoolManager.Instance!.pools.Sum(p => p!.Transform.ChildCount));
         Assert.Equal(8, PoolManager.Instance!.pools[0].Transform.ChildCount);
         Assert.Equal(new System.Numerics.Vector3(0f, 0f, -11f), session.GameManager.Player!.Transform.Position);
     }

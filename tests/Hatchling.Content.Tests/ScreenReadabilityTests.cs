@@ -40,8 +40,9 @@ public sealed class ScreenReadabilityTests : IDisposable
         var hero = session.GameManager!.Player!.Transform;
         var cards = new List<HudClearance>();
         world.FindObjectsOfType(cards);
-        // The two selling signs with their money labels, and the two upgrade stations' boards.
-        Assert.Equal(4, cards.Count);
+        // The two selling signs with their money labels, the two upgrade stations' boards, and the price cards of
+        // the incubator and of the staging place's extra spots.
+        Assert.Equal(6, cards.Count);
         var shown = 0;
         var lowered = 0;
 

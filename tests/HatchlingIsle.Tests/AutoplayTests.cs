@@ -38,7 +38,8 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(0, report.levelIndex);
         Assert.True(report.sold["Wood"] > 0, "no wood was sold");
         Assert.True(report.sold["Stone"] > 0, "no stone was sold");
-        Assert.Equal(3, report.platformsOpened);
+        // The three shops, the incubator and the two plates that add incubator cells and staging spots.
+        Assert.Equal(6, report.platformsOpened);
         Assert.True(report.upgradesBought > 2, $"only {report.upgradesBought} upgrades were bought");
         Assert.True(report.adsWatched > 0, "no upgrade was bought by video");
 

@@ -188,6 +188,14 @@ public static class GameSounds
         .Tone(0.24f, 0.8f, 2093f, 2093f, 0.5f, 3f)
         .Tone(0.24f, 0.8f, 1047f, 1047f, 0.3f, 3f, ClipSynth.Wave.Triangle)
         .Build("dock-chime", 0.6f));
+    private static readonly Lazy<AudioClip> crack = new(() => new ClipSynth(0.4f, 113)
+        .Noise(0f, 0.05f, 0.9f, 70f, 0.8f, 0.7f)
+        .Noise(0.08f, 0.05f, 0.7f, 60f, 0.7f, 0.6f)
+        .Tone(0.12f, 0.28f, 520f, 1040f, 0.6f, 9f, ClipSynth.Wave.Triangle)
+        .Build("crack", 0.65f));
+
+    /// <summary>An egg shell breaking open and a little chirp.</summary>
+    public static AudioClip Crack => crack.Value;
 
     /// <summary>An axe biting into wood.</summary>
     public static AudioClip Chop => chop.Value;
@@ -260,5 +268,5 @@ public static class GameSounds
 
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut,
-        Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime];
+        Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime, Crack];
 }

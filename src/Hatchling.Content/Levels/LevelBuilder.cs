@@ -55,7 +55,7 @@ public static class LevelBuilder
             floor.Transform.LocalPosition = new Vector3(0f, IslandMeshes.SeaFloorLevel - IslandMeshes.SeaLevel, 0f);
             floor.CastShadows = false;
 
-            foreach (var placed in level.Objects) Place(world, placed, root.Transform);
+            for (var i = 0; i < level.Objects.Count; i++) GiveInnerSaveIds(Place(world, level.Objects[i], root.Transform), $"{level.Key}/objects[{i}]");
 
             foreach (var pile in level.MoneyPiles)
             {
@@ -173,6 +173,27 @@ public static class LevelBuilder
         platform.cost = open.Cost;
         platform.openObjectName = open.AnalyticsName;
         var station = Place(world, open.Station, parent);
+        GiveInnerSaveIds(station, open.Id);
         OpenPlatformTemplates.GuardStation(platform, station);
+    }
+
+    /// <summary>
+    /// A station's own bags and extension plates are saved under the identity of what placed it, so the same
+    /// station on two islands keeps two records.
+    /// </summary>
+    private static void GiveInnerSaveIds(GameObject placed, string owner)
+    {
+        var savers = new List<ResourceBagSaver>();
+        placed.GetComponentsInChildren(savers, includeInactive: true);
+        foreach (var saver in savers)
+        {
+            if (saver.m_ID.Length == 0) saver.m_ID = owner + "/" + saver.GameObject.Name;
+        }
+        var plates = new List<BaseOpenPlatform>();
+        placed.GetComponentsInChildren(plates, includeInactive: true);
+        foreach (var plate in plates)
+        {
+            if (plate.m_ID.Length == 0) plate.m_ID = owner + "/" + plate.GameObject.Name;
+        }
     }
 }

@@ -16,6 +16,7 @@ public static class ContentLoader
     public const string EconomyFile = "economy.json";
     public const string SoundsFile = "sounds.json";
     public const string UnitsFile = "units.json";
+    public const string EggsFile = "eggs.json";
     public const string LevelsFolder = "levels";
 
     /// <summary>The data folder shipped beside the game.</summary>
@@ -41,6 +42,8 @@ public static class ContentLoader
             unitPrefabs = resources.Field("unitPrefabs").Items().Select(templates.ResolveResource).ToArray(),
         };
 
+        var (eggsMerge, eggsHatching) = EggsReader.Read(files.Open(EggsFile), templates, resourceConfig);
+
         var levelNodes = core.Field("levels").Items().ToArray();
         if (levelNodes.Length == 0) throw core.Field("levels").Fault("at least one level");
         var levels = levelNodes.Select(node => LevelReader.Read(files, node, templates)).ToArray();
@@ -50,9 +53,10 @@ public static class ContentLoader
             levels = levels.Select(LevelBuilder.Build).ToArray(),
             playerConfig = player.PlayerConfig,
             resourceConfig = resourceConfig,
+            eggsMegreConfig = eggsMerge,
+            dinoHatchingConfig = eggsHatching,
             upgradeConfig = player.UpgradeConfig,
             shopConfig = economy.Shop,
-            dinoHatchingConfig = DinoTemplates.HatchingTable(templates),
             battleUnitConfigs = BattleUnitParts.DieLooks(templates),
             secondTutorialPrefab = core.TryField("secondTutorialPrefab") is { } tutorial ? templates.Resolve(tutorial) : null,
         };

@@ -26,6 +26,7 @@ public static class ContentTemplates
         MoneyCrowdTemplates.AddTo(catalog, economy.MoneyPile);
         UpgradeStationTemplates.AddTo(catalog);
         BattleAreaTemplates.AddTo(catalog);
+        IncubatorTemplates.AddTo(catalog, economy);
         catalog.Add(new Template<Effect>(HitEffect, HitEffectBuilder));
         return catalog;
     }

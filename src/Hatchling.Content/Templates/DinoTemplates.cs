@@ -43,17 +43,6 @@ public static class DinoTemplates
         catalog.Add(new ResourceTemplate(ResourceType.GoldenEgg, Template(Golden, ResourceType.GoldenEgg, Color.FromHex("#FFC93C"), 0, settings.GoldenDinosaur, biteFlash)));
     }
 
-    /// <summary>Which dinosaur each egg kind hatches into, for the eggs, the pools and the bag restorer.</summary>
-    public static DinoSpawnByEggConfig HatchingTable(TemplateCatalog catalog)
-    {
-        var entries = new List<DinoTypeStruct>();
-        foreach (var template in catalog.ResourceTemplates)
-        {
-            if (template.Template is Template<Dino>) entries.Add(new DinoTypeStruct(template.Type, new EggHatchingConfig { dargonPrefab = template }));
-        }
-        return new DinoSpawnByEggConfig { dinoTypes = entries.OrderBy(entry => entry.Type).ToArray() };
-    }
-
     // Level 0 is the golden one: as big as a level 5 nearly, with every ornament.
     private static Template<Dino> Template(string name, ResourceType type, Color colour, int level, BattleUnitConfig config, Template<Effect> biteFlash) => new(name, world =>
     {

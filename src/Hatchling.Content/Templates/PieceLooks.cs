@@ -25,7 +25,8 @@ public sealed class PieceLooks
     /// <summary>How far from its middle a piece can be touched; eggs grow with their level.</summary>
     public static float TouchRadius(ResourceType type) => 0.35f * EggScale(type);
 
-    public void Dress(GameObject piece, ResourceType type)
+    /// <summary>Gives <paramref name="piece"/> its look as a child and returns it: an egg's look is the part that grows as it hatches.</summary>
+    public GameObject Dress(GameObject piece, ResourceType type)
     {
         var look = new GameObject("Look", piece.World);
         look.Transform.SetParent(piece.Transform, worldPositionStays: false);
@@ -51,6 +52,7 @@ public sealed class PieceLooks
                 look.Transform.LocalScale = new Vector3(EggScale(type));
                 break;
         }
+        return look;
     }
 
     private Mesh EggMesh(ResourceType type)
@@ -72,14 +74,14 @@ public sealed class PieceLooks
     }
 
     // Higher levels are a little bigger; the golden egg fills a whole bag.
-    private static float EggScale(ResourceType type)
+    public static float EggScale(ResourceType type)
     {
         if (type == ResourceType.GoldenEgg) return 2.4f;
         var name = type.ToString();
         return char.IsDigit(name[^1]) && name.Contains("Egg", StringComparison.Ordinal) ? 1f + 0.1f * (name[^1] - '1') : 1f;
     }
 
-    private static (Color Shell, Color Spots) EggColours(ResourceType type)
+    public static (Color Shell, Color Spots) EggColours(ResourceType type)
     {
         var name = type.ToString();
         if (name.StartsWith("Red", StringComparison.Ordinal)) return (Color.FromHex("#E8564B"), Color.FromHex("#FFD6C9"));

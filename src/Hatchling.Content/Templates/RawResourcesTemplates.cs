@@ -3,6 +3,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Rendering;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Battle;
 using Hatchling.Game.Config;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
@@ -81,6 +82,10 @@ public static class RawResourcesTemplates
             part.Transform.LocalScale = new Vector3(1f, height, 1f);
         }
         HpBar(crystal, 2.2f);
+        var egg = new GameObject("Egg spawner", world);
+        egg.Transform.SetParent(crystal.Transform, worldPositionStays: false);
+        egg.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        egg.AddComponent(new EggSpawnerComponent { type = Enum.Parse<ResourceType>(colour + "Egg1") });
         return crystal.AddComponent(new Crystal { config = RawResourcesTuning.Crystal });
     });
 

@@ -15,7 +15,7 @@ namespace Hatchling.Game.Platforms;
 /// paid is kept in the save under the platform's identity, and once the price is reached the platform
 /// vanishes and what it guards opens. A platform found paid off at start opens its target at once.
 /// </summary>
-public abstract class BaseOpenPlatform : Behaviour, IAwakeInitializible
+public abstract class BaseOpenPlatform : Behaviour, IAwakeInitializible, IStartInitializable
 {
     public const float DefaultStartTakeMoneySpeed = 80f;
     public const float DefaultTakeMoneyAcceleration = 100f;

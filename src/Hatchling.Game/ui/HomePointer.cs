@@ -3,7 +3,10 @@ using Hatchling.Game.Core;
 
 namespace Hatchling.Game.UI;
 
-/// <summary>Points from the screen edge to the level's incubator whenever it is out of view; shows nothing on a level without one.</summary>
+/// <summary>
+/// Points from the screen edge to the level's incubator whenever it is out of view; shows nothing while the
+/// incubator is still closed, or on a level without one.
+/// </summary>
 public class HomePointer : WorldObjectPointer
 {
     public Transform? targetTransform;
@@ -19,7 +22,9 @@ public class HomePointer : WorldObjectPointer
 
     protected override void LateUpdate()
     {
-        if (targetTransform.Alive()) UpdatePositionAndRotation(targetTransform);
+        // A closed incubator is switched off beneath its pay-to-open platform: nothing to lead the player to yet.
+        if (targetTransform.Alive() && targetTransform.GameObject.ActiveInHierarchy) UpdatePositionAndRotation(targetTransform);
+        else SetShown(false);
     }
 
     private void OnStartGame()

@@ -1,4 +1,5 @@
 using Hatchling.Game.Config;
+using Hatchling.Game.Core;
 using Hatchling.Game.Resources;
 
 namespace Hatchling.Game.Battle;
@@ -28,5 +29,5 @@ public sealed class EggHatchingConfig
     public float minHatchingTime = 2f;
     public float maxHatchingTime = 4f;
     public float scaleCoeff = 2f;
-    public Hatchling.Engine.Template? spawnEffectPrefab;
+    public Engine.Template<Effect>? spawnEffectPrefab;
 }

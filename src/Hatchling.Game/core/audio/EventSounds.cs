@@ -42,6 +42,11 @@ public sealed class EventSounds : Behaviour
     private readonly Action onNextLevelShown;
     private static readonly string WonKey = SoundEvents.Key(CoreLevelEvents.EndBattle, bool.TrueString);
     private static readonly string LostKey = SoundEvents.Key(CoreLevelEvents.EndBattle, bool.FalseString);
+    private readonly Action<Vector3> onEggCollected;
+    private readonly Action<Vector3> onEggIntoIncubator;
+    private readonly Action<Vector3> onEggsMerging;
+    private readonly Action<Vector3> onEggsMerged;
+    private readonly Action<Vector3> onEggHatched;
 
     public EventSounds()
     {
@@ -65,6 +70,11 @@ public sealed class EventSounds : Behaviour
         onStartBattle = () => audio!.PlayCue(CoreLevelEvents.StartBattle);
         onEndBattle = won => audio!.PlayCue(won ? WonKey : LostKey);
         onNextLevelShown = () => audio!.PlayCue(CoreLevelEvents.NextLevelShown);
+        onEggCollected = _ => audio!.PlayCue(EggEvents.EggCollected);
+        onEggIntoIncubator = _ => audio!.PlayCue(EggEvents.EggIntoIncubator);
+        onEggsMerging = _ => audio!.PlayCue(EggEvents.EggsMerging);
+        onEggsMerged = _ => audio!.PlayCue(BoosterEvents.MergeEggs);
+        onEggHatched = _ => audio!.PlayCue(EggEvents.EggHatched);
     }
 
     protected override void Awake()
@@ -99,6 +109,11 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(CoreLevelEvents.StartBattle, onStartBattle);
         EventManager.StartListening(CoreLevelEvents.EndBattle, onEndBattle);
         EventManager.StartListening(CoreLevelEvents.NextLevelShown, onNextLevelShown);
+        EventManager.StartListening(EggEvents.EggCollected, onEggCollected);
+        EventManager.StartListening(EggEvents.EggIntoIncubator, onEggIntoIncubator);
+        EventManager.StartListening(EggEvents.EggsMerging, onEggsMerging);
+        EventManager.StartListening(BoosterEvents.MergeEggs, onEggsMerged);
+        EventManager.StartListening(EggEvents.EggHatched, onEggHatched);
     }
 
     protected override void OnDisable()
@@ -123,6 +138,11 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(CoreLevelEvents.StartBattle, onStartBattle);
         EventManager.StopListening(CoreLevelEvents.EndBattle, onEndBattle);
         EventManager.StopListening(CoreLevelEvents.NextLevelShown, onNextLevelShown);
+        EventManager.StopListening(EggEvents.EggCollected, onEggCollected);
+        EventManager.StopListening(EggEvents.EggIntoIncubator, onEggIntoIncubator);
+        EventManager.StopListening(EggEvents.EggsMerging, onEggsMerging);
+        EventManager.StopListening(BoosterEvents.MergeEggs, onEggsMerged);
+        EventManager.StopListening(EggEvents.EggHatched, onEggHatched);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

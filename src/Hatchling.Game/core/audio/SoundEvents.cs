@@ -34,6 +34,11 @@ public static class SoundEvents
         [CoreLevelEvents.StartBattle] = NoArgument,
         [CoreLevelEvents.EndBattle] = [bool.TrueString, bool.FalseString],
         [CoreLevelEvents.NextLevelShown] = NoArgument,
+        [EggEvents.EggCollected] = NoArgument,
+        [EggEvents.EggIntoIncubator] = NoArgument,
+        [EggEvents.EggsMerging] = NoArgument,
+        [BoosterEvents.MergeEggs] = NoArgument,
+        [EggEvents.EggHatched] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>

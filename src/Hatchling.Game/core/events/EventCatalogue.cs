@@ -16,6 +16,14 @@ public static class BoosterEvents
     public const string MergeEggs = "MergeEggs";
 }
 
+public static class EggEvents
+{
+    public const string EggCollected = "EggCollected";
+    public const string EggIntoIncubator = "EggIntoIncubator";
+    public const string EggsMerging = "EggsMerging";
+    public const string EggHatched = "EggHatched";
+}
+
 public static class CameraBlendEvents
 {
     public const string StartBlendingCinema = "StartBlendingCinema";
