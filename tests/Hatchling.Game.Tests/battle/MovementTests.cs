@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Game.Battle;
+using Hatchling.Game.Resources;
 
 namespace Hatchling.Game.Tests.Battle;
 
@@ -56,5 +57,34 @@ public sealed class MovementTests
 
         Assert.True(widest > 3f);
         Assert.True(Vector3.Distance(cell.Position with { Y = 0f }, dino.Transform.Position with { Y = 0f }) < 0.3f);
+    }
+
+    [Fact]
+    public void An_enemy_that_loses_what_it_chased_walks_back_to_its_cell()
+    {
+        using var test = new TestWorld();
+        var arena = new BattleArena(test);
+        var bagObject = new GameObject("enemy bag", test.World);
+        bagObject.Transform.SetParent(arena.Root, worldPositionStays: false);
+        bagObject.AddComponent(new CellCreatorComponent { widthOneCell = 1f, horizontalSize = 1, deepSize = 1 });
+        var bag = bagObject.AddComponent(new CellResourceBag { maxCount = 1 });
+        var enemy = arena.Enemy(Vector3.Zero, BattleArena.Config(hp: 100f, damage: 0f, radius: 5f));
+        var dino = arena.Dino(new Vector3(0f, 0f, 4f), BattleArena.Config(hp: 100f, damage: 0f));
+        arena.Step();
+        bag.Init();
+        Assert.NotNull(bag.AddResource(enemy, 0, isTeleport: true, isSave: false, isVibro: false));
+        var home = enemy.Transform.Position;
+        enemy.IsEnemy = true;
+        arena.StepSeconds(2f);
+        Assert.Same(dino, enemy.AttackComponent!.AttackTarget);
+        var chasedTo = enemy.Transform.Position;
+        Assert.True(Vector3.Distance(home, chasedTo) > 1.5f, $"the enemy did not chase, it stands at {chasedTo}");
+
+        dino.Transform.Position = arena.Root.TransformPoint(new Vector3(0f, 0f, 40f));
+        arena.StepSeconds(3f);
+
+        Assert.Null(enemy.AttackComponent.AttackTarget);
+        Assert.True(Vector3.Distance(home with { Y = 0f }, enemy.Transform.Position with { Y = 0f }) < 0.3f, $"the enemy stayed at {enemy.Transform.Position}, its cell is at {home}");
+        Assert.True(dino.Hp > 0f);
     }
 }

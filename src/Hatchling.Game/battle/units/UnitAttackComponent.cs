@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Game.Resources;
 using Hatchling.Engine.Animation;
 using Hatchling.Game.Core;
 
@@ -142,12 +143,18 @@ public class UnitAttackComponent : Behaviour
         animator?.SetBool(attackBoolParamHash, true);
     }
 
+    // An enemy that lost what it chased goes back to its spot in the arena: left where the chase ended it would
+    // wait beside the staging place and bite every dinosaur hatched there, one by one, before any attack.
     protected virtual void MoveToDetectionEnemyState()
     {
-        if (moveComponent is not null) moveComponent.TargetTransform = null;
+        if (moveComponent is not null) moveComponent.TargetTransform = isEnemy ? HomeCell() : null;
         moveComponent?.MoveToState(DinoMoveState.Idle);
         MoveFromAttackState();
     }
+
+    /// <summary>The bag cell the unit stands in: units are kept under their cell.</summary>
+    private Transform? HomeCell() =>
+        Transform.Parent is { } parent && parent.GetComponent<Cell>() is { CellResource: { } held } && ReferenceEquals(held.GameObject, GameObject) ? parent : null;
 
     protected virtual void MoveToMoveState()
     {
