@@ -4,6 +4,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.Input;
 using Hatchling.Engine.Navigation;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Battle;
 using Hatchling.Game.Core;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
@@ -51,6 +52,7 @@ public sealed class AutoplayPilot
     private const float FirstAdSeconds = 30f;
 
     private readonly AutoplayFinger finger = new();
+    private readonly AutoplayBattle battle = new();
     private readonly List<RawResource> rawResources = new();
     private readonly List<SellResourcesPlatform> platforms = new();
     private readonly List<MoneyCrowd> crowds = new();
@@ -82,7 +84,17 @@ public sealed class AutoplayPilot
     private float nextAdAt = FirstAdSeconds;
     private bool adTappedThisVisit;
 
-    public AutoplayPilot() => affordable = (platform, _) => platform.RemainingCost > 0 && platform.RemainingCost <= moneyHeld;
+    private readonly Func<Component, bool> avoidedNow;
+    private float decidedAt;
+
+    /// <summary>Once a round the bot breaks every egg crystal it finds; the money for the stations comes from the round.</summary>
+    private bool eggsDue = true;
+
+    public AutoplayPilot()
+    {
+        affordable = (platform, _) => platform.RemainingCost > 0 && platform.RemainingCost <= moneyHeld && Wanted(platform);
+        avoidedNow = candidate => Avoided(candidate, decidedAt);
+    }
 
     public AutoplayStage Stage => stage;
     public AutoplayFinger Finger => finger;
@@ -104,7 +116,7 @@ public sealed class AutoplayPilot
             finger.Lift();
             return;
         }
-        if (TryTapPlayButton()) return;
+        if (TryTapPlayButton() || TryTapBattleButton()) return;
         if (manager.mSaveLoad is not { ClassInitiate: true } save) return;
         if (TryShop(manager, save.GetResourceCount(ResourceType.Money), world.Time.TimeSinceStart)) return;
 
@@ -135,6 +147,7 @@ public sealed class AutoplayPilot
         Search(world, stations);
         Search(world, playButtons);
         Search(world, joysticks);
+        battle.Refresh(world);
     }
 
     private static void Search<T>(World world, List<T> into) where T : Component
@@ -163,11 +176,26 @@ public sealed class AutoplayPilot
         return false;
     }
 
+    /// <summary>The attack and next-island buttons are tapped as soon as they show.</summary>
+    private bool TryTapBattleButton()
+    {
+        if (battle.ButtonToTap() is not { } button) return false;
+        if (tapCooldown <= 0f)
+        {
+            TapButton(button);
+            tapCooldown = 0.5f;
+        }
+        return true;
+    }
+
     /// <summary>Where to go now, or null to stand still (swinging at a target or selling on a platform).</summary>
     private Vector3? ChooseGoal(World world, Player player, SaveLoadController save, float dt)
     {
         var position = player.Transform.Position;
         var now = world.Time.TimeSinceStart;
+        decidedAt = now;
+        var level = GameManager.Instance?.LevelManager?.CurrentLevel;
+        if (level is not null && battle.Battle(player, level, now) is { } fight) return Go(fight, position, now);
         if (AffordablePlatform(position, save.GetResourceCount(ResourceType.Money), now) is { } payInto)
         {
             Retarget(payInto, now);
@@ -179,6 +207,9 @@ public sealed class AutoplayPilot
             }
             return GiveUpIfStuck(now) ? null : payInto.Transform.Position;
         }
+        if (level is not null && battle.Eggs(player, level, GatherDistance, avoidedNow, eggsDue) is { } eggs) return Go(eggs, position, now);
+        // Every crystal there was is broken, or the eggs have nowhere to go: the round of materials goes on.
+        eggsDue = false;
         if (StationToShopAt(position, now) is { } station)
         {
             Retarget(station, now);
@@ -257,8 +288,20 @@ public sealed class AutoplayPilot
         }
     }
 
+    private Vector3? Go(AutoplayErrand errand, Vector3 position, float now)
+    {
+        Retarget(errand.Target, now);
+        if (Flat(errand.Position - position).Length() <= errand.StandWithin)
+        {
+            ResetProgress();
+            return null;
+        }
+        return GiveUpIfStuck(now) ? null : errand.Position;
+    }
+
     private void Advance(AutoplayStage next)
     {
+        if (next == AutoplayStage.GatherWood) eggsDue = true;
         stage = next;
         goal = null;
         sellQuiet = 0f;
@@ -320,7 +363,7 @@ public sealed class AutoplayPilot
         var reserve = 0;
         foreach (var platform in openPlatforms)
         {
-            if (!InScene(platform) || platform.RemainingCost <= 0) continue;
+            if (!InScene(platform) || platform.RemainingCost <= 0 || !Wanted(platform)) continue;
             if (reserve == 0 || platform.RemainingCost < reserve) reserve = platform.RemainingCost;
         }
         return moneyHeld - reserve;
@@ -410,6 +453,18 @@ public sealed class AutoplayPilot
             best = candidate;
         }
         return best;
+    }
+
+    /// <summary>A plate that adds cells is worth its price only once the bag it extends is full.</summary>
+    private static bool Wanted(BaseOpenPlatform platform)
+    {
+        var level = GameManager.Instance?.LevelManager?.CurrentLevel;
+        return platform switch
+        {
+            IncubatorBagCellsOpenPlatform => level?.IncubatorPlatform is { BagIsFull: true },
+            AttackPlaceOpenCellPlatform => level?.ActiveAttackStayMesh?.CellResourceBag is { IsFull: true },
+            _ => true,
+        };
     }
 
     private static bool Yields(RawResource resource, ResourceType material) => material == ResourceType.Wood ? resource is RawTree : resource is Stone;

@@ -42,6 +42,8 @@ public sealed class AutoplayRecorder
     private double logicMsWorst;
     private double loadingMsWorst;
     private int gameSceneFrames;
+    private LevelController? lastLevel;
+    private int levelLoadingFramesLeft;
     private readonly List<double> playFrameMs = new(4096);
     private double playRenderMsTotal;
     private bool seenLedger;
@@ -94,15 +96,33 @@ public sealed class AutoplayRecorder
         SimulatedSeconds += frameTime;
         logicMsTotal += ms;
         if (world.ActiveScene.Name == GameScenes.GameScene) gameSceneFrames++;
-        if (InPlay) logicMsWorst = Math.Max(logicMsWorst, ms);
+        var loadingLevel = LoadingNextLevel();
+        if (InPlay && !loadingLevel) logicMsWorst = Math.Max(logicMsWorst, ms);
         else loadingMsWorst = Math.Max(loadingMsWorst, ms);
-        if (SimulatedSeconds > WarmUpSeconds)
+        if (SimulatedSeconds > WarmUpSeconds && !loadingLevel)
         {
             steadyAllocated += allocated;
             steadyFrames++;
         }
         WatchLedger();
         audio ??= world.GetSystem<AudioSystem>();
+    }
+
+    /// <summary>
+    /// The frame that swapped one island for the next, and the first frames of the new one, are loading as well:
+    /// the level is cloned and its stations start up then.
+    /// </summary>
+    private bool LoadingNextLevel()
+    {
+        var level = GameManager.Instance?.LevelManager?.CurrentLevel;
+        if (!ReferenceEquals(level, lastLevel))
+        {
+            if (lastLevel is not null) levelLoadingFramesLeft = LoadingFramesInGameScene + 1;
+            lastLevel = level;
+        }
+        if (levelLoadingFramesLeft == 0) return false;
+        levelLoadingFramesLeft--;
+        return true;
     }
 
     /// <summary>Called once a window frame was presented, with where its time went.</summary>
