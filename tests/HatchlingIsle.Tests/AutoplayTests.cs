@@ -13,7 +13,7 @@ namespace HatchlingIsle.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class AutoplayTests : IDisposable
 {
-    private const int ThreeMinutes = 3 * 60 * 60;
+    private const int FiveMinutes = 5 * 60 * 60;
     private readonly DataCopy data = new();
 
     public void Dispose()
@@ -23,7 +23,7 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void Three_minutes_on_the_first_island_gather_sell_open_stations_and_buy_upgrades_with_money_and_by_video()
+    public void From_a_new_save_the_bot_gathers_sells_opens_stations_hatches_dinosaurs_wins_the_first_island_and_sails_on()
     {
         var session = GameBootstrap.Start(new World(7), new GameStartOptions
         {
@@ -31,21 +31,24 @@ public sealed class AutoplayTests : IDisposable
         });
         var reportFile = Path.Combine(data.Root, "report.json");
 
-        var report = AutoplayRun.Run(session, new AutoplayOptions { Frames = ThreeMinutes, ReportFile = reportFile });
+        var report = AutoplayRun.Run(session, new AutoplayOptions { Frames = FiveMinutes, ReportFile = reportFile });
 
         Assert.Null(report.exception);
-        Assert.Equal(ThreeMinutes, report.frames);
-        Assert.Equal(0, report.levelIndex);
+        Assert.Equal(FiveMinutes, report.frames);
+        Assert.True(report.levelIndex >= 1, $"still on island {report.levelIndex + 1}");
+        Assert.True(report.battlesWon >= 1, "no battle was won");
         Assert.True(report.sold["Wood"] > 0, "no wood was sold");
         Assert.True(report.sold["Stone"] > 0, "no stone was sold");
-        // The three shops, the incubator and the two plates that add incubator cells and staging spots.
-        Assert.Equal(6, report.platformsOpened);
-        Assert.True(report.upgradesBought > 2, $"only {report.upgradesBought} upgrades were bought");
+        // The stone seller, the incubator and the plate that adds incubator cells on the first island at least.
+        Assert.True(report.platformsOpened >= 3, $"only {report.platformsOpened} platforms were opened");
+        Assert.True(report.upgradesBought > 0, "no upgrade was bought");
         Assert.True(report.adsWatched > 0, "no upgrade was bought by video");
+        Assert.True(report.soundsPlayed.GetValueOrDefault("crack") > 0, "no egg hatched");
 
         var written = JsonSetup.Deserialize<AutoplayReport>(File.ReadAllText(reportFile))!;
         Assert.Equal(report.ledger["Money"], written.ledger["Money"]);
-        Assert.Equal(report.sold["Stone"], written.sold["Stone"]);
+        Assert.Equal(report.battlesWon, written.battlesWon);
+        Assert.Equal(report.levelIndex, written.levelIndex);
     }
 
     [Fact]

@@ -348,13 +348,26 @@ public sealed class AutoplayPilot
         return Nearest(openPlatforms, from, ResourceType.Money, now, affordable, favoured: goal);
     }
 
-    /// <summary>A station whose shop has something the bot can pay for, while the bot is in a mood to shop.</summary>
+    /// <summary>
+    /// A station whose shop has something the bot can pay for, or, when a video is due, a level still to win by
+    /// watching one; only while the bot is in a mood to shop.
+    /// </summary>
     private UpgradePlatform? StationToShopAt(Vector3 from, float now)
     {
         if (now < shopAgainAt || GameManager.Instance?.UpgradeShopManager is not { } shops) return null;
         var spendable = Spendable();
+        var videoDue = now >= nextAdAt && PelmoraIntegration.IsRewardedReady();
         return Nearest(stations, from, ResourceType.Money, now,
-            (station, _) => shops.GetShopByType(station.ShopType) is { } screen && CheapestRow(screen, spendable) is not null);
+            (station, _) => shops.GetShopByType(station.ShopType) is { } screen && (CheapestRow(screen, spendable) is not null || (videoDue && LevelLeft(screen))));
+    }
+
+    private static bool LevelLeft(UIUpgradeShopScreen screen)
+    {
+        foreach (var row in screen.boosterButtons)
+        {
+            if (row.NextCost is not null) return true;
+        }
+        return false;
     }
 
     /// <summary>New stations come first: the bot shops only with what it holds above the cheapest platform left to pay.</summary>
