@@ -24,9 +24,9 @@ public class WindowTests
         using var game = new GameProcess();
         var shot = Path.Combine(game.DataDir, "island.png");
 
-        // Loading warms the game's code for about two seconds of wall time, longer on a busy machine: the
-        // picture is taken well after it.
-        var (exitCode, output, errors) = game.Run(Timeout, "--frames", "480", "--seed", "1", "--screenshot", shot);
+        // Loading warms the game's code for about two seconds of wall time, longer on a busy machine, where slow
+        // frames also stretch the start screen's fade over more of them: the picture is taken well after both.
+        var (exitCode, output, errors) = game.Run(Timeout, "--frames", "900", "--seed", "1", "--screenshot", shot);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
         Assert.Contains("Screenshot saved", output);
