@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Content.Characters;
 using Hatchling.Content.Effects;
 using Hatchling.Engine;
 using Hatchling.Engine.Navigation;
@@ -80,6 +81,23 @@ public static class BattleUnitParts
     }
 
     /// <summary>Agent, hit points with their bar at <paramref name="barHeight"/> and the walking component; add before the attack.</summary>
+    /// <summary>The four legs of a body on the dinosaur rig: thigh, shin and foot, the hind pair and the front pair sized apart.</summary>
+    public static void DinosaurLegs(SkinnedModelBuilder model, DinosaurRig rig, Mesh foot, float hindSize, float frontSize, Color thigh, Color shin, Color sole)
+    {
+        foreach (var (legBone, shinBone, footBone, size) in (ReadOnlySpan<(string, string, string, float)>)
+                 [
+                     (DinosaurRig.BackLegL, DinosaurRig.BackShinL, DinosaurRig.BackFootL, hindSize),
+                     (DinosaurRig.BackLegR, DinosaurRig.BackShinR, DinosaurRig.BackFootR, hindSize),
+                     (DinosaurRig.FrontLegL, DinosaurRig.FrontShinL, DinosaurRig.FrontFootL, frontSize),
+                     (DinosaurRig.FrontLegR, DinosaurRig.FrontShinR, DinosaurRig.FrontFootR, frontSize),
+                 ])
+        {
+            model.Add(rig.Bone(legBone), MeshBuilder.Capsule(0.1f * size, 0.34f * size, 8, 2), new Vector3(0f, -0.11f, 0f), thigh);
+            model.Add(rig.Bone(shinBone), MeshBuilder.Capsule(0.07f * size, 0.28f * size, 8, 2), new Vector3(0f, -0.11f, 0f), shin);
+            model.Add(rig.Bone(footBone), foot, new Vector3(0f, 0.01f, 0.04f), Quaternion.Identity, new Vector3(0.13f, 0.06f, 0.18f) * size, sole);
+        }
+    }
+
     public static void Fighter(GameObject root, float radius, float barHeight, UIColor barColour)
     {
         root.AddComponent(new NavAgent { Radius = radius, Acceleration = 24f, AngularSpeed = 540f, StoppingDistance = 0.05f });

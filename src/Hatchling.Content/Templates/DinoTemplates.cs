@@ -104,18 +104,7 @@ public static class DinoTemplates
         {
             model.Add(bone, MeshBuilder.Cone(0.05f * spikeSize, 0.12f * spikeSize, 6), new Vector3(0f, 0.2f + 0.02f * spikeSize, z), spikes);
         }
-        foreach (var (leg, shin, foot, size) in (ReadOnlySpan<(string, string, string, float)>)
-                 [
-                     (DinosaurRig.BackLegL, DinosaurRig.BackShinL, DinosaurRig.BackFootL, 1f),
-                     (DinosaurRig.BackLegR, DinosaurRig.BackShinR, DinosaurRig.BackFootR, 1f),
-                     (DinosaurRig.FrontLegL, DinosaurRig.FrontShinL, DinosaurRig.FrontFootL, 0.85f),
-                     (DinosaurRig.FrontLegR, DinosaurRig.FrontShinR, DinosaurRig.FrontFootR, 0.85f),
-                 ])
-        {
-            model.Add(rig.Bone(leg), MeshBuilder.Capsule(0.1f * size, 0.34f * size, 8, 2), new Vector3(0f, -0.11f, 0f), colour);
-            model.Add(rig.Bone(shin), MeshBuilder.Capsule(0.07f * size, 0.28f * size, 8, 2), new Vector3(0f, -0.11f, 0f), stripe);
-            model.Add(rig.Bone(foot), block, new Vector3(0f, 0.01f, 0.04f), Quaternion.Identity, new Vector3(0.13f, 0.06f, 0.18f) * size, belly);
-        }
+        BattleUnitParts.DinosaurLegs(model, rig, block, hindSize: 1f, frontSize: 0.85f, colour, stripe, belly);
         model.Build(isGolden ? BattleUnitParts.Golden : BattleUnitParts.Body, "Dinosaur");
     }
 }

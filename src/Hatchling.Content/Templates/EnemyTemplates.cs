@@ -166,18 +166,7 @@ public static class EnemyTemplates
         {
             model.Add(bone, MeshBuilder.Cone(0.05f, 0.14f, 4), new Vector3(0f, 0.22f, z), horn);
         }
-        foreach (var (leg, shin, foot, size) in (ReadOnlySpan<(string, string, string, float)>)
-                 [
-                     (DinosaurRig.BackLegL, DinosaurRig.BackShinL, DinosaurRig.BackFootL, 1.1f),
-                     (DinosaurRig.BackLegR, DinosaurRig.BackShinR, DinosaurRig.BackFootR, 1.1f),
-                     (DinosaurRig.FrontLegL, DinosaurRig.FrontShinL, DinosaurRig.FrontFootL, 0.9f),
-                     (DinosaurRig.FrontLegR, DinosaurRig.FrontShinR, DinosaurRig.FrontFootR, 0.9f),
-                 ])
-        {
-            model.Add(rig.Bone(leg), MeshBuilder.Capsule(0.1f * size, 0.34f * size, 8, 2), new Vector3(0f, -0.11f, 0f), scales);
-            model.Add(rig.Bone(shin), MeshBuilder.Capsule(0.07f * size, 0.28f * size, 8, 2), new Vector3(0f, -0.11f, 0f), scales);
-            model.Add(rig.Bone(foot), block, new Vector3(0f, 0.01f, 0.04f), Quaternion.Identity, new Vector3(0.13f, 0.06f, 0.18f) * size, horn);
-        }
+        BattleUnitParts.DinosaurLegs(model, rig, block, hindSize: 1.1f, frontSize: 0.9f, scales, scales, horn);
         model.Build(BattleUnitParts.Body, "Dragon");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Content;
 using Hatchling.Content.Characters;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
@@ -93,18 +94,7 @@ public static class DemoCharacters
         {
             model.Add(bone, MeshBuilder.Cone(0.05f, 0.12f, 6), new Vector3(0f, 0.22f, z), spikes);
         }
-        foreach (var (leg, shin, foot, size) in (ReadOnlySpan<(string, string, string, float)>)
-                 [
-                     (DinosaurRig.BackLegL, DinosaurRig.BackShinL, DinosaurRig.BackFootL, 1f),
-                     (DinosaurRig.BackLegR, DinosaurRig.BackShinR, DinosaurRig.BackFootR, 1f),
-                     (DinosaurRig.FrontLegL, DinosaurRig.FrontShinL, DinosaurRig.FrontFootL, 0.85f),
-                     (DinosaurRig.FrontLegR, DinosaurRig.FrontShinR, DinosaurRig.FrontFootR, 0.85f),
-                 ])
-        {
-            model.Add(rig.Bone(leg), MeshBuilder.Capsule(0.1f * size, 0.34f * size, 8, 2), new Vector3(0f, -0.11f, 0f), body);
-            model.Add(rig.Bone(shin), MeshBuilder.Capsule(0.07f * size, 0.28f * size, 8, 2), new Vector3(0f, -0.11f, 0f), body);
-            model.Add(rig.Bone(foot), block, new Vector3(0f, 0.01f, 0.04f), Quaternion.Identity, new Vector3(0.13f, 0.06f, 0.18f) * size, belly);
-        }
+        BattleUnitParts.DinosaurLegs(model, rig, block, hindSize: 1f, frontSize: 0.85f, body, body, belly);
         model.Build(material, "Dinosaur");
 
         var animator = root.AddComponent<Animator>();
