@@ -8,9 +8,8 @@ public class UIGoAttackButton : UIBaseButton
     public override void OnClick()
     {
         base.OnClick();
+        // The character answers the battle's start by drawing its sword, whatever it was gathering.
         EventManager.TriggerEvent(CoreLevelEvents.StartBattle);
-        // The character runs in with its dinosaurs, sword drawn whatever it was gathering.
-        GameManager.Instance?.Player?.AttackComponent?.ForceEnableSword();
         GameObject.SetActive(false);
     }
 }
