@@ -53,7 +53,7 @@ public static class ContentLoader
             levels = levels.Select(LevelBuilder.Build).ToArray(),
             playerConfig = player.PlayerConfig,
             resourceConfig = resourceConfig,
-            eggsMegreConfig = eggsMerge,
+            eggsMergeConfig = eggsMerge,
             dinoHatchingConfig = eggsHatching,
             upgradeConfig = player.UpgradeConfig,
             shopConfig = economy.Shop,

@@ -12,7 +12,7 @@ public sealed class CoreConfig
     /// <summary>Level templates in play order; after the last the order starts again from the first.</summary>
     public Template<LevelController>[] levels = [];
     public ResourceTypesConfig resourceConfig = new();
-    public EggsMergeConfig eggsMegreConfig = new();
+    public EggsMergeConfig eggsMergeConfig = new();
     public DinoSpawnByEggConfig dinoHatchingConfig = new();
     public AllBattleUnitsConfig battleUnitConfigs = new();
     public UpgradeConfig upgradeConfig = new();
@@ -24,7 +24,7 @@ public sealed class CoreConfig
     public PlayerConfig PlayerConfig => playerConfig;
     public IReadOnlyList<Template<LevelController>> Levels => levels;
     public ResourceTypesConfig ResourceConfig => resourceConfig;
-    public EggsMergeConfig EggsMegreConfig => eggsMegreConfig;
+    public EggsMergeConfig EggsMergeConfig => eggsMergeConfig;
     public DinoSpawnByEggConfig DinoHatchingConfig => dinoHatchingConfig;
     public AllBattleUnitsConfig BattleUnitConfigs => battleUnitConfigs;
     public UpgradeConfig UpgradeConfig => upgradeConfig;

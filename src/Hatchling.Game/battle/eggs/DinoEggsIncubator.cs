@@ -73,7 +73,7 @@ public class DinoEggsIncubator : Behaviour
     {
         if (isInit) return;
         isInit = true;
-        mergeConfig ??= GameManager.Instance?.CoreConfig.EggsMegreConfig;
+        mergeConfig ??= GameManager.Instance?.CoreConfig.EggsMergeConfig;
         dinoAttackMesh ??= GameManager.Instance?.LevelManager?.CurrentLevel?.ActiveAttackStayMesh;
         flyingResourceBag ??= GetComponent<CellFlyingResourceBag>();
     }

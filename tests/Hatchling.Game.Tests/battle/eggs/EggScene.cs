@@ -35,7 +35,7 @@ public sealed class EggScene
         Game = new TestGame(test, addToScene: (world, g) => DressPlayer(world, g.Player.GameObject), dressLevel: (_, root) => DressLevel(root, incubatorCells, stagingCells));
         var pieces = new ResourceTypesConfig { resourcePrefabs = Kinds.Select(k => new ResourceTemplate(k, eggs[k])).ToArray() };
         Game.Config.resourceConfig = pieces;
-        Game.Config.eggsMegreConfig = new EggsMergeConfig
+        Game.Config.eggsMergeConfig = new EggsMergeConfig
         {
             typesConfig = pieces,
             merges = [new(ResourceType.RedEgg1, ResourceType.RedEgg2), new(ResourceType.RedEgg2, ResourceType.RedEgg3), new(ResourceType.BlueEgg1, ResourceType.BlueEgg2)],
