@@ -45,8 +45,7 @@ public class IncubatorBattleChecker : Behaviour
         EventManager.StopListening(CoreLevelEvents.EndBattle, onEndBattle);
     }
 
-    private CellResourceBag? StagingBag =>
-        attackStayMeshResourceBag is not { } staging ? null : staging.CellResourceBag ?? staging.GetComponent<CellResourceBag>();
+    private CellResourceBag? StagingBag => attackStayMeshResourceBag?.CellResourceBag;
 
     private void AddChangeListener()
     {
@@ -64,12 +63,10 @@ public class IncubatorBattleChecker : Behaviour
     /// <summary>Dinosaurs waiting in the incubator walk to free cells of the staging place, lowest cells first.</summary>
     public void HandOver()
     {
-        if (incubatorCellResourceBag is null || StagingBag is not { } staging) return;
+        if (incubatorCellResourceBag is null || attackStayMeshResourceBag is not { } staging) return;
         foreach (var cell in incubatorCellResourceBag.ResourceCells)
         {
-            if (cell.CellResource is not Dino dino || staging.IsFull) continue;
-            dino.ExitFromCCell();
-            if (staging.AddResource(dino, isTeleport: false, isSave: true, isVibro: true) is { } target) dino.SetUnitTargetTransform(target.Transform);
+            if (cell.CellResource is Dino dino) staging.Receive(dino);
         }
     }
 }

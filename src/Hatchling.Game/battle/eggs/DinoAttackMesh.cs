@@ -13,12 +13,24 @@ public class DinoAttackMesh : Behaviour
 
     public DinoAttackMesh() => onChangeBagCapacity = OnChangeBagCapacity;
 
-    public CellResourceBag? CellResourceBag => cellResourceBag;
+    public CellResourceBag? CellResourceBag => cellResourceBag ??= GetComponent<CellResourceBag>();
+
+    /// <summary>
+    /// A dinosaur with a free cell here leaves the cell it stood in and walks to the lowest free one; with none
+    /// free it stays where it is. Returns the cell it got.
+    /// </summary>
+    public Cell? Receive(BaseBattleUnit unit)
+    {
+        if (CellResourceBag is not { IsFull: false } bag) return null;
+        unit.ExitFromCCell();
+        var cell = bag.AddResource(unit, isTeleport: false, isSave: true, isVibro: true);
+        if (cell is not null) unit.SetUnitTargetTransform(cell.Transform);
+        return cell;
+    }
 
     protected override void OnEnable()
     {
-        cellResourceBag ??= GetComponent<CellResourceBag>();
-        if (cellResourceBag is not null) cellResourceBag.ChangeBagCapacity += onChangeBagCapacity;
+        if (CellResourceBag is { } bag) bag.ChangeBagCapacity += onChangeBagCapacity;
     }
 
     protected override void OnDisable()

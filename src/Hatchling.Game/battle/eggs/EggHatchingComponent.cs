@@ -156,17 +156,12 @@ public class EggHatchingComponent : Behaviour
         }
         egg?.Die();
 
-        var staging = level?.ActiveAttackStayMesh?.CellResourceBag;
-        if (staging is not null && !staging.IsFull) dino.ExitFromCCell();
-        var cell = staging?.AddResource(dino, false, true, true);
+        if (level?.ActiveAttackStayMesh?.Receive(dino) is not null || incubatorBag is null) return;
         // With the staging place full the dinosaur waits in the incubator: in its egg's cell, else in the lowest
         // free one, so it is never left standing in no bag while there is room.
-        if (cell is null && incubatorBag is not null)
-        {
-            cell = index >= 0
-                ? incubatorBag.AddResource(dino, index, true, false, false)
-                : incubatorBag.AddResource(dino, true, false, false);
-        }
+        var cell = index >= 0
+            ? incubatorBag.AddResource(dino, index, true, false, false)
+            : incubatorBag.AddResource(dino, true, false, false);
         if (cell is not null) dino.SetUnitTargetTransform(cell.Transform);
     }
 }
