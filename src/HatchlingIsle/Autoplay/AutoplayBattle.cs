@@ -6,6 +6,7 @@ using Hatchling.Game.Core;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 using Hatchling.Game.UI;
+using static HatchlingIsle.Autoplay.AutoplayScene;
 
 namespace HatchlingIsle.Autoplay;
 
@@ -130,14 +131,4 @@ public sealed class AutoplayBattle
     private static CellResourceBag? StagingBag(LevelController level) => level.ActiveAttackStayMesh?.CellResourceBag;
 
     private static bool Shown(Button? button) => button is { IsActiveAndEnabled: true } && button.IsInteractable();
-
-    private static void Search<T>(World world, List<T> into) where T : Component
-    {
-        into.Clear();
-        world.FindObjectsOfType(into, includeInactive: true);
-    }
-
-    private static bool InScene(Component candidate) => !candidate.IsDestroyed && candidate.GameObject.ActiveInHierarchy;
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -11,6 +11,7 @@ using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
 using Hatchling.Game.UI;
 using Hatchling.Publisher;
+using static HatchlingIsle.Autoplay.AutoplayScene;
 
 namespace HatchlingIsle.Autoplay;
 
@@ -149,15 +150,6 @@ public sealed class AutoplayPilot
         Search(world, joysticks);
         battle.Refresh(world);
     }
-
-    private static void Search<T>(World world, List<T> into) where T : Component
-    {
-        into.Clear();
-        world.FindObjectsOfType(into, includeInactive: true);
-    }
-
-    // What a fresh search of the scene would find now.
-    private static bool InScene(Component candidate) => !candidate.IsDestroyed && candidate.GameObject.ActiveInHierarchy;
 
     private bool TryTapPlayButton()
     {
@@ -575,6 +567,4 @@ public sealed class AutoplayPilot
         }
         return null;
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }
