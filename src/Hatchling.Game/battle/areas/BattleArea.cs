@@ -127,10 +127,11 @@ public class BattleArea : Behaviour
     private void OnChangePlayerUnits(IBattleObject? unit, int playerCount, bool isAdd)
     {
         if (!isAdd && unit is not null) activeAttackDinos.Remove(unit);
-        CheckVisiblePlatform();
-        if (!isAttack || activeAttackDinos.Count != 0) return;
-        isAttack = false;
-        EventManager.TriggerEvent(CoreLevelEvents.EndBattle, false);
+        if (isAttack && activeAttackDinos.Count == 0)
+        {
+            isAttack = false;
+            EventManager.TriggerEvent(CoreLevelEvents.EndBattle, false);
+        }
         CheckVisiblePlatform();
     }
 }
