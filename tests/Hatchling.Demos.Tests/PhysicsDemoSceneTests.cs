@@ -6,6 +6,7 @@ using Hatchling.Engine.Tests.Physics;
 
 namespace Hatchling.Demos.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class PhysicsDemoSceneTests
 {
     [Fact]

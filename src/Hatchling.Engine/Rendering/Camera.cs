@@ -8,8 +8,6 @@ namespace Hatchling.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> live = new();
-
     public float FieldOfView = 60f;
     public float NearClip = 0.3f;
     public float FarClip = 500f;
@@ -30,10 +28,12 @@ public sealed class Camera : Behaviour
     {
         get
         {
+            var world = World.Current;
+            if (world is null) return null;
             Camera? best = null;
-            foreach (var camera in live)
+            foreach (var camera in world.GetSystem<CameraRoster>().Live)
             {
-                if (camera.World == World.Current && (best is null || camera.Depth < best.Depth)) best = camera;
+                if (best is null || camera.Depth < best.Depth) best = camera;
             }
             return best;
         }
@@ -86,6 +86,6 @@ public sealed class Camera : Behaviour
     /// <summary>Whether an object on this layer is drawn by this camera.</summary>
     public bool Draws(int layer) => CullingMask.Contains(layer);
 
-    protected internal override void OnEnable() => live.Add(this);
-    protected internal override void OnDisable() => live.Remove(this);
+    protected internal override void OnEnable() => World.GetSystem<CameraRoster>().Live.Add(this);
+    protected internal override void OnDisable() => World.GetSystem<CameraRoster>().Live.Remove(this);
 }

@@ -2,6 +2,7 @@ using Hatchling.Engine.Animation;
 
 namespace Hatchling.Engine.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public class AnimationEventTests
 {
     private static AnimatorController Looping(AnimationClip clip, float blendOut = 0.5f)

@@ -7,6 +7,7 @@ namespace Hatchling.Engine.Tests.Core;
 /// wake, start and join the frame without allocating, even when their type has never started before. Each
 /// case runs first with a twin type, so the compiled code is warm while the measured type is still new.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public sealed class FirstStartTests
 {
     private sealed class Twin;

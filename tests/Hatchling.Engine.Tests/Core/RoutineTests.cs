@@ -3,6 +3,7 @@ using Hatchling.Engine;
 
 namespace Hatchling.Engine.Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public class RoutineTests
 {
     private const float Frame = 0.02f;

@@ -3,6 +3,7 @@ using Hatchling.Engine;
 
 namespace Hatchling.Engine.Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public class TransformTests
 {
     private const float Tolerance = 1e-4f;

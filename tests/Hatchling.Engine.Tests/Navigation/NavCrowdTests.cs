@@ -3,6 +3,7 @@ using Hatchling.Engine.Navigation;
 
 namespace Hatchling.Engine.Tests.Navigation;
 
+[Collection(AllocationCollection.Name)]
 public class NavCrowdTests
 {
     /// <summary>

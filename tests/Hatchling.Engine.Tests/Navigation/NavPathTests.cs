@@ -3,6 +3,7 @@ using Hatchling.Engine.Navigation;
 
 namespace Hatchling.Engine.Tests.Navigation;
 
+[Collection(AllocationCollection.Name)]
 public class NavPathTests
 {
     /// <summary>Every point of the path stands on walkable ground and keeps the body clear of the wall.</summary>

@@ -289,6 +289,7 @@ public class JointTests
 /// The joint solver is sized for the world's joints when they are made, so a stack that comes alive in play,
 /// or grows into one group of every cell, steps without allocating.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public class JointReserveTests
 {
     public static TheoryData<string, int> Stacks => new()

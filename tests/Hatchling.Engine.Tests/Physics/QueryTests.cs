@@ -4,6 +4,7 @@ using Facade = Hatchling.Engine.Physics.Physics;
 
 namespace Hatchling.Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class QueryTests
 {
     private static readonly Collider[] Buffer = new Collider[1000];

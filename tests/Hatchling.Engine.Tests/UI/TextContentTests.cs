@@ -3,6 +3,7 @@ using Hatchling.Engine.UI;
 
 namespace Hatchling.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public sealed class TextContentTests
 {
     public static TheoryData<int, string, string> Numbers => new()
