@@ -1,5 +1,6 @@
 using Hatchling.Engine;
 using Hatchling.Engine.UI;
+using Hatchling.Game.Boosters;
 
 namespace Hatchling.Game.UI;
 
@@ -12,6 +13,9 @@ public class GamePlayScreen : UIBaseScreen
     public UIGoAttackButton? goAttckButton;
     public GameObject? nextLevelWindow;
     public GameObject? gamePlayWindow;
+
+    /// <summary>The reward windows that offers in the world open.</summary>
+    public BoosterPopupWindowsManager? popupWindows;
 
     /// <summary>The movement stick; the player's input forwards its events to the bus.</summary>
     public Joystick? joystick;

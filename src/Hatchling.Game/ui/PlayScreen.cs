@@ -1,9 +1,8 @@
 using Hatchling.Game.Core;
-using Hatchling.Game.UI;
 
-namespace Hatchling.Game.Battle;
+namespace Hatchling.Game.UI;
 
-/// <summary>The play screen the battle's platforms show their buttons on.</summary>
+/// <summary>The play screen that the world's platforms and offers show their buttons and windows on.</summary>
 internal static class PlayScreen
 {
     public static GamePlayScreen? Find() => (GameManager.Instance?.UiManager as UIManager)?.GamePlayScreen;

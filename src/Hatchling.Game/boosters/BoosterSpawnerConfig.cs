@@ -1,0 +1,11 @@
+namespace Hatchling.Game.Boosters;
+
+/// <summary>Bounds, in whole seconds, of the wait between two appearances of a golden egg or a chest.</summary>
+public class BoosterSpawnerConfig
+{
+    public int minRespawnTime = 50;
+    public int maxRespawnTime = 70;
+
+    public int MinRespawnTime => minRespawnTime;
+    public int MaxRespawnTime => maxRespawnTime;
+}
