@@ -16,6 +16,13 @@ public static class BoosterEvents
     public const string MergeEggs = "MergeEggs";
 }
 
+public static class RewardEvents
+{
+    public const string GoldenEggShown = "GoldenEggShown";
+    public const string GoldenEggIntoBag = "GoldenEggIntoBag";
+    public const string ChestOpened = "ChestOpened";
+}
+
 public static class EggEvents
 {
     public const string EggCollected = "EggCollected";

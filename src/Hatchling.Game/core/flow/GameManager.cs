@@ -1,5 +1,6 @@
 using System.Collections;
 using Hatchling.Engine;
+using Hatchling.Game.Boosters;
 using Hatchling.Game.Config;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
@@ -21,6 +22,9 @@ public class GameManager : Behaviour
     public IGameScreens? uiManager;
     public float timeBetweenFinishAndShowWindow = 3f;
 
+    /// <summary>The chest clock, kept here so it runs on across islands.</summary>
+    public WorldChestSpawnManager? chestSpawnManager;
+
     /// <summary>A level chosen on the command line instead of the saved one.</summary>
     public int? levelOverride;
 
@@ -28,6 +32,7 @@ public class GameManager : Behaviour
 
     public Player? Player => player;
     public IGameScreens? UiManager => uiManager;
+    public WorldChestSpawnManager? ChestSpawnManager => chestSpawnManager;
 
     /// <summary>The upgrade shops, which the screens hold.</summary>
     public UpgradeShopManager? UpgradeShopManager => uiManager?.UpgradeShopManager;
