@@ -29,10 +29,10 @@ public sealed class EggScene
     private static readonly Dictionary<ResourceType, Template<Egg>> eggs = Kinds.ToDictionary(kind => kind, EggTemplate);
     private static readonly Dictionary<ResourceType, Template<TestDino>> dinos = Kinds.ToDictionary(kind => kind, DinoTemplate);
 
-    public EggScene(TestWorld test, int incubatorCells = 4, int stagingCells = 3, float hatchMin = 100f, float hatchMax = 100f)
+    public EggScene(TestWorld test, int incubatorCells = 4, int stagingCells = 3, float hatchMin = 100f, float hatchMax = 100f, int? levelOverride = null)
     {
         Test = test;
-        Game = new TestGame(test, addToScene: (world, g) => DressPlayer(world, g.Player.GameObject), dressLevel: (_, root) => DressLevel(root, incubatorCells, stagingCells));
+        Game = new TestGame(test, levelOverride: levelOverride, addToScene: (world, g) => DressPlayer(world, g.Player.GameObject), dressLevel: (_, root) => DressLevel(root, incubatorCells, stagingCells));
         var pieces = new ResourceTypesConfig { resourcePrefabs = Kinds.Select(k => new ResourceTemplate(k, eggs[k])).ToArray() };
         Game.Config.resourceConfig = pieces;
         Game.Config.eggsMergeConfig = new EggsMergeConfig
