@@ -3,6 +3,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Rendering;
 using Hatchling.Game.Battle;
+using Hatchling.Game.Boosters;
 using Hatchling.Game.Core;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
@@ -76,6 +77,7 @@ public static class LevelBuilder
 
             root.AddComponent<LevelNavigation>();
             PlaceBattleAreas(world, level.Battle, arenas, root);
+            PlaceRewards(world, level.Rewards, root.Transform);
 
             root.AddComponent<StaticBatchingUtil>();
             return controller;
@@ -152,6 +154,15 @@ public static class LevelBuilder
             manager.nextLevelPlatform = Place(world, dock, areasObject.Transform).GetComponent<NextLevelPlatform>();
         }
         areasObject.AddComponent(manager);
+    }
+
+    // The golden egg's spawner only listens for merges; the chest's stands wherever its points are.
+    private static void PlaceRewards(World world, LevelRewardsDefinition rewards, Transform parent)
+    {
+        if (rewards.GoldenEggSpawner is { } golden) world.Instantiate(golden, parent);
+        if (rewards.ChestPoints.Count == 0) return;
+        var chests = world.Instantiate(rewards.ChestSpawner!, parent).GetComponent<ChestSpawnerManager>()!;
+        foreach (var point in rewards.ChestPoints) RewardTemplates.AddChestPoint(chests, point);
     }
 
     // The enemies go into their cells as the level wakes; a bag's saver leaves out those that fell before.

@@ -20,6 +20,9 @@ public sealed record LevelDefinition(
     /// <summary>The "battleAreas" section; a file without one has none, which the content check refuses.</summary>
     public BattleAreasDefinition Battle { get; init; } = BattleAreasDefinition.None;
 
+    /// <summary>The "goldenEgg" and "chests" sections; a file without them offers neither.</summary>
+    public LevelRewardsDefinition Rewards { get; init; } = LevelRewardsDefinition.None;
+
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
     public IEnumerable<string> SaveIds => SaveIdFields.Select(entry => entry.Id);
 

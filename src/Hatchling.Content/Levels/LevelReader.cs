@@ -38,8 +38,14 @@ internal static class LevelReader
             (file.TryField("openPlatforms")?.Items() ?? []).Select(p => OpenPlatform(p, templates)).ToArray())
         {
             Battle = file.TryField("battleAreas") is { } battle ? BattleAreas(battle.Object(), templates) : BattleAreasDefinition.None,
+            Rewards = Rewards(file, templates),
         };
     }
+
+    private static LevelRewardsDefinition Rewards(DataNode file, TemplateCatalog templates) => new(
+        file.TryField("goldenEgg")?.Bool() == true ? Named(templates, RewardTemplates.GoldenEggSpawner) : null,
+        Named(templates, RewardTemplates.ChestSpawner),
+        (file.TryField("chests")?.Object().Field("points").Items() ?? []).Select(point => point.Vector3(Reach)).ToArray());
 
     private static BattleAreasDefinition BattleAreas(DataNode node, TemplateCatalog templates) => new(
         node.Field("areas").Items().Select(area => new BattleAreaDefinition(

@@ -9,6 +9,18 @@ internal static class ContentCheck
         VerifySaveIds(content);
         VerifySpawns(content);
         VerifyBattleAreas(content);
+        VerifyRewards(content);
+    }
+
+    // The chest's reward is shared out among its coins: without a coin there is nothing to share it by.
+    private static void VerifyRewards(GameContent content)
+    {
+        var pieces = content.Rewards.Chest.resourceCount;
+        if (pieces <= 0) throw new ContentException(content.Rewards.File, "chest.resourceCount", "a number of coins above zero", pieces.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var level in content.Levels)
+        {
+            for (var i = 0; i < level.Rewards.ChestPoints.Count; i++) VerifyOnGround(level, $"chests.points[{i}]", level.Rewards.ChestPoints[i]);
+        }
     }
 
     // A level is left by winning its battles: without one, or without the dock, it could never be finished.

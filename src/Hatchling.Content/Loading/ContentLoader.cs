@@ -17,6 +17,7 @@ public static class ContentLoader
     public const string SoundsFile = "sounds.json";
     public const string UnitsFile = "units.json";
     public const string EggsFile = "eggs.json";
+    public const string RewardsFile = "rewards.json";
     public const string LevelsFolder = "levels";
 
     /// <summary>The data folder shipped beside the game.</summary>
@@ -30,6 +31,8 @@ public static class ContentLoader
         var economy = EconomyReader.Read(economyFile);
         var templates = ContentTemplates.Create(economy);
         BattleUnitParts.AddTo(templates, UnitsReader.Read(files.Open(UnitsFile)));
+        var rewards = RewardsReader.Read(files.Open(RewardsFile));
+        RewardTemplates.AddTo(templates, rewards);
         var core = files.Open(CoreFile);
         var save = files.Open(SaveFile);
         var resources = files.Open(ResourcesFile);
@@ -74,6 +77,7 @@ public static class ContentLoader
         {
             Economy = economy,
             Sounds = SoundTableReader.Read(files.Open(SoundsFile)),
+            Rewards = rewards,
         };
         files.RefuseUnreadKeys();
         ContentCheck.Verify(content, pools);

@@ -22,6 +22,9 @@ public sealed record GameContent(
 
     /// <summary>The sound table: which clip plays for what happens, and how.</summary>
     public required IReadOnlyList<SoundCue> Sounds { get; init; }
+
+    /// <summary>How often the golden egg and the chests may come, and how a chest pays.</summary>
+    public required RewardSettings Rewards { get; init; }
 }
 
 /// <summary>A pool of one template, filled with <paramref name="PoolCount"/> clones while loading.</summary>

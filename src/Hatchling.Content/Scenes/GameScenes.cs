@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchling.Engine;
 using Hatchling.Engine.Rendering;
 using Hatchling.Engine.Storage;
+using Hatchling.Game.Boosters;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
 using Hatchling.Game.Services;
@@ -74,6 +75,7 @@ public static class GameScenes
         var levelManager = root.AddComponent(new LevelManager { virtualCamera = playerCamera });
         var resourceManager = root.AddComponent<ResourceManager>();
         var effects = root.AddComponent<EffectsManager>();
+        var chestClock = root.AddComponent<WorldChestSpawnManager>();
         root.AddComponent(new GameManager
         {
             CoreConfig = content.CoreConfig,
@@ -85,6 +87,7 @@ public static class GameScenes
             timeBetweenFinishAndShowWindow = content.TimeBetweenFinishAndShowWindow,
             levelOverride = levelOverride,
             uiManager = screens,
+            chestSpawnManager = chestClock,
         });
 
         // The analytics service's manager outlives the scene; the publisher's layer is started by the ads manager.

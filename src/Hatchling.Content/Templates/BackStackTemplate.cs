@@ -25,6 +25,9 @@ public static class BackStackTemplate
     /// <summary>Where on the character the bottom cell sits: just behind the shoulders' base.</summary>
     public static readonly Vector3 OnBack = new(0f, 1.05f, -0.45f);
 
+    /// <summary>Where the big golden egg sits, filling the whole stack: low on the back, clear of the head.</summary>
+    public static readonly Vector3 GoldenEggSeat = new(0f, 0.55f, -0.2f);
+
     /// <summary>An empty stack on the character's back; its bag controller gives it its cells.</summary>
     public static CellFlyingResourceBag AddTo(GameObject character)
     {
@@ -41,6 +44,10 @@ public static class BackStackTemplate
             horizontalSize = 1,
             deepSize = 1,
         });
+        var seat = new GameObject("Golden egg seat", character.World);
+        seat.Transform.SetParent(back.Transform, worldPositionStays: false);
+        seat.Transform.LocalPosition = GoldenEggSeat;
+        seat.AddComponent<GoldenEggTransform>();
         return back.AddComponent(new CellFlyingResourceBag { resourceTypes = [.. PieceTemplates.EggTypes] });
     }
 }
