@@ -194,6 +194,50 @@ public static class GameSounds
         .Tone(0.12f, 0.28f, 520f, 1040f, 0.6f, 9f, ClipSynth.Wave.Triangle)
         .Build("crack", 0.65f));
 
+    private static readonly Lazy<AudioClip> thunk = new(() => new ClipSynth(0.24f, 157)
+        .Tone(0f, 0.2f, 180f, 90f, 1f, 18f, ClipSynth.Wave.Triangle)
+        .Tone(0f, 0.1f, 420f, 260f, 0.35f, 30f)
+        .Noise(0f, 0.05f, 0.6f, 35f, 0.35f, 0.12f)
+        .Build("thunk", 0.75f));
+
+    private static readonly Lazy<AudioClip> sparkle = new(() => new ClipSynth(0.7f, 163)
+        .Tone(0f, 0.25f, 2637f, 2637f, 0.4f, 10f)
+        .Tone(0.08f, 0.25f, 3136f, 3136f, 0.35f, 10f)
+        .Tone(0.16f, 0.3f, 3520f, 3520f, 0.3f, 9f)
+        .Tone(0.26f, 0.44f, 4186f, 4186f, 0.3f, 7f)
+        .Noise(0f, 0.7f, 0.08f, 5f, 0.6f, 0.9f, rise: 0.05f)
+        .Build("sparkle", 0.55f));
+
+    private static readonly Lazy<AudioClip> chestOpen = new(() => new ClipSynth(0.6f, 167)
+        .Tone(0f, 0.32f, 140f, 260f, 0.55f, 4f, ClipSynth.Wave.SoftSquare)
+        .Noise(0f, 0.3f, 0.25f, 12f, 0.2f, 0.35f)
+        .Tone(0.3f, 0.3f, 784f, 1568f, 0.5f, 8f, ClipSynth.Wave.Triangle)
+        .Build("chest-open", 0.65f));
+
+    private static readonly Lazy<AudioClip> coinShower = new(() => new ClipSynth(1.1f, 173)
+        .Tone(0f, 0.1f, 1568f, 1568f, 0.45f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.08f, 0.1f, 1976f, 1976f, 0.45f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.17f, 0.1f, 1760f, 1760f, 0.45f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.27f, 0.1f, 2093f, 2093f, 0.45f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.38f, 0.1f, 1865f, 1865f, 0.4f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.5f, 0.1f, 2349f, 2349f, 0.4f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.63f, 0.1f, 2093f, 2093f, 0.35f, 14f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.77f, 0.33f, 2637f, 2637f, 0.45f, 8f, ClipSynth.Wave.SoftSquare)
+        .Noise(0f, 0.9f, 0.12f, 40f, 0.6f, 0.5f)
+        .Build("coin-shower", 0.6f));
+
+    /// <summary>A blow on a wooden chest: a dull knock.</summary>
+    public static AudioClip Thunk => thunk.Value;
+
+    /// <summary>A reward glinting into view: high bells over a soft hiss.</summary>
+    public static AudioClip Sparkle => sparkle.Value;
+
+    /// <summary>A lid creaking up and a bright rising note.</summary>
+    public static AudioClip ChestOpen => chestOpen.Value;
+
+    /// <summary>Many coins pouring out, jingling as they fall.</summary>
+    public static AudioClip CoinShower => coinShower.Value;
+
     /// <summary>An egg shell breaking open and a little chirp.</summary>
     public static AudioClip Crack => crack.Value;
 
@@ -268,5 +312,5 @@ public static class GameSounds
 
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut,
-        Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime, Crack];
+        Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime, Crack, Thunk, Sparkle, ChestOpen, CoinShower];
 }

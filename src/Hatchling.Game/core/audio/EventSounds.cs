@@ -47,6 +47,9 @@ public sealed class EventSounds : Behaviour
     private readonly Action<Vector3> onEggsMerging;
     private readonly Action<Vector3> onEggsMerged;
     private readonly Action<Vector3> onEggHatched;
+    private readonly Action<Vector3> onGoldenEggShown;
+    private readonly Action<Vector3> onGoldenEggIntoBag;
+    private readonly Action<Vector3> onChestOpened;
 
     public EventSounds()
     {
@@ -75,6 +78,9 @@ public sealed class EventSounds : Behaviour
         onEggsMerging = _ => audio!.PlayCue(EggEvents.EggsMerging);
         onEggsMerged = _ => audio!.PlayCue(BoosterEvents.MergeEggs);
         onEggHatched = _ => audio!.PlayCue(EggEvents.EggHatched);
+        onGoldenEggShown = _ => audio!.PlayCue(RewardEvents.GoldenEggShown);
+        onGoldenEggIntoBag = _ => audio!.PlayCue(RewardEvents.GoldenEggIntoBag);
+        onChestOpened = _ => audio!.PlayCue(RewardEvents.ChestOpened);
     }
 
     protected override void Awake()
@@ -114,6 +120,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(EggEvents.EggsMerging, onEggsMerging);
         EventManager.StartListening(BoosterEvents.MergeEggs, onEggsMerged);
         EventManager.StartListening(EggEvents.EggHatched, onEggHatched);
+        EventManager.StartListening(RewardEvents.GoldenEggShown, onGoldenEggShown);
+        EventManager.StartListening(RewardEvents.GoldenEggIntoBag, onGoldenEggIntoBag);
+        EventManager.StartListening(RewardEvents.ChestOpened, onChestOpened);
     }
 
     protected override void OnDisable()
@@ -143,6 +152,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(EggEvents.EggsMerging, onEggsMerging);
         EventManager.StopListening(BoosterEvents.MergeEggs, onEggsMerged);
         EventManager.StopListening(EggEvents.EggHatched, onEggHatched);
+        EventManager.StopListening(RewardEvents.GoldenEggShown, onGoldenEggShown);
+        EventManager.StopListening(RewardEvents.GoldenEggIntoBag, onGoldenEggIntoBag);
+        EventManager.StopListening(RewardEvents.ChestOpened, onChestOpened);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.
