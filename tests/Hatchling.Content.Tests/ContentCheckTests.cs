@@ -46,6 +46,16 @@ public sealed class ContentCheckTests
     public static TheoryData<string, Action<DataCopy>, string> BrokenContent => new()
     {
         {
+            "a chest whose reward has no coins to be shared by",
+            data => data.Replace("rewards.json", "\"resourceCount\": 50", "\"resourceCount\": 0"),
+            "rewards.json: chest.resourceCount: expected a number of coins above zero, found 0."
+        },
+        {
+            "a chest point out over the sea",
+            data => data.Replace("levels/quarry.json", "[10, 0, -1]] }", "[10, 0, -40]] }"),
+            "levels/quarry.json: chests.points[2]: expected a point over one of the level's ground pieces, found [10, 0, -40]."
+        },
+        {
             "a missing file",
             data => File.Delete(Path.Combine(data.ContentFolder, "save.json")),
             "save.json: (file): expected a data file, found nothing at"

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Hatchling.Engine;
+using Hatchling.Engine.UI;
+using Hatchling.Game.Battle;
+using Hatchling.Game.Boosters;
+using Hatchling.Game.Core;
+using Hatchling.Game.Resources;
+
+namespace Hatchling.Content.Tests;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class RewardContentTests
+{
+    [Fact]
+    public void On_the_quarry_a_chest_comes_out_at_one_of_its_points_and_the_characters_tool_breaks_it_open()
+    {
+        using var play = new IslandPlay(1);
+        var spawner = play.LevelRoot.GetComponentInChildren<ChestSpawnerManager>()!;
+        var chest = spawner.GetComponentInChildren<ChestRewardComponent>(includeInactive: true)!;
+        Assert.Equal(3, spawner.spawnTransforms.Length);
+        Assert.False(chest.GameObject.ActiveSelf);
+
+        play.Game.ChestSpawnManager!.Timer = spawner.respawnTime;
+        play.Play(IslandPlay.Frame * 2);
+
+        Assert.True(chest.GameObject.ActiveSelf);
+        var point = Array.FindIndex(play.Definition.Rewards.ChestPoints.ToArray(), p => Vector3.Distance(play.World(p), chest.Transform.Position) < 0.01f);
+        Assert.InRange(point, 1, 2);
+        Assert.Equal("+ 200", chest.GetComponentInChildren<ChestMoneyText>()!.textMesh!.Value);
+        Assert.True(chest.effectObject!.ActiveInHierarchy);
+
+        var chestAt = chest.Transform.Position - play.LevelRoot.Transform.Position;
+        play.PutAt(chestAt + new Vector3(0f, 0f, -1.6f), Vector3.UnitZ);
+        var lockPart = chest.GetComponent<ChestRawResource>()!;
+        play.Play(12f);
+
+        Assert.Equal(0f, lockPart.Hp);
+        Assert.True(chest.popUpOpenTrigger!.isActivatePlatform);
+        Assert.True(chest.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_golden_egg_granted_on_the_ridge_sits_big_on_the_characters_back_and_is_gone_on_the_next_island()
+    {
+        using var play = new IslandPlay(2);
+        var offer = play.LevelRoot.GetComponentInChildren<BoosterGoldenEgg>(includeInactive: true)!;
+        var bag = play.Player.PlayerBag!;
+
+        offer.ActivateReward();
+        play.Play(1.5f);
+
+        var egg = Assert.IsType<Egg>(bag.ResourceCells[0].CellResource);
+        Assert.Equal(ResourceType.GoldenEgg, egg.ResourceType);
+        Assert.True(bag.IsFull);
+        var seat = bag.GetComponentInChildren<GoldenEggTransform>()!.Transform.Position;
+        Assert.True(Vector3.Distance(seat, egg.Transform.Position) < 0.3f, $"the egg is at {egg.Transform.Position}, its seat at {seat}");
+
+        play.Game.GoToNextLevel();
+        play.Play(4f);
+
+        Assert.False(egg.Alive());
+        Assert.Equal(0, bag.CurrentCount);
+        Assert.All(bag.ResourceCells, cell => Assert.True(cell.IsFree));
+    }
+}
