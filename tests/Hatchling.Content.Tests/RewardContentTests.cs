@@ -62,4 +62,25 @@ public sealed class RewardContentTests
         Assert.Equal(0, bag.CurrentCount);
         Assert.All(bag.ResourceCells, cell => Assert.True(cell.IsFree));
     }
+
+    [Fact]
+    public void A_golden_egg_carried_when_the_game_is_closed_comes_back_as_one_golden_egg()
+    {
+        using var data = new DataCopy();
+        using (var before = new IslandPlay(2, data))
+        {
+            before.LevelRoot.GetComponentInChildren<BoosterGoldenEgg>(includeInactive: true)!.ActivateReward();
+            before.Play(1.5f);
+            Assert.True(before.Player.PlayerBag!.IsFull);
+            before.Game.mSaveLoad!.SaveParameters();
+            before.Game.mSaveLoad.Store!.WaitForWrites();
+        }
+
+        using var after = new IslandPlay(2, data);
+        var bag = after.Player.PlayerBag!;
+        var golden = bag.ResourceCells.Select(cell => cell.CellResource).OfType<Egg>().Where(egg => egg.ResourceType == ResourceType.GoldenEgg).Distinct().ToArray();
+        Assert.Single(golden);
+        Assert.Same(golden[0], bag.ResourceCells[0].CellResource);
+        Assert.Equal(1, bag.CurrentCount);
+    }
 }

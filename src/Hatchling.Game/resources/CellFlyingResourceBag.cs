@@ -56,7 +56,13 @@ public class CellFlyingResourceBag : CellResourceBag
             var place = GetComponentInChildren<GoldenEggTransform>(includeInactive: true)?.Transform ?? cell.Transform;
             resource.FlyWithoutCredit(new FlyingTargetPosition(place), EndAddFlyingAction);
         }
-        foreach (var each in resourceCells) each.CellResource = resource;
+        foreach (var each in resourceCells)
+        {
+            if (ReferenceEquals(each, cell)) continue;
+            each.CellResource = resource;
+            // Saved once, in its own cell: a restart brings back one golden egg, not one per cell.
+            each.Type = ResourceType.None;
+        }
     }
 
     /// <summary>Ends the golden-egg mode; the egg's per-type count is left as it is.</summary>
