@@ -37,6 +37,17 @@ public sealed class RewardContentTests
         Assert.Equal(0f, lockPart.Hp);
         Assert.True(chest.popUpOpenTrigger!.isActivatePlatform);
         Assert.True(chest.GameObject.ActiveSelf);
+
+        var money = play.Game.mSaveLoad!.GetResourceCount(ResourceType.Money);
+        chest.ActivateReward();
+        play.Play(1f);
+
+        var lid = chest.Transform.Find("Lid")!;
+        Assert.True(MathF.Abs(Quaternion.Dot(lid.LocalRotation, Quaternion.Identity)) < 0.7f, $"the lid is still shut: {lid.LocalRotation}");
+        Assert.Equal(money + 200, play.Game.mSaveLoad.GetResourceCount(ResourceType.Money));
+        Assert.False(chest.effectObject.ActiveInHierarchy);
+        play.Play(chest.activeChestHideTime);
+        Assert.False(chest.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -38,8 +38,6 @@ public class ChestRewardComponent : Behaviour, IBoosterable, IRewardAds
 
     public AdRewardType RewardType => AdRewardType.get_chest;
 
-    public GameObject ChestObject => GameObject;
-
     protected override void Awake()
     {
         onExitClicked = Deactivate;
