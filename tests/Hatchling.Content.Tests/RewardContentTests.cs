@@ -94,4 +94,28 @@ public sealed class RewardContentTests
         Assert.Same(golden[0], bag.ResourceCells[0].CellResource);
         Assert.Equal(1, bag.CurrentCount);
     }
+
+    [Fact]
+    public void On_the_ridge_a_merge_past_the_interval_throws_the_golden_egg_out_of_the_incubator_onto_the_ground_beside_it()
+    {
+        using var play = new IslandPlay(2);
+        var spawner = play.LevelRoot.GetComponentInChildren<GoldenEggBoosterRespawnManager>()!;
+        var offer = spawner.Booster as BoosterGoldenEgg;
+        Assert.NotNull(offer);
+        Assert.False(offer.GameObject.ActiveSelf);
+        var incubator = play.LevelRoot.IncubatorPlatform!.Transform.Position;
+
+        spawner.timer = spawner.respawnTime;
+        EventManager.TriggerEvent(BoosterEvents.MergeEggs, incubator + Vector3.UnitY);
+        play.Play(0.3f);
+        Assert.True(offer.Transform.Position.Y > incubator.Y + 3f, $"the egg is at {offer.Transform.Position}");
+        play.Play(3f);
+
+        Assert.True(offer.GameObject.ActiveSelf);
+        Assert.True(offer.showHideObject!.ActiveSelf);
+        var landed = offer.Transform.Position;
+        Assert.InRange(landed.Y, incubator.Y - 0.2f, incubator.Y + 1.5f);
+        Assert.InRange(Vector3.Distance(new Vector3(landed.X, 0f, landed.Z), new Vector3(incubator.X, 0f, incubator.Z)), 1f, 12f);
+        Assert.True(offer.IsCanRespawn());
+    }
 }
