@@ -47,6 +47,9 @@ public sealed class EventSounds : Behaviour
     private readonly Action<Vector3> onEggsMerging;
     private readonly Action<Vector3> onEggsMerged;
     private readonly Action<Vector3> onEggHatched;
+    private readonly Action onRewardWindowOpened;
+    private readonly Action onRewardWindowClosed;
+    private readonly Action onRewardWindowTaken;
 
     public EventSounds()
     {
@@ -75,6 +78,9 @@ public sealed class EventSounds : Behaviour
         onEggsMerging = _ => audio!.PlayCue(EggEvents.EggsMerging);
         onEggsMerged = _ => audio!.PlayCue(BoosterEvents.MergeEggs);
         onEggHatched = _ => audio!.PlayCue(EggEvents.EggHatched);
+        onRewardWindowOpened = () => audio!.PlayCue(UIEvents.RewardWindowOpened);
+        onRewardWindowClosed = () => audio!.PlayCue(UIEvents.RewardWindowClosed);
+        onRewardWindowTaken = () => audio!.PlayCue(UIEvents.RewardWindowTaken);
     }
 
     protected override void Awake()
@@ -114,6 +120,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(EggEvents.EggsMerging, onEggsMerging);
         EventManager.StartListening(BoosterEvents.MergeEggs, onEggsMerged);
         EventManager.StartListening(EggEvents.EggHatched, onEggHatched);
+        EventManager.StartListening(UIEvents.RewardWindowOpened, onRewardWindowOpened);
+        EventManager.StartListening(UIEvents.RewardWindowClosed, onRewardWindowClosed);
+        EventManager.StartListening(UIEvents.RewardWindowTaken, onRewardWindowTaken);
     }
 
     protected override void OnDisable()
@@ -143,6 +152,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(EggEvents.EggsMerging, onEggsMerging);
         EventManager.StopListening(BoosterEvents.MergeEggs, onEggsMerged);
         EventManager.StopListening(EggEvents.EggHatched, onEggHatched);
+        EventManager.StopListening(UIEvents.RewardWindowOpened, onRewardWindowOpened);
+        EventManager.StopListening(UIEvents.RewardWindowClosed, onRewardWindowClosed);
+        EventManager.StopListening(UIEvents.RewardWindowTaken, onRewardWindowTaken);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.
