@@ -383,7 +383,7 @@ public sealed class IconAtlas
     private static IconPainter BottomlessBagIcon(IconPainter painter)
     {
         painter = BagIcon(painter);
-        var loop = Union(Ring(38, 18, 9, 3.5f), Ring(62, 18, 9, 3.5f));
+        var loop = Union(Ring(39, 18, 11, 3.5f), Ring(61, 18, 11, 3.5f));
         return painter
             .Fill(Offset(loop, 3f), UIColor.Hex("#3B1E6E"))
             .Fill(loop, Lit("#E2C2FF", "#9B5CFF", 8, 28))
