@@ -2,16 +2,17 @@ using System.Numerics;
 using Hatchling.Demos.Battle;
 using Hatchling.Demos.Island;
 using Hatchling.Demos.Physics;
+using Hatchling.Demos.Rewards;
 using Hatchling.Engine;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Rendering;
 
 namespace Hatchling.Demos;
 
-/// <summary>The engine's show scenes, for whoever works on the engine: `--demo island`, `physics` or `widgets`; `battle` stages a fight on the first island.</summary>
+/// <summary>The engine's show scenes, for whoever works on the engine: `--demo island`, `physics` or `widgets`; `battle` stages a fight on the first island; `rewards` opens each reward window in turn.</summary>
 public static class DemoWorlds
 {
-    public static readonly string[] Names = ["island", "physics", "widgets", "battle"];
+    public static readonly string[] Names = ["island", "physics", "widgets", "battle", "rewards"];
 
     public static World Build(string name, int? seed)
     {
@@ -21,6 +22,7 @@ public static class DemoWorlds
             case "island": IslandDemoScene.Build(world); break;
             case "widgets": WidgetsDemo.Build(world); break;
             case "battle": BattleDemoScene.Build(world, seed); break;
+            case "rewards": RewardsDemoScene.Build(world, seed); break;
             default: BuildPhysics(world); break;
         }
         return world;

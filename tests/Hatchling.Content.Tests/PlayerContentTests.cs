@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hatchling.Content.Audio;
 using Hatchling.Engine;
 using Hatchling.Engine.Animation;
 using Hatchling.Engine.Physics;
@@ -10,6 +11,8 @@ namespace Hatchling.Content.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class PlayerContentTests
 {
+    private static string SoundNames => string.Join(", ", GameSounds.All.Select(clip => clip.Name));
+
     [Fact]
     public void Every_upgrade_kind_has_at_least_ten_levels_that_cost_more_each_time_and_never_take_away()
     {
@@ -58,7 +61,7 @@ public sealed class PlayerContentTests
         {
             "an unknown sound",
             data => data.Replace("player.json", "\"swordHit\": \"hit\"", "\"swordHit\": \"clang\""),
-            "player.json: swordHit: expected the name of a sound (chop, pick, coin, pop, whoosh, hit, level-up, crystal, break, regrow, land, gulp, pile, bag-full, click, pause-in, pause-out, snap, yelp, unit-death, coin-burst, roar, battle-horn, win-fanfare, lose-sting, dock-chime, crack, thunk, sparkle, chest-open, coin-shower), found \"clang\"."
+            $"player.json: swordHit: expected the name of a sound ({SoundNames}), found \"clang\"."
         },
         {
             "a missing tool record",

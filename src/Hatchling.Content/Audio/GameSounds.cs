@@ -310,7 +310,35 @@ public static class GameSounds
     /// <summary>The dock to the next island appearing: bright bells.</summary>
     public static AudioClip DockChime => dockChime.Value;
 
+    private static readonly Lazy<AudioClip> popupOpen = new(() => new ClipSynth(0.32f, 157)
+        .Noise(0f, 0.08f, 0.35f, 40f, 0.4f, 0.6f, rise: 0.04f)
+        .Tone(0.02f, 0.14f, 523f, 880f, 0.6f, 10f, ClipSynth.Wave.Triangle)
+        .Tone(0.12f, 0.2f, 1319f, 1319f, 0.45f, 9f, ClipSynth.Wave.Triangle)
+        .Build("popup-open", 0.6f));
+
+    private static readonly Lazy<AudioClip> popupClose = new(() => new ClipSynth(0.2f, 163)
+        .Tone(0f, 0.16f, 784f, 392f, 0.6f, 14f, ClipSynth.Wave.Triangle)
+        .Noise(0f, 0.05f, 0.2f, 60f, 0.5f, 0.6f)
+        .Build("popup-close", 0.5f));
+
+    private static readonly Lazy<AudioClip> rewardTake = new(() => new ClipSynth(0.55f)
+        .Tone(0f, 0.1f, 659f, 659f, 0.6f, 10f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.07f, 0.1f, 988f, 988f, 0.6f, 10f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.14f, 0.4f, 1319f, 1319f, 0.7f, 6f, ClipSynth.Wave.Triangle)
+        .Tone(0.14f, 0.35f, 1976f, 1976f, 0.2f, 9f)
+        .Build("reward-take", 0.6f));
+
+    /// <summary>A reward window popping up: a soft puff and a rising ping.</summary>
+    public static AudioClip PopupOpen => popupOpen.Value;
+
+    /// <summary>A reward window going away: a short falling note.</summary>
+    public static AudioClip PopupClose => popupClose.Value;
+
+    /// <summary>The reward button of a window pressed: a quick bright fanfare.</summary>
+    public static AudioClip RewardTake => rewardTake.Value;
+
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut,
-        Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime, Crack, Thunk, Sparkle, ChestOpen, CoinShower];
+        Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime, Crack, Thunk, Sparkle, ChestOpen, CoinShower,
+        PopupOpen, PopupClose, RewardTake];
 }

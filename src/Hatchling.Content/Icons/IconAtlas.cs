@@ -15,7 +15,13 @@ public sealed class IconAtlas
     private static readonly UIColor Gloss = UIColor.White.WithAlpha(0.55f);
     private static readonly UIColor Shadow = UIColor.Black.WithAlpha(0.28f);
 
+    private static readonly Metal SteelMetal = new("#F4F8FC", "#95A5B8", "#FFFFFF", "#26303E");
+    private static readonly Metal GoldMetal = new("#FFF6C2", "#E39A00", "#FFFBE0", "#6A3E00");
+
     private readonly Sprite[] sprites;
+
+    /// <summary>The colours of a blade: its lit top, its shaded bottom, the edge's glint and the outline.</summary>
+    private sealed record Metal(string Top, string Bottom, string Glint, string Outline);
 
     public IconAtlas(int size = 128)
     {
@@ -54,9 +60,9 @@ public sealed class IconAtlas
             IconKind.Heart => HeartIcon(painter),
             IconKind.Boot => BootIcon(painter),
             IconKind.Bag => BagIcon(painter),
-            IconKind.Axe => AxeIcon(painter),
+            IconKind.Axe => AxeIcon(painter, SteelMetal),
             IconKind.Pick => PickIcon(painter),
-            IconKind.Sword => SwordIcon(painter),
+            IconKind.Sword => SwordIcon(painter, SteelMetal),
             IconKind.Lock => LockIcon(painter),
             IconKind.Star => StarIcon(painter),
             IconKind.Arrow => ArrowIcon(painter),
@@ -69,6 +75,12 @@ public sealed class IconAtlas
             IconKind.Skull => SkullIcon(painter, "#FFFFFF", "#D7D2C8"),
             IconKind.SkullBlue => SkullIcon(painter, "#BFE3FF", "#4DA8FF"),
             IconKind.Island => IslandIcon(painter),
+            IconKind.GoldenAxe => Sparkled(AxeIcon(painter, GoldMetal)),
+            IconKind.GoldenTools => Sparkled(GoldenToolsIcon(painter)),
+            IconKind.GoldenSword => Sparkled(SwordIcon(painter, GoldMetal)),
+            IconKind.BottomlessBag => BottomlessBagIcon(painter),
+            IconKind.Chest => ChestIcon(painter),
+            IconKind.Helper => HelperIcon(painter),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "An icon kind needs its picture."),
         }).ToSprite(name);
     }
@@ -166,7 +178,7 @@ public sealed class IconAtlas
             .Fill(Ellipse(32, 38, 6, 3.5f), Gloss);
     }
 
-    private static IconPainter AxeIcon(IconPainter painter)
+    private static IconPainter AxeIcon(IconPainter painter, Metal metal)
     {
         var handle = Segment(28, 90, 56, 14, 6);
         var socket = Box(55, 26, 10, 11, 3, 20);
@@ -174,8 +186,8 @@ public sealed class IconAtlas
         var head = Union(Intersect(Box(64, 29, 12, 9, 2, 20), Circle(62, 30, 30)), blade);
         return WithShadow(painter, Union(handle, head, socket))
             .Outlined(handle, Lit("#D39A5C", "#8A5226"), UIColor.Hex("#3D2110"), 4.5f)
-            .Outlined(head, Lit("#F4F8FC", "#95A5B8", 4, 60), UIColor.Hex("#26303E"), 4.5f)
-            .Fill(Intersect(Ring(62, 30, 26.5f, 4), Polygon(70, 2, 98, 2, 98, 64, 66, 58)), UIColor.White.WithAlpha(0.8f))
+            .Outlined(head, Lit(metal.Top, metal.Bottom, 4, 60), UIColor.Hex(metal.Outline), 4.5f)
+            .Fill(Intersect(Ring(62, 30, 26.5f, 4), Polygon(70, 2, 98, 2, 98, 64, 66, 58)), UIColor.Hex(metal.Glint).WithAlpha(0.8f))
             .Outlined(socket, Lit("#7D8A99", "#4A5563", 15, 37), UIColor.Hex("#26303E"), 3);
     }
 
@@ -190,7 +202,7 @@ public sealed class IconAtlas
             .Fill(Segment(30, 25, 48, 19, 1.6f), UIColor.White.WithAlpha(0.8f));
     }
 
-    private static IconPainter SwordIcon(IconPainter painter)
+    private static IconPainter SwordIcon(IconPainter painter, Metal metal)
     {
         var blade = Polygon(44, 64, 44, 18, 50, 6, 56, 18, 56, 64);
         var guard = Box(50, 67, 20, 5, 4);
@@ -198,8 +210,8 @@ public sealed class IconAtlas
         var pommel = Circle(50, 90, 6);
         var sword = Union(blade, guard, grip, pommel);
         return WithShadow(painter, Turned(sword, 45))
-            .Fill(Turned(Offset(sword, 4.5f), 45), UIColor.Hex("#26303E"))
-            .Fill(Turned(blade, 45), AlongTurn(Lit("#FFFFFF", "#9FB0C4", 6, 64)))
+            .Fill(Turned(Offset(sword, 4.5f), 45), UIColor.Hex(metal.Outline))
+            .Fill(Turned(blade, 45), AlongTurn(Lit(metal.Glint, metal.Bottom, 6, 64)))
             .Fill(Turned(Polygon(50, 10, 53, 18, 53, 60, 50, 60), 45), UIColor.White.WithAlpha(0.8f))
             .Fill(Turned(guard, 45), AlongTurn(Lit("#FFE27A", "#D08A00", 62, 72)))
             .Fill(Turned(grip, 45), UIColor.Hex("#7A3E9E"))
@@ -340,5 +352,79 @@ public sealed class IconAtlas
             .Fill(hill, Lit("#8BE04E", "#3FA34D", 44, 66))
             .Fill(trunk, UIColor.Hex("#8A5A34"))
             .Fill(leaves, Lit("#8BE04E", "#2F8F3A", 12, 36));
+    }
+
+    /// <summary>Twinkles on a golden picture, so a booster reads as special at a glance.</summary>
+    private static IconPainter Sparkled(IconPainter painter) =>
+        painter.Fill(Star(16, 18, 11, 3f, 4), UIColor.White)
+            .Fill(Star(88, 84, 9, 2.5f, 4), UIColor.White)
+            .Fill(Star(86, 14, 6, 1.8f, 4), UIColor.White.WithAlpha(0.85f));
+
+    /// <summary>A golden pick and a golden axe crossed.</summary>
+    private static IconPainter GoldenToolsIcon(IconPainter painter)
+    {
+        var axeHandle = Segment(22, 90, 70, 18, 5.5f);
+        var axeHead = Intersect(Circle(72, 24, 24), Polygon(74, 0, 100, 0, 100, 52, 68, 46));
+        var pickHandle = Segment(80, 90, 32, 20, 5.5f);
+        var pickHead = Polygon(6, 34, 20, 16, 40, 8, 60, 10, 74, 22, 68, 28, 54, 20, 38, 20, 22, 26, 12, 38);
+        var metal = Lit(GoldMetal.Top, GoldMetal.Bottom, 4, 48);
+        var outline = UIColor.Hex(GoldMetal.Outline);
+        var wood = Lit("#D39A5C", "#8A5226");
+        return WithShadow(painter, Union(axeHandle, axeHead, pickHandle, pickHead))
+            .Outlined(pickHandle, wood, UIColor.Hex("#3D2110"), 4.5f)
+            .Outlined(pickHead, metal, outline, 4.5f)
+            .Fill(Segment(22, 19, 40, 13, 1.6f), UIColor.White.WithAlpha(0.8f))
+            .Outlined(axeHandle, wood, UIColor.Hex("#3D2110"), 4.5f)
+            .Outlined(axeHead, metal, outline, 4.5f)
+            .Fill(Intersect(Ring(72, 24, 20.5f, 3.5f), Polygon(80, 0, 100, 0, 100, 52, 74, 46)), UIColor.White.WithAlpha(0.8f));
+    }
+
+    /// <summary>The bag with a glowing ring of plenty above it: it holds more than it should.</summary>
+    private static IconPainter BottomlessBagIcon(IconPainter painter)
+    {
+        painter = BagIcon(painter);
+        var loop = Union(Ring(39, 18, 11, 3.5f), Ring(61, 18, 11, 3.5f));
+        return painter
+            .Fill(Offset(loop, 3f), UIColor.Hex("#3B1E6E"))
+            .Fill(loop, Lit("#E2C2FF", "#9B5CFF", 8, 28))
+            .Fill(Star(86, 40, 9, 2.5f, 4), UIColor.White)
+            .Fill(Star(14, 46, 7, 2f, 4), UIColor.White);
+    }
+
+    /// <summary>A wooden chest with gold bands, its lid a little open and light spilling out.</summary>
+    private static IconPainter ChestIcon(IconPainter painter)
+    {
+        var body = Box(50, 66, 38, 20, 6);
+        var lid = Box(50, 38, 38, 12, 10);
+        var chest = Union(body, lid);
+        var band = UIColor.Hex("#6A3E00");
+        return WithShadow(painter, chest)
+            .Fill(Polygon(22, 50, 78, 50, 92, 14, 8, 14), UIColor.Hex("#FFF2A8").WithAlpha(0.55f))
+            .Outlined(body, Lit("#C9843E", "#7B451C", 46, 86), UIColor.Hex("#3D2110"), 5)
+            .Outlined(lid, Lit("#D99A55", "#9A5A26", 26, 50), UIColor.Hex("#3D2110"), 5)
+            .Fill(Box(50, 50, 38, 3, 1), band)
+            .Fill(Union(Box(26, 62, 4, 20, 1.5f), Box(74, 62, 4, 20, 1.5f)), Lit("#FFE07A", "#E0A000", 46, 86))
+            .Outlined(Box(50, 58, 8, 9, 2.5f), Lit("#FFE07A", "#E0A000", 49, 67), band, 2.5f)
+            .Fill(Circle(50, 58, 2.5f), band)
+            .Fill(Star(50, 18, 10, 3f, 4), UIColor.White)
+            .Fill(Ellipse(30, 32, 7, 3.5f), Gloss);
+    }
+
+    /// <summary>A smiling islander in a green cap: the helper who gathers for the player.</summary>
+    private static IconPainter HelperIcon(IconPainter painter)
+    {
+        var shoulders = Intersect(Ellipse(50, 96, 36, 24), Above(96));
+        var head = Circle(50, 50, 26);
+        var cap = Intersect(Circle(50, 46, 28), Above(40));
+        var brim = Box(62, 40, 24, 4, 3);
+        var figure = Union(shoulders, head, cap, brim);
+        return WithShadow(painter, figure)
+            .Outlined(shoulders, Lit("#7CC4FF", "#2F7FE0", 74, 98), UIColor.Hex("#10284A"), 5)
+            .Outlined(head, Lit("#FFD9B0", "#E8A878", 26, 76), UIColor.Hex("#5A3214"), 5)
+            .Outlined(Union(cap, brim), Lit("#8BE04E", "#2F8F3A", 18, 44), UIColor.Hex("#0E4A16"), 4.5f)
+            .Fill(Union(Circle(41, 52, 3.5f), Circle(59, 52, 3.5f)), Ink)
+            .Fill(Intersect(Ring(50, 58, 10, 2.5f), Box(50, 66, 12, 5)), UIColor.Hex("#8A3A1E"))
+            .Fill(Union(Circle(34, 60, 4), Circle(66, 60, 4)), UIColor.Hex("#FF8FA0").WithAlpha(0.6f))
+            .Fill(Ellipse(38, 26, 7, 3.5f), Gloss);
     }
 }

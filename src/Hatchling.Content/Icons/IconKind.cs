@@ -30,4 +30,10 @@ public enum IconKind
     Skull,
     SkullBlue,
     Island,
+    GoldenAxe,
+    GoldenTools,
+    GoldenSword,
+    BottomlessBag,
+    Chest,
+    Helper,
 }

@@ -44,6 +44,8 @@ public static partial class Screens
         var attackButton = AttackButton(playWindow.Transform);
         IslandRow(root, islandCount);
         var nextWindow = NextLevelWindow(root);
+        BoosterTimerRow(root);
+        var rewardWindows = RewardWindows(root);
 
         return canvas.GameObject.AddComponent(new GamePlayScreen
         {
@@ -51,6 +53,7 @@ public static partial class Screens
             nextLevelWindow = nextWindow,
             gamePlayWindow = playWindow.GameObject,
             joystick = joystick,
+            popupWindows = rewardWindows,
         });
     }
 }

@@ -50,6 +50,9 @@ public sealed class EventSounds : Behaviour
     private readonly Action<Vector3> onGoldenEggShown;
     private readonly Action<Vector3> onGoldenEggIntoBag;
     private readonly Action<Vector3> onChestOpened;
+    private readonly Action onRewardWindowOpened;
+    private readonly Action onRewardWindowClosed;
+    private readonly Action onRewardWindowTaken;
 
     public EventSounds()
     {
@@ -81,6 +84,9 @@ public sealed class EventSounds : Behaviour
         onGoldenEggShown = _ => audio!.PlayCue(RewardEvents.GoldenEggShown);
         onGoldenEggIntoBag = _ => audio!.PlayCue(RewardEvents.GoldenEggIntoBag);
         onChestOpened = _ => audio!.PlayCue(RewardEvents.ChestOpened);
+        onRewardWindowOpened = () => audio!.PlayCue(UIEvents.RewardWindowOpened);
+        onRewardWindowClosed = () => audio!.PlayCue(UIEvents.RewardWindowClosed);
+        onRewardWindowTaken = () => audio!.PlayCue(UIEvents.RewardWindowTaken);
     }
 
     protected override void Awake()
@@ -123,6 +129,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(RewardEvents.GoldenEggShown, onGoldenEggShown);
         EventManager.StartListening(RewardEvents.GoldenEggIntoBag, onGoldenEggIntoBag);
         EventManager.StartListening(RewardEvents.ChestOpened, onChestOpened);
+        EventManager.StartListening(UIEvents.RewardWindowOpened, onRewardWindowOpened);
+        EventManager.StartListening(UIEvents.RewardWindowClosed, onRewardWindowClosed);
+        EventManager.StartListening(UIEvents.RewardWindowTaken, onRewardWindowTaken);
     }
 
     protected override void OnDisable()
@@ -155,6 +164,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(RewardEvents.GoldenEggShown, onGoldenEggShown);
         EventManager.StopListening(RewardEvents.GoldenEggIntoBag, onGoldenEggIntoBag);
         EventManager.StopListening(RewardEvents.ChestOpened, onChestOpened);
+        EventManager.StopListening(UIEvents.RewardWindowOpened, onRewardWindowOpened);
+        EventManager.StopListening(UIEvents.RewardWindowClosed, onRewardWindowClosed);
+        EventManager.StopListening(UIEvents.RewardWindowTaken, onRewardWindowTaken);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

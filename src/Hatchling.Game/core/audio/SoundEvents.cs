@@ -42,6 +42,9 @@ public static class SoundEvents
         [RewardEvents.GoldenEggShown] = NoArgument,
         [RewardEvents.GoldenEggIntoBag] = NoArgument,
         [RewardEvents.ChestOpened] = NoArgument,
+        [UIEvents.RewardWindowOpened] = NoArgument,
+        [UIEvents.RewardWindowClosed] = NoArgument,
+        [UIEvents.RewardWindowTaken] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>

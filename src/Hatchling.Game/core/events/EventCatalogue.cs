@@ -119,4 +119,8 @@ public static class UIEvents
     public const string ChangeShopState = "ChangeShopState";
     public const string UpdateEnoughMoneyBooster = "UpdateEnoughMoneyBuster";
     public const string UpgradeBoosterSound = "UpgradeBusterSound";
+
+    public const string RewardWindowOpened = "RewardWindowOpened";
+    public const string RewardWindowClosed = "RewardWindowClosed";
+    public const string RewardWindowTaken = "RewardWindowTaken";
 }
