@@ -20,6 +20,7 @@ public sealed class EventSounds : Behaviour
     private Dictionary<AttackTargetType, SoundCue[]> regrowths = new();
     private Dictionary<ResourceType, SoundCue[]> landings = new();
     private Dictionary<ResourceType, SoundCue[]> sales = new();
+    private Dictionary<AttackTargetType, SoundCue[]> helperStrikes = new();
     private readonly Action<AttackTargetType, Vector3> onHit;
     private readonly Action<AttackTargetType> onBreak;
     private readonly Action<AttackTargetType> onRegrow;
@@ -47,6 +48,9 @@ public sealed class EventSounds : Behaviour
     private readonly Action<Vector3> onEggsMerging;
     private readonly Action<Vector3> onEggsMerged;
     private readonly Action<Vector3> onEggHatched;
+    private readonly Action onHelperStart;
+    private readonly Action<AttackTargetType> onHelperStrike;
+    private readonly Action onHelperEnd;
 
     public EventSounds()
     {
@@ -75,6 +79,9 @@ public sealed class EventSounds : Behaviour
         onEggsMerging = _ => audio!.PlayCue(EggEvents.EggsMerging);
         onEggsMerged = _ => audio!.PlayCue(BoosterEvents.MergeEggs);
         onEggHatched = _ => audio!.PlayCue(EggEvents.EggHatched);
+        onHelperStart = () => audio!.PlayCue(HelperEvents.HelperStartWork);
+        onHelperStrike = type => Play(helperStrikes, type);
+        onHelperEnd = () => audio!.PlayCue(HelperEvents.HelperEndWork);
     }
 
     protected override void Awake()
@@ -85,6 +92,7 @@ public sealed class EventSounds : Behaviour
         regrowths = ByArgument<AttackTargetType>(ResourceEvents.ResourceRegrown);
         landings = ByArgument<ResourceType>(ResourceEvents.PieceLanded);
         sales = ByArgument<ResourceType>(ResourceEvents.ResourceSold);
+        helperStrikes = ByArgument<AttackTargetType>(HelperEvents.HelperStrike);
     }
 
     protected override void OnEnable()
@@ -114,6 +122,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(EggEvents.EggsMerging, onEggsMerging);
         EventManager.StartListening(BoosterEvents.MergeEggs, onEggsMerged);
         EventManager.StartListening(EggEvents.EggHatched, onEggHatched);
+        EventManager.StartListening(HelperEvents.HelperStartWork, onHelperStart);
+        EventManager.StartListening(HelperEvents.HelperStrike, onHelperStrike);
+        EventManager.StartListening(HelperEvents.HelperEndWork, onHelperEnd);
     }
 
     protected override void OnDisable()
@@ -143,6 +154,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(EggEvents.EggsMerging, onEggsMerging);
         EventManager.StopListening(BoosterEvents.MergeEggs, onEggsMerged);
         EventManager.StopListening(EggEvents.EggHatched, onEggHatched);
+        EventManager.StopListening(HelperEvents.HelperStartWork, onHelperStart);
+        EventManager.StopListening(HelperEvents.HelperStrike, onHelperStrike);
+        EventManager.StopListening(HelperEvents.HelperEndWork, onHelperEnd);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

@@ -39,6 +39,9 @@ public static class SoundEvents
         [EggEvents.EggsMerging] = NoArgument,
         [BoosterEvents.MergeEggs] = NoArgument,
         [EggEvents.EggHatched] = NoArgument,
+        [HelperEvents.HelperStartWork] = NoArgument,
+        [HelperEvents.HelperStrike] = Enum.GetNames<AttackTargetType>(),
+        [HelperEvents.HelperEndWork] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>
