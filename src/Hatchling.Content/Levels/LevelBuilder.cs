@@ -74,6 +74,7 @@ public static class LevelBuilder
                 foreach (var item in bag.Items) Place(world, item, bagObject.Transform);
             }
 
+            if (level.Helper is { } helper) Place(world, helper, root.Transform);
             root.AddComponent<LevelNavigation>();
             PlaceBattleAreas(world, level.Battle, arenas, root);
 

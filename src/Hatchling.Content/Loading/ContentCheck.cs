@@ -9,6 +9,16 @@ internal static class ContentCheck
         VerifySaveIds(content);
         VerifySpawns(content);
         VerifyBattleAreas(content);
+        VerifyHelpers(content);
+    }
+
+    // The helper sets off from its pad: a pad off the island would leave it standing in the sea.
+    private static void VerifyHelpers(GameContent content)
+    {
+        foreach (var level in content.Levels)
+        {
+            if (level.Helper is { } helper) VerifyOnGround(level, "helper.position", helper.Position);
+        }
     }
 
     // A level is left by winning its battles: without one, or without the dock, it could never be finished.
