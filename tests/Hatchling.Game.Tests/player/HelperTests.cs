@@ -162,14 +162,20 @@ public sealed class HelperTests
         var arrived = 0;
         EventManager.StartListening<ResourceType, int>(ResourceEvents.ResourcePartValueChanged, (type, count) => arrived += type == ResourceType.Wood ? count : 0);
 
+        // The player stands on the test game's island, two hundred units from the field.
+        var farthestPiece = 0f;
+        void Watch() => farthestPiece = field.Game.CurrentLevel.GetComponentsInChildren<FlyingResource>()
+            .Select(p => Vector3.Distance(p.Transform.Position, field.Helper.Transform.Position)).Append(farthestPiece).Max();
+
         field.Reward.ActivateReward();
-        Assert.True(field.StepUntil(() => tree.Hp <= 0f, 8f));
-        field.StepSeconds(4f);
+        Assert.True(field.StepUntil(() => { Watch(); return tree.Hp <= 0f; }, 8f));
+        Assert.False(field.StepUntil(() => { Watch(); return false; }, 4f));
 
         Assert.Contains("HelperStrike:Wood", field.Log.Entries);
         Assert.DoesNotContain(field.Log.Entries, e => e.StartsWith(ResourceEvents.HitResource, StringComparison.Ordinal));
         Assert.Equal(woodBefore + 6, field.Game.Save.GetResourceCount(ResourceType.Wood));
         Assert.Equal(6, arrived);
+        Assert.True(farthestPiece > 50f);
     }
 
     [Fact]
