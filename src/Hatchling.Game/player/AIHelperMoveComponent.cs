@@ -198,9 +198,10 @@ public class AIHelperMoveComponent : Behaviour
 
     private static float FlatDistanceSquared(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).LengthSquared();
 
+    // Not while the helper itself is switched off: its object may be on the way out with the level.
     private void EnableAgent()
     {
-        if (agent is not null) agent.Enabled = true;
+        if (agent is { Enabled: false } && IsActiveAndEnabled) agent.Enabled = true;
     }
 
     private void SetRun(bool isRun) => animator?.SetBool(runParamHash, isRun);

@@ -118,6 +118,21 @@ public sealed class HelperTests
     }
 
     [Fact]
+    public void An_island_taken_down_while_the_helper_works_ends_its_countdown()
+    {
+        using var test = new TestWorld();
+        var field = new HelperField(test, Placed.Tree(0f, 6f));
+        field.PayOut();
+        field.Step(10);
+
+        test.World.Destroy(field.Level.GameObject);
+        field.Step(3);
+
+        Assert.Equal("StopWeaponBuster:get_heplper", field.Log.Entries.Last(e => e.Contains("WeaponBuster")));
+        Assert.False(field.Helper.Alive());
+    }
+
+    [Fact]
     public void The_pad_ignores_the_player_and_hides_its_invitation_while_the_helper_works()
     {
         using var test = new TestWorld();
