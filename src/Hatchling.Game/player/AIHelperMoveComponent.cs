@@ -54,7 +54,6 @@ public class AIHelperMoveComponent : Behaviour
     public MoveState State => state;
     public bool IsRewardActivate => isRewardActivate;
     public RawResource? NearestRawResource => nearestRawResource;
-    public Transform? StartTransform => startTransform;
 
     protected override void Awake() => Init();
 

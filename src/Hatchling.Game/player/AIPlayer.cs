@@ -16,8 +16,6 @@ public class AIPlayer : BasePlayer
     /// <summary>The character that receives what the helper gathers: the player of the game, once there is one.</summary>
     public Player? GathersFor => GameManager.Instance?.Player is { } player && player.Alive() ? player : null;
 
-    public AIHelperMoveComponent? MoveComponent => aiHelperMoveComponent;
-
     protected override void Awake()
     {
         base.Awake();

@@ -107,7 +107,7 @@ public sealed class HelperField
 
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
 
-    /// <summary>Steps until the helper stands still in <paramref name="state"/>, or the time runs out.</summary>
+    /// <summary>Steps until <paramref name="done"/> holds, or the time runs out; whether it came to hold.</summary>
     public bool StepUntil(Func<bool> done, float seconds = 10f)
     {
         for (var i = 0; i < seconds / Frame; i++)
