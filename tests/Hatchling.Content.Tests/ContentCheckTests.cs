@@ -141,6 +141,11 @@ public sealed class ContentCheckTests
             "levels/meadow.json: spawn.position: expected a point over one of the level's ground pieces, found [0, 0, -30]."
         },
         {
+            "a helper pad out over the sea",
+            data => data.Replace("levels/quarry.json", "\"helper\": { \"position\": [3.5, 0, -16]", "\"helper\": { \"position\": [3.5, 0, -25]"),
+            "levels/quarry.json: helper.position: expected a point over one of the level's ground pieces, found [3.5, 0, -25]."
+        },
+        {
             "no level at all",
             data => data.Replace("core.json", "[\"meadow\", \"quarry\", \"ridge\"]", "[]"),
             "core.json: levels: expected at least one level, found []."

@@ -188,6 +188,14 @@ public static class GameSounds
         .Tone(0.24f, 0.8f, 2093f, 2093f, 0.5f, 3f)
         .Tone(0.24f, 0.8f, 1047f, 1047f, 0.3f, 3f, ClipSynth.Wave.Triangle)
         .Build("dock-chime", 0.6f));
+    private static readonly Lazy<AudioClip> helperCall = new(() => new ClipSynth(0.6f)
+        .Tone(0f, 0.16f, 660f, 990f, 0.5f, 3f, ClipSynth.Wave.Triangle)
+        .Tone(0.2f, 0.34f, 880f, 1320f, 0.5f, 3f, ClipSynth.Wave.Triangle)
+        .Build("helper-call", 0.6f));
+    private static readonly Lazy<AudioClip> helperDone = new(() => new ClipSynth(0.65f)
+        .Tone(0f, 0.2f, 1175f, 1175f, 0.45f, 4f, ClipSynth.Wave.Triangle)
+        .Tone(0.2f, 0.4f, 880f, 784f, 0.45f, 3f, ClipSynth.Wave.Triangle)
+        .Build("helper-done", 0.6f));
     private static readonly Lazy<AudioClip> crack = new(() => new ClipSynth(0.4f, 113)
         .Noise(0f, 0.05f, 0.9f, 70f, 0.8f, 0.7f)
         .Noise(0.08f, 0.05f, 0.7f, 60f, 0.7f, 0.6f)
@@ -337,8 +345,14 @@ public static class GameSounds
     /// <summary>The reward button of a window pressed: a quick bright fanfare.</summary>
     public static AudioClip RewardTake => rewardTake.Value;
 
+    /// <summary>The helper's whistle as it sets off to gather: two rising notes.</summary>
+    public static AudioClip HelperCall => helperCall.Value;
+
+    /// <summary>The helper's work is done: a note and a falling one.</summary>
+    public static AudioClip HelperDone => helperDone.Value;
+
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut,
         Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime, Crack, Thunk, Sparkle, ChestOpen, CoinShower,
-        PopupOpen, PopupClose, RewardTake];
+        PopupOpen, PopupClose, RewardTake, HelperCall, HelperDone];
 }

@@ -75,6 +75,7 @@ public static class LevelBuilder
                 foreach (var item in bag.Items) Place(world, item, bagObject.Transform);
             }
 
+            if (level.Helper is { } helper) Place(world, helper, root.Transform);
             root.AddComponent<LevelNavigation>();
             PlaceBattleAreas(world, level.Battle, arenas, root);
             PlaceRewards(world, level.Rewards, root.Transform);

@@ -22,6 +22,8 @@ public sealed record LevelDefinition(
 
     /// <summary>The "goldenEgg" and "chests" sections; a file without them offers neither.</summary>
     public LevelRewardsDefinition Rewards { get; init; } = LevelRewardsDefinition.None;
+    /// <summary>The "helper" section: where the helper waits on its offer pad; none on an island without one.</summary>
+    public PlacedTemplate? Helper { get; init; }
 
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
     public IEnumerable<string> SaveIds => SaveIdFields.Select(entry => entry.Id);

@@ -39,6 +39,7 @@ internal static class LevelReader
         {
             Battle = file.TryField("battleAreas") is { } battle ? BattleAreas(battle.Object(), templates) : BattleAreasDefinition.None,
             Rewards = Rewards(file, templates),
+            Helper = file.TryField("helper") is { } helper ? Placement(helper, Named(templates, HelperTemplates.OfferPlatform)) : null,
         };
     }
 

@@ -10,6 +10,7 @@ internal static class ContentCheck
         VerifySpawns(content);
         VerifyBattleAreas(content);
         VerifyRewards(content);
+        VerifyHelpers(content);
     }
 
     // The chest's reward is shared out among its coins: without a coin there is nothing to share it by.
@@ -20,6 +21,15 @@ internal static class ContentCheck
         foreach (var level in content.Levels)
         {
             for (var i = 0; i < level.Rewards.ChestPoints.Count; i++) VerifyOnGround(level, $"chests.points[{i}]", level.Rewards.ChestPoints[i]);
+        }
+    }
+
+    // The helper sets off from its pad: a pad off the island would leave it standing in the sea.
+    private static void VerifyHelpers(GameContent content)
+    {
+        foreach (var level in content.Levels)
+        {
+            if (level.Helper is { } helper) VerifyOnGround(level, "helper.position", helper.Position);
         }
     }
 

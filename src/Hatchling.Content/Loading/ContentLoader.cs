@@ -38,6 +38,7 @@ public static class ContentLoader
         var resources = files.Open(ResourcesFile);
         var pools = files.Open(PoolsFile);
         var player = PlayerContent.Load(files, templates);
+        HelperTemplates.AddTo(templates, player.PlayerConfig);
 
         var resourceConfig = new ResourceTypesConfig
         {

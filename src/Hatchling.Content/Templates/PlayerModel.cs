@@ -15,11 +15,11 @@ internal static class PlayerModel
 {
     private static readonly Color skin = Color.FromHex("#F7CFA6");
     private static readonly Color cheeks = Color.FromHex("#F4A58A");
-    private static readonly Color shirt = Color.FromHex("#FF8A3D");
-    private static readonly Color collar = Color.FromHex("#FFD166");
-    private static readonly Color trousers = Color.FromHex("#3C6FD8");
+    /// <summary>The player's own colours: an orange shirt, a yellow collar, blue trousers and brown hair.</summary>
+    public static readonly CharacterPalette Islander = new(Color.FromHex("#FF8A3D"), Color.FromHex("#FFD166"), Color.FromHex("#3C6FD8"), Color.FromHex("#6B3E26"));
+
+    private static readonly Color collar = Islander.Collar;
     private static readonly Color belt = Color.FromHex("#6B4226");
-    private static readonly Color hair = Color.FromHex("#6B3E26");
     private static readonly Color shoes = Color.FromHex("#5A3A24");
     private static readonly Color eyes = Color.FromHex("#2A1E3A");
     private static readonly Color cape = Color.FromHex("#E6394B");
@@ -33,8 +33,12 @@ internal static class PlayerModel
     public static Material Material => bodyMaterial.Value;
 
     /// <summary>The skeleton and the skinned body below <paramref name="root"/>.</summary>
-    public static HumanoidRig Body(Transform root)
+    public static HumanoidRig Body(Transform root) => Body(root, Islander, "Player body");
+
+    /// <summary>The same islander's skeleton and body in other clothes, for another character.</summary>
+    public static HumanoidRig Body(Transform root, CharacterPalette palette, string name)
     {
+        var (shirt, neck, trousers, hair) = palette;
         var rig = HumanoidRig.Build(root);
         var model = new SkinnedModelBuilder(root);
         var ball = MeshBuilder.Sphere(1f, 14, 8);
@@ -44,7 +48,7 @@ internal static class PlayerModel
         model.Add(rig.HipsBone, block, new Vector3(0f, 0.08f, 0f), Quaternion.Identity, new Vector3(0.34f, 0.05f, 0.22f), belt);
         model.Add(rig.SpineBone, block, new Vector3(0f, 0.08f, 0f), Quaternion.Identity, new Vector3(0.32f, 0.2f, 0.2f), shirt);
         model.Add(rig.ChestBone, block, new Vector3(0f, 0.08f, 0f), Quaternion.Identity, new Vector3(0.4f, 0.28f, 0.23f), shirt);
-        model.Add(rig.ChestBone, block, new Vector3(0f, 0.21f, 0.01f), Quaternion.Identity, new Vector3(0.2f, 0.05f, 0.16f), collar);
+        model.Add(rig.ChestBone, block, new Vector3(0f, 0.21f, 0.01f), Quaternion.Identity, new Vector3(0.2f, 0.05f, 0.16f), neck);
 
         model.Add(rig.HeadBone, ball, new Vector3(0f, 0.14f, 0f), Quaternion.Identity, new Vector3(0.18f), skin);
         model.Add(rig.HeadBone, ball, new Vector3(0f, 0.22f, -0.02f), Quaternion.Identity, new Vector3(0.188f, 0.12f, 0.19f), hair);
@@ -74,7 +78,7 @@ internal static class PlayerModel
             model.Add(lower, MeshBuilder.Capsule(0.068f, 0.46f, 8, 2), new Vector3(0f, -0.2f, 0f), trousers);
             model.Add(foot, block, new Vector3(0f, -0.005f, 0.05f), Quaternion.Identity, new Vector3(0.125f, 0.085f, 0.24f), shoes);
         }
-        model.Build(bodyMaterial.Value, "Player body");
+        model.Build(bodyMaterial.Value, name);
         return rig;
     }
 
@@ -116,3 +120,6 @@ internal static class PlayerModel
         return renderer;
     }
 }
+
+/// <summary>The clothes and hair that tell one islander from another.</summary>
+internal sealed record CharacterPalette(Color Shirt, Color Collar, Color Trousers, Color Hair);

@@ -38,7 +38,8 @@ internal static class PlayerTools
         new CombineInstance(MeshBuilder.Box(new Vector3(0.025f, 0.6f, 0.085f)), Matrix4x4.CreateTranslation(0f, 0.43f, 0f), edge),
         new CombineInstance(MeshBuilder.Cone(0.06f, 0.1f, 4), Matrix4x4.CreateScale(1f, 1f, 0.35f) * Matrix4x4.CreateTranslation(0f, 0.78f, 0f), edge)));
 
-    public static Weapon Holder(World world, HumanoidRig rig, PlayerConfig config)
+    /// <param name="withSword">The helper only gathers, so its holder carries an axe and a pick alone.</param>
+    public static Weapon Holder(World world, HumanoidRig rig, PlayerConfig config, bool withSword = true)
     {
         var holder = rig.ToolHolderBone.GameObject;
         ToolsTemplates.HitBox(holder);
@@ -46,7 +47,7 @@ internal static class PlayerTools
         {
             axes = Kind(world, holder.Transform, "Axes", "Axe", axe.Value, config.axeConfig, UpgradeType.AxeDamage, new Vector3(0f, 0.46f, 0.14f)),
             picks = Kind(world, holder.Transform, "Picks", "Pick", pick.Value, config.pickConfig, UpgradeType.PickDamage, new Vector3(0f, 0.48f, 0.22f)),
-            swords = Kind(world, holder.Transform, "Swords", "Sword", sword.Value, config.swordConfig, UpgradeType.SwordDamage, new Vector3(0f, 0.55f, 0f)),
+            swords = withSword ? Kind(world, holder.Transform, "Swords", "Sword", sword.Value, config.swordConfig, UpgradeType.SwordDamage, new Vector3(0f, 0.55f, 0f)) : null,
         });
         holder.AddComponent<WeaponUpgradeComponent>();
         return weapon;

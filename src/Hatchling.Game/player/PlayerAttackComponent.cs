@@ -214,6 +214,7 @@ public class PlayerAttackComponent : Behaviour
             if (reloadingEnemies.Contains(target)) continue;
             reloadingEnemies.Add(target);
             if (ParentPlayer is Player) EventManager.TriggerEvent(ResourceEvents.HitResource);
+            else EventManager.TriggerEvent(HelperEvents.HelperStrike, target.Type);
             if (arms is null) continue;
             arms.HitEnemy(target, ParentPlayer);
             if (activeSteelArms == Weapon.Swords) swordHitAudio?.Play();

@@ -10,6 +10,12 @@ public static class CharacterReach
     public static CellFlyingResourceBag? BagOf(BasePlayer character) =>
         character.PlayerBagController is not null ? character.PlayerBag : character.GetComponentInChildren<CellFlyingResourceBag>();
 
+    /// <summary>
+    /// Who gets what <paramref name="striker"/> knocks off: the player for the helper, which carries no bag of
+    /// its own, else the striker itself.
+    /// </summary>
+    public static BasePlayer ReceiverOf(BasePlayer striker) => striker is AIPlayer { GathersFor: { } player } ? player : striker;
+
     /// <summary>Whether the character's bag is carried for the AI helper: its bag controller's mark, else the kind of character.</summary>
     public static bool IsAIControlled(BasePlayer character) =>
         character.PlayerBagController is { } controller ? controller.ControlState == ControlType.AI : character.Type == BasePlayer.CharacterType.AI;

@@ -12,7 +12,10 @@ public class RawResourceNoStackSpawnComponent : RawResourceSpawnComponent
 {
     public const float WaitBeforeFlyingToPlayer = 0.2f;
 
-    /// <summary>The striker of the most recent piece: every piece still in the air goes to whoever struck last.</summary>
+    /// <summary>
+    /// Who gets the most recent piece (the striker, or the player the helper works for): every piece still in the
+    /// air goes to whoever struck last.
+    /// </summary>
     protected BasePlayer? lastAttackPlayer;
     private EndFlyingAction? endFlyingResource;
 
@@ -23,7 +26,7 @@ public class RawResourceNoStackSpawnComponent : RawResourceSpawnComponent
 
     public override void StartFlyingResource(FlyingResource res, int cost, Vector3 targetPosition, BasePlayer? lastAttackCharacter)
     {
-        lastAttackPlayer = lastAttackCharacter;
+        lastAttackPlayer = lastAttackCharacter.Alive() ? CharacterReach.ReceiverOf(lastAttackCharacter) : null;
         res.StartFlying(new FlyingTargetPosition(Landing(targetPosition)), cost != 0 ? cost : config.costForOnePart, EndFlyingAction);
     }
 

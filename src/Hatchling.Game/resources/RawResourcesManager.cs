@@ -3,7 +3,10 @@ using Hatchling.Engine;
 
 namespace Hatchling.Game.Resources;
 
-/// <summary>Knows a level's trees and stones and which standing one is nearest, for the helper that gathers.</summary>
+/// <summary>
+/// Knows a level's trees and stones and which standing one is nearest, for the helper that gathers. Ones
+/// hidden when the level starts (kept back by the tutorial, say) are known too and offered once shown.
+/// </summary>
 public class RawResourcesManager : Behaviour
 {
     protected readonly List<RawResource> allRawResources = new();
@@ -15,21 +18,26 @@ public class RawResourcesManager : Behaviour
 
     protected override void Start()
     {
-        GetComponentsInChildren(trees);
-        GetComponentsInChildren(stones);
+        GetComponentsInChildren(trees, includeInactive: true);
+        GetComponentsInChildren(stones, includeInactive: true);
         allRawResources.AddRange(trees);
         allRawResources.AddRange(stones);
         trees.Clear();
         stones.Clear();
     }
 
-    /// <summary>The nearest tree or stone with hit points left; of two equally near, the one listed first.</summary>
-    public RawResource? GetNearestRawResource(Vector3 position)
+    /// <summary>The nearest shown tree or stone with hit points left; of two equally near, the one listed first.</summary>
+    public RawResource? GetNearestRawResource(Vector3 position) => GetNearestRawResource(position, null);
+
+    /// <summary>As <see cref="GetNearestRawResource(Vector3)"/>, passing over the resources in <paramref name="skipped"/>.</summary>
+    public RawResource? GetNearestRawResource(Vector3 position, List<RawResource>? skipped)
     {
         activeRawResources.Clear();
         foreach (var resource in allRawResources)
         {
-            if (resource.Alive() && resource.Hp > 0f) activeRawResources.Add(resource);
+            if (!resource.Alive() || !resource.GameObject.ActiveInHierarchy || resource.Hp <= 0f) continue;
+            if (skipped is not null && skipped.Contains(resource)) continue;
+            activeRawResources.Add(resource);
         }
         if (activeRawResources.Count == 0) return null;
         var nearest = activeRawResources[0];

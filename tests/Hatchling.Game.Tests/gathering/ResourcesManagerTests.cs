@@ -62,6 +62,29 @@ public sealed class ResourcesManagerTests
     }
 
     [Fact]
+    public void A_resource_hidden_at_the_start_is_offered_only_while_shown()
+    {
+        using var test = new TestWorld();
+        var root = new GameObject("level", test.World);
+        var near = RawResources.Make<RawTree>(test.World, 3f, at: new Vector3(1f, 0f, 0f));
+        var far = RawResources.Make<Stone>(test.World, 3f, at: new Vector3(6f, 0f, 0f));
+        near.Transform.SetParent(root.Transform);
+        far.Transform.SetParent(root.Transform);
+        near.GameObject.SetActive(false);
+        var manager = root.AddComponent<RawResourcesManager>();
+        test.World.Step(Frame);
+        Assert.Same(far, manager.GetNearestRawResource(Vector3.Zero));
+
+        near.GameObject.SetActive(true);
+        test.World.Step(Frame);
+        Assert.Same(near, manager.GetNearestRawResource(Vector3.Zero));
+
+        near.GameObject.SetActive(false);
+        Assert.Same(far, manager.GetNearestRawResource(Vector3.Zero));
+        Assert.Null(manager.GetNearestRawResource(Vector3.Zero, [far]));
+    }
+
+    [Fact]
     public void Every_level_knows_its_trees_and_stones_including_those_its_spawn_points_place()
     {
         using var test = new TestWorld();

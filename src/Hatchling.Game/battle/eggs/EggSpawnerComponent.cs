@@ -68,7 +68,7 @@ public class EggSpawnerComponent : Behaviour
     {
         Spawn();
         if (spawnedEgg is not { } egg) return;
-        var bag = resource.LastAttackCharacter is { } breaker ? CharacterReach.BagOf(breaker) : null;
+        var bag = resource.LastAttackCharacter is { } breaker ? CharacterReach.BagOf(CharacterReach.ReceiverOf(breaker)) : null;
         if (bag is not null && bag.AddResource(egg, true, true)) egg.CollectResourceByPlayer();
         else egg.EnableCheckCollision(true);
     }

@@ -20,6 +20,7 @@ public sealed class EventSounds : Behaviour
     private Dictionary<AttackTargetType, SoundCue[]> regrowths = new();
     private Dictionary<ResourceType, SoundCue[]> landings = new();
     private Dictionary<ResourceType, SoundCue[]> sales = new();
+    private Dictionary<AttackTargetType, SoundCue[]> helperStrikes = new();
     private readonly Action<AttackTargetType, Vector3> onHit;
     private readonly Action<AttackTargetType> onBreak;
     private readonly Action<AttackTargetType> onRegrow;
@@ -53,6 +54,9 @@ public sealed class EventSounds : Behaviour
     private readonly Action onRewardWindowOpened;
     private readonly Action onRewardWindowClosed;
     private readonly Action onRewardWindowTaken;
+    private readonly Action onHelperStart;
+    private readonly Action<AttackTargetType> onHelperStrike;
+    private readonly Action onHelperEnd;
 
     public EventSounds()
     {
@@ -87,6 +91,9 @@ public sealed class EventSounds : Behaviour
         onRewardWindowOpened = () => audio!.PlayCue(UIEvents.RewardWindowOpened);
         onRewardWindowClosed = () => audio!.PlayCue(UIEvents.RewardWindowClosed);
         onRewardWindowTaken = () => audio!.PlayCue(UIEvents.RewardWindowTaken);
+        onHelperStart = () => audio!.PlayCue(HelperEvents.HelperStartWork);
+        onHelperStrike = type => Play(helperStrikes, type);
+        onHelperEnd = () => audio!.PlayCue(HelperEvents.HelperEndWork);
     }
 
     protected override void Awake()
@@ -97,6 +104,7 @@ public sealed class EventSounds : Behaviour
         regrowths = ByArgument<AttackTargetType>(ResourceEvents.ResourceRegrown);
         landings = ByArgument<ResourceType>(ResourceEvents.PieceLanded);
         sales = ByArgument<ResourceType>(ResourceEvents.ResourceSold);
+        helperStrikes = ByArgument<AttackTargetType>(HelperEvents.HelperStrike);
     }
 
     protected override void OnEnable()
@@ -132,6 +140,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(UIEvents.RewardWindowOpened, onRewardWindowOpened);
         EventManager.StartListening(UIEvents.RewardWindowClosed, onRewardWindowClosed);
         EventManager.StartListening(UIEvents.RewardWindowTaken, onRewardWindowTaken);
+        EventManager.StartListening(HelperEvents.HelperStartWork, onHelperStart);
+        EventManager.StartListening(HelperEvents.HelperStrike, onHelperStrike);
+        EventManager.StartListening(HelperEvents.HelperEndWork, onHelperEnd);
     }
 
     protected override void OnDisable()
@@ -167,6 +178,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(UIEvents.RewardWindowOpened, onRewardWindowOpened);
         EventManager.StopListening(UIEvents.RewardWindowClosed, onRewardWindowClosed);
         EventManager.StopListening(UIEvents.RewardWindowTaken, onRewardWindowTaken);
+        EventManager.StopListening(HelperEvents.HelperStartWork, onHelperStart);
+        EventManager.StopListening(HelperEvents.HelperStrike, onHelperStrike);
+        EventManager.StopListening(HelperEvents.HelperEndWork, onHelperEnd);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

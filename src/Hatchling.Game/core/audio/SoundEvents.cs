@@ -45,6 +45,9 @@ public static class SoundEvents
         [UIEvents.RewardWindowOpened] = NoArgument,
         [UIEvents.RewardWindowClosed] = NoArgument,
         [UIEvents.RewardWindowTaken] = NoArgument,
+        [HelperEvents.HelperStartWork] = NoArgument,
+        [HelperEvents.HelperStrike] = Enum.GetNames<AttackTargetType>(),
+        [HelperEvents.HelperEndWork] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>

@@ -67,6 +67,14 @@ public static class OpenEvents
     public const string PlatformOpened = "PlatformOpened";
 }
 
+/// <summary>What the helper does, for its sounds: its call when it sets off, each strike of its tools, its work done.</summary>
+public static class HelperEvents
+{
+    public const string HelperStartWork = "HelperStartWork";
+    public const string HelperStrike = "HelperStrike";
+    public const string HelperEndWork = "HelperEndWork";
+}
+
 public static class PlayerEvents
 {
     public const string GotOnTrain = "GotOnTrain";
