@@ -54,6 +54,7 @@ public sealed class AutoplayPilot
 
     private readonly AutoplayFinger finger = new();
     private readonly AutoplayBattle battle = new();
+    private readonly AutoplayRewards rewards = new();
     private readonly List<RawResource> rawResources = new();
     private readonly List<SellResourcesPlatform> platforms = new();
     private readonly List<MoneyCrowd> crowds = new();
@@ -117,7 +118,7 @@ public sealed class AutoplayPilot
             finger.Lift();
             return;
         }
-        if (TryTapPlayButton() || TryTapBattleButton()) return;
+        if (TryTapPlayButton() || TryTapBattleButton() || TryTapRewardButton(world.Time.TimeSinceStart)) return;
         if (manager.mSaveLoad is not { ClassInitiate: true } save) return;
         if (TryShop(manager, save.GetResourceCount(ResourceType.Money), world.Time.TimeSinceStart)) return;
 
@@ -149,6 +150,7 @@ public sealed class AutoplayPilot
         Search(world, playButtons);
         Search(world, joysticks);
         battle.Refresh(world);
+        rewards.Refresh(world);
     }
 
     private bool TryTapPlayButton()
@@ -180,6 +182,19 @@ public sealed class AutoplayPilot
         return true;
     }
 
+    /// <summary>An open reward window is answered at once: taken when an offer is due, closed otherwise.</summary>
+    private bool TryTapRewardButton(float now)
+    {
+        if (rewards.ButtonToTap(now, out var isTake) is not { } button) return false;
+        if (tapCooldown <= 0f)
+        {
+            TapButton(button);
+            tapCooldown = 0.5f;
+            if (isTake) rewards.Took(now);
+        }
+        return true;
+    }
+
     /// <summary>Where to go now, or null to stand still (swinging at a target or selling on a platform).</summary>
     private Vector3? ChooseGoal(World world, Player player, SaveLoadController save, float dt)
     {
@@ -199,6 +214,7 @@ public sealed class AutoplayPilot
             }
             return GiveUpIfStuck(now) ? null : payInto.Transform.Position;
         }
+        if (rewards.Offer(player, GatherDistance, avoidedNow, now) is { } offer) return Go(offer, position, now);
         if (level is not null && battle.Eggs(player, level, GatherDistance, avoidedNow, eggsDue) is { } eggs) return Go(eggs, position, now);
         // Every crystal there was is broken, or the eggs have nowhere to go: the round of materials goes on.
         eggsDue = false;

@@ -35,6 +35,8 @@ public sealed class AutoplayRecorder
     private readonly Action<UpgradeType, int> onUpgrade;
     private readonly Action<bool> onEndBattle;
     private readonly Action<string, PelmoraReward, PelmoraAdInfo, AdRewardType> onAdWatched;
+    private readonly Action<AdRewardType> onBoosterStarted;
+    private readonly Action<System.Numerics.Vector3> onRewardGranted;
     private long allocationStart;
     private long steadyAllocated;
     private int steadyFrames;
@@ -52,6 +54,7 @@ public sealed class AutoplayRecorder
     private int upgradesBought;
     private int battlesWon;
     private int adsWatched;
+    private int boostersTaken;
     private bool listening;
     private AudioSystem? audio;
 
@@ -61,6 +64,8 @@ public sealed class AutoplayRecorder
         onUpgrade = (_, _) => upgradesBought++;
         onEndBattle = won => { if (won) battlesWon++; };
         onAdWatched = (_, _, _, _) => adsWatched++;
+        onBoosterStarted = _ => boostersTaken++;
+        onRewardGranted = _ => boostersTaken++;
     }
 
     public int Frames { get; private set; }
@@ -81,6 +86,10 @@ public sealed class AutoplayRecorder
             EventManager.StartListening(UIEvents.UpgradeSkill, onUpgrade);
             EventManager.StartListening(CoreLevelEvents.EndBattle, onEndBattle);
             PelmoraCallbacks.OnRewardedAdReceivedReward += onAdWatched;
+            // Tools, the bag and the helper start their effect; the golden egg and a chest pay out at once.
+            EventManager.StartListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
+            EventManager.StartListening(RewardEvents.GoldenEggIntoBag, onRewardGranted);
+            EventManager.StartListening(RewardEvents.ChestOpened, onRewardGranted);
         }
         allocationStart = GC.GetAllocatedBytesForCurrentThread();
         stopwatch.Restart();
@@ -148,6 +157,7 @@ public sealed class AutoplayRecorder
             upgradesBought = upgradesBought,
             battlesWon = battlesWon,
             adsWatched = adsWatched,
+            boostersTaken = boostersTaken,
             logicMsMean = Frames == 0 ? 0 : Math.Round(logicMsTotal / Frames, 4),
             logicMsWorst = Math.Round(logicMsWorst, 4),
             loadingMsWorst = Math.Round(loadingMsWorst, 4),

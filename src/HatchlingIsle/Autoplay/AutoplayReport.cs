@@ -23,6 +23,7 @@ public sealed class AutoplayReport
 
     /// <summary>Rewarded advertisements watched to the end, as the publisher's layer reported them.</summary>
     public int adsWatched;
+    public int boostersTaken;
     public double logicMsMean;
     public double logicMsWorst;
     public double allocatedBytesPerFrame;
