@@ -58,7 +58,7 @@ public sealed class PlayerContentTests
         {
             "an unknown sound",
             data => data.Replace("player.json", "\"swordHit\": \"hit\"", "\"swordHit\": \"clang\""),
-            "player.json: swordHit: expected the name of a sound (chop, pick, coin, pop, whoosh, hit, level-up, crystal, break, regrow, land, gulp, pile, bag-full, click, pause-in, pause-out, snap, yelp, unit-death, coin-burst, roar, battle-horn, win-fanfare, lose-sting, dock-chime, crack), found \"clang\"."
+            "player.json: swordHit: expected the name of a sound (chop, pick, coin, pop, whoosh, hit, level-up, crystal, break, regrow, land, gulp, pile, bag-full, click, pause-in, pause-out, snap, yelp, unit-death, coin-burst, roar, battle-horn, win-fanfare, lose-sting, dock-chime, crack, booster-pop, booster-chime, power-up, power-down), found \"clang\"."
         },
         {
             "a missing tool record",

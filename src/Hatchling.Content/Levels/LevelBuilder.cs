@@ -3,6 +3,7 @@ using Hatchling.Engine;
 using Hatchling.Engine.Physics;
 using Hatchling.Engine.Rendering;
 using Hatchling.Game.Battle;
+using Hatchling.Game.Boosters;
 using Hatchling.Game.Core;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
@@ -76,6 +77,7 @@ public static class LevelBuilder
 
             root.AddComponent<LevelNavigation>();
             PlaceBattleAreas(world, level.Battle, arenas, root);
+            if (level.Boosters is { } boosters) PlaceBoosterPacer(world, boosters, root);
 
             root.AddComponent<StaticBatchingUtil>();
             return controller;
@@ -112,6 +114,13 @@ public static class LevelBuilder
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         return renderer;
+    }
+
+    private static void PlaceBoosterPacer(World world, BoostersDefinition boosters, GameObject root)
+    {
+        var pacer = world.Instantiate(boosters.Pacer, root.Transform).GetComponent<WeaponSpawnTimeSync>()!;
+        pacer.minRespawnTime = boosters.MinPause;
+        pacer.maxRespawnTime = boosters.MaxPause;
     }
 
     private static GameObject Place(World world, PlacedTemplate placed, Transform parent)

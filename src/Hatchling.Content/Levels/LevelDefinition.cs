@@ -20,6 +20,9 @@ public sealed record LevelDefinition(
     /// <summary>The "battleAreas" section; a file without one has none, which the content check refuses.</summary>
     public BattleAreasDefinition Battle { get; init; } = BattleAreasDefinition.None;
 
+    /// <summary>The "boosters" section: the pause bounds of the level's booster pacer.</summary>
+    public BoostersDefinition? Boosters { get; init; }
+
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
     public IEnumerable<string> SaveIds => SaveIdFields.Select(entry => entry.Id);
 

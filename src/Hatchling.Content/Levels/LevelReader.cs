@@ -11,6 +11,9 @@ internal static class LevelReader
     /// <summary>The highest price a platform may ask: far above what a level earns, far below where sums of prices overflow.</summary>
     private const int MostCost = 10_000_000;
 
+    /// <summary>The longest pause between two boosters: longer and a player would never see one.</summary>
+    private const float MostPause = 600f;
+
     public static LevelDefinition Read(ContentFiles files, DataNode levelName, TemplateCatalog templates)
     {
         var key = levelName.String();
@@ -38,8 +41,12 @@ internal static class LevelReader
             (file.TryField("openPlatforms")?.Items() ?? []).Select(p => OpenPlatform(p, templates)).ToArray())
         {
             Battle = file.TryField("battleAreas") is { } battle ? BattleAreas(battle.Object(), templates) : BattleAreasDefinition.None,
+            Boosters = Boosters(file.Field("boosters"), templates),
         };
     }
+
+    private static BoostersDefinition Boosters(DataNode node, TemplateCatalog templates) =>
+        new(Named(templates, BoosterTemplates.Pacer), node.Object().Field("minPause").Float(min: 0f, max: MostPause), node.Field("maxPause").Float(min: 0f, max: MostPause));
 
     private static BattleAreasDefinition BattleAreas(DataNode node, TemplateCatalog templates) => new(
         node.Field("areas").Items().Select(area => new BattleAreaDefinition(

@@ -9,6 +9,22 @@ internal static class ContentCheck
         VerifySaveIds(content);
         VerifySpawns(content);
         VerifyBattleAreas(content);
+        VerifyBoosters(content);
+    }
+
+    // A pause of nothing would throw a booster out at every blow; bounds the wrong way round draw no pause at all.
+    private static void VerifyBoosters(GameContent content)
+    {
+        foreach (var level in content.Levels)
+        {
+            if (level.Boosters is not { } boosters) throw new ContentException(level.File, "boosters", "the pacing of the level's boosters", "none");
+            if (boosters.MinPause <= 0f) throw new ContentException(level.File, "boosters.minPause", "a pause above zero", boosters.MinPause.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (boosters.MaxPause < boosters.MinPause)
+            {
+                throw new ContentException(level.File, "boosters.maxPause", "a pause no shorter than boosters.minPause",
+                    boosters.MaxPause.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
     }
 
     // A level is left by winning its battles: without one, or without the dock, it could never be finished.

@@ -5,6 +5,7 @@ using Hatchling.Game.Battle;
 using Hatchling.Game.Config;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
+using Hatchling.Publisher;
 
 namespace Hatchling.Game.Core;
 
@@ -47,6 +48,10 @@ public sealed class EventSounds : Behaviour
     private readonly Action<Vector3> onEggsMerging;
     private readonly Action<Vector3> onEggsMerged;
     private readonly Action<Vector3> onEggHatched;
+    private readonly Action<Vector3> onBoosterAppeared;
+    private readonly Action<AdRewardType, float> onBoosterTaken;
+    private readonly Action<AdRewardType> onBoosterStarted;
+    private readonly Action<AdRewardType> onBoosterStopped;
 
     public EventSounds()
     {
@@ -75,6 +80,10 @@ public sealed class EventSounds : Behaviour
         onEggsMerging = _ => audio!.PlayCue(EggEvents.EggsMerging);
         onEggsMerged = _ => audio!.PlayCue(BoosterEvents.MergeEggs);
         onEggHatched = _ => audio!.PlayCue(EggEvents.EggHatched);
+        onBoosterAppeared = _ => audio!.PlayCue(BoosterEvents.BoosterAppeared);
+        onBoosterTaken = (_, _) => audio!.PlayCue(BoosterEvents.ActivateSpawnableBooster);
+        onBoosterStarted = _ => audio!.PlayCue(BoosterEvents.StartWeaponBooster);
+        onBoosterStopped = _ => audio!.PlayCue(BoosterEvents.StopWeaponBooster);
     }
 
     protected override void Awake()
@@ -114,6 +123,10 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(EggEvents.EggsMerging, onEggsMerging);
         EventManager.StartListening(BoosterEvents.MergeEggs, onEggsMerged);
         EventManager.StartListening(EggEvents.EggHatched, onEggHatched);
+        EventManager.StartListening(BoosterEvents.BoosterAppeared, onBoosterAppeared);
+        EventManager.StartListening(BoosterEvents.ActivateSpawnableBooster, onBoosterTaken);
+        EventManager.StartListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
+        EventManager.StartListening(BoosterEvents.StopWeaponBooster, onBoosterStopped);
     }
 
     protected override void OnDisable()
@@ -143,6 +156,10 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(EggEvents.EggsMerging, onEggsMerging);
         EventManager.StopListening(BoosterEvents.MergeEggs, onEggsMerged);
         EventManager.StopListening(EggEvents.EggHatched, onEggHatched);
+        EventManager.StopListening(BoosterEvents.BoosterAppeared, onBoosterAppeared);
+        EventManager.StopListening(BoosterEvents.ActivateSpawnableBooster, onBoosterTaken);
+        EventManager.StopListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
+        EventManager.StopListening(BoosterEvents.StopWeaponBooster, onBoosterStopped);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

@@ -39,6 +39,10 @@ public static class SoundEvents
         [EggEvents.EggsMerging] = NoArgument,
         [BoosterEvents.MergeEggs] = NoArgument,
         [EggEvents.EggHatched] = NoArgument,
+        [BoosterEvents.BoosterAppeared] = NoArgument,
+        [BoosterEvents.ActivateSpawnableBooster] = NoArgument,
+        [BoosterEvents.StartWeaponBooster] = NoArgument,
+        [BoosterEvents.StopWeaponBooster] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>
