@@ -27,8 +27,8 @@ public static class BoosterTemplates
     public const float BagTime = 40f;
 
     /// <summary>The launch and the extra pull down, tuned so a booster from a target in reach lands 2 to 4 m from the player.</summary>
-    public const float FlyingAddForce = 260f;
-    public const float GravitationForce = 12f;
+    public const float FlyingAddForce = 500f;
+    public const float GravitationForce = 20f;
 
     public static readonly Vector3 PadSize = new(2.4f, 1.6f, 2.4f);
 
