@@ -252,4 +252,24 @@ public sealed class BoosterEffectTests
         Assert.Same(character.Golden, character.Basket.SharedMaterial);
         Assert.Equal(["StartWeaponBuster:get_infinity_bag"], log.Entries);
     }
+
+    [Fact]
+    public void Frames_of_running_effects_and_of_the_shrinking_bag_allocate_nothing()
+    {
+        using var test = new TestWorld();
+        var character = Start(test);
+        Take(AdRewardType.get_axe, 10f);
+        Take(AdRewardType.get_infinity_bag, 1f);
+        for (var i = 0; i < 9; i++) character.Bag.AddResource(Pieces.Make(test.World, Pieces.Egg), false, false);
+        test.StepSeconds(1.5f, Frame);
+        Assert.True(character.Bottomless.IsShrinking);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        test.World.StepFrames(30, Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(character.Bottomless.IsShrinking);
+        Assert.Same(character.Axes.GoldSteelArms, character.Axes.ActiveSteelArms);
+        Assert.Equal(0, allocated);
+    }
 }
