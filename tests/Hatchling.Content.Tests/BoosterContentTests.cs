@@ -36,6 +36,9 @@ public sealed class BoosterContentTests
         var boosters = pacer.GetComponentsInChildren<SpawnableBooster>(includeInactive: true);
         Assert.Equal([AdRewardType.get_axe, AdRewardType.get_pick_and_axe, AdRewardType.get_infinity_bag, AdRewardType.get_sword], boosters.Select(b => b.type));
         Assert.All(boosters, booster => Assert.False(booster.showHideObject!.ActiveSelf));
+        // Hidden, a booster neither falls nor stands in anyone's way.
+        Assert.All(boosters, booster => Assert.True(booster.boosterFlyingComponent!.rigidBody!.IsKinematic));
+        Assert.All(boosters, booster => Assert.DoesNotContain(booster.GetComponentsInChildren<Hatchling.Engine.Physics.Collider>(), c => !c.IsTrigger));
         Assert.All(boosters, booster => Assert.Equal(booster.type, booster.boosterPopUpManager!.rewardType));
         Assert.All(boosters, booster => Assert.NotNull(booster.boosterDeactivator));
     }

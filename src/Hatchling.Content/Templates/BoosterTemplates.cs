@@ -98,13 +98,14 @@ public static class BoosterTemplates
     private static Template<SpawnableBooster> Booster(string name, AdRewardType reward, float time, Func<Mesh> mesh, Material material) => new(name, world =>
     {
         var root = new GameObject(name, world);
-        root.AddComponent(new SphereCollider { Radius = 0.4f, Center = new Vector3(0f, 0.4f, 0f) });
         root.AddComponent(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
         root.AddComponent(new BoosterFlyingComponent { flyingAddForce = FlyingAddForce, gravitationForce = GravitationForce });
 
         // It pops in with a burst of glints every time it appears, then keeps turning over its ring of light.
         var look = Child(world, root, "Look");
         look.AddComponent(new SpawnScaleAnimation { isScaleOnEnable = true });
+        // Its body's shape goes with its look, so a hidden booster is nothing anyone can bump into.
+        look.AddComponent(new SphereCollider { Radius = 0.4f, Center = new Vector3(0f, 0.4f, 0f) });
         var spin = Child(world, look, "Spin");
         spin.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
         spin.AddComponent(new Rotator { rotationSpeed = new Vector3(0f, 120f, 0f) });

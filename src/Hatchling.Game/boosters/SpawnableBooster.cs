@@ -82,6 +82,7 @@ public class SpawnableBooster : Behaviour, IRewardAds, IBoosterable, IAwakeIniti
         Transform.Position = newPosition;
         if (boosterFlyingComponent is not null)
         {
+            HoldBody(false);
             InitPlayer();
             boosterFlyingComponent.StartFlying(newPosition, FlyOutDirection(newPosition, player?.Transform.Position ?? newPosition));
         }
@@ -112,6 +113,7 @@ public class SpawnableBooster : Behaviour, IRewardAds, IBoosterable, IAwakeIniti
     public void ActivateReward()
     {
         showHideObject?.SetActive(false);
+        HoldBody(true);
         // A taken booster is gone: walking over its place again must not offer it a second time.
         popUpOpenTrigger?.DeactivatePlatform();
         EventManager.TriggerEvent(BoosterEvents.ActivateSpawnableBooster, type, time);
@@ -123,8 +125,15 @@ public class SpawnableBooster : Behaviour, IRewardAds, IBoosterable, IAwakeIniti
     public void Deactivate()
     {
         showHideObject?.SetActive(false);
+        HoldBody(true);
         popUpOpenTrigger?.DeactivatePlatform();
         boosterPopUpManager?.HidePopUp();
+    }
+
+    // A hidden booster waits where it is instead of falling on through the island for as long as it is away.
+    private void HoldBody(bool isHeld)
+    {
+        if (boosterFlyingComponent?.rigidBody is { } body) body.IsKinematic = isHeld;
     }
 
     private void OnStopWeaponBooster(AdRewardType kind)
