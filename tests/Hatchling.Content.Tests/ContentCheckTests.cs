@@ -252,6 +252,21 @@ public sealed class ContentCheckTests
             "core.json: secondTutorialPrefb: expected one of the known fields (levels, secondTutorialPrefab, timeBetweenFinishAndShowWindow), found an unknown key."
         },
         {
+            "a level without its booster pacing",
+            data => data.Replace("levels/quarry.json", "\"boosters\": { \"minPause\": 10, \"maxPause\": 15 },", ""),
+            "levels/quarry.json: boosters: expected this field, found nothing."
+        },
+        {
+            "boosters with no pause between them",
+            data => data.Replace("levels/ridge.json", "\"minPause\": 12", "\"minPause\": 0"),
+            "levels/ridge.json: boosters.minPause: expected a pause above zero, found 0."
+        },
+        {
+            "booster pause bounds the wrong way round",
+            data => data.Replace("levels/meadow.json", "\"maxPause\": 15", "\"maxPause\": 5"),
+            "levels/meadow.json: boosters.maxPause: expected a pause no shorter than boosters.minPause, found 5."
+        },
+        {
             "an unknown key in a nested record",
             data => data.Replace("economy.json", "{ \"time\": 0.2 }", "{ \"time\": 0.2, \"tiem\": 0.3 }"),
             "economy.json: transfer.tiem: expected one of the known fields (time), found an unknown key."

@@ -7,6 +7,9 @@ public sealed class GameProcess : IDisposable
 {
     public GameProcess() => Directory.CreateDirectory(DataDir);
 
+    /// <summary>The X display the game opens its window on; the inherited one when null.</summary>
+    public string? Display { get; init; }
+
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "hatchling-run-" + Guid.NewGuid().ToString("N"));
 
     public (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args)
@@ -21,6 +24,7 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(DataDir);
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        if (Display is not null) start.Environment["DISPLAY"] = Display;
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

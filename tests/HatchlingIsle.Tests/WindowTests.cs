@@ -21,7 +21,8 @@ public class WindowTests
     [WindowFact]
     public void The_window_gets_past_loading_and_draws_the_first_island()
     {
-        using var game = new GameProcess();
+        using var display = new PrivateDisplay();
+        using var game = new GameProcess { Display = display.Name };
         var shot = Path.Combine(game.DataDir, "island.png");
 
         // Loading warms the game's code for about two seconds of wall time, longer on a busy machine, where slow
@@ -41,7 +42,8 @@ public class WindowTests
     [WindowFact]
     public void A_start_prints_only_the_game_s_own_lines_even_without_a_sound_device()
     {
-        using var game = new GameProcess();
+        using var display = new PrivateDisplay();
+        using var game = new GameProcess { Display = display.Name };
 
         var (exitCode, output, errors) = game.Run(Timeout, "--frames", "30", "--seed", "1");
 

@@ -351,8 +351,45 @@ public static class GameSounds
     /// <summary>The helper's work is done: a note and a falling one.</summary>
     public static AudioClip HelperDone => helperDone.Value;
 
+    private static readonly Lazy<AudioClip> boosterPop = new(() => new ClipSynth(0.45f, 157)
+        .Noise(0f, 0.3f, 0.6f, 9f, 0.15f, 0.6f, 0.05f)
+        .Tone(0.05f, 0.35f, 440f, 1320f, 0.55f, 6f, ClipSynth.Wave.Triangle)
+        .Tone(0.2f, 0.25f, 1760f, 1760f, 0.3f, 12f)
+        .Build("booster-pop", 0.65f));
+
+    private static readonly Lazy<AudioClip> boosterChime = new(() => new ClipSynth(0.7f)
+        .Tone(0f, 0.35f, 1568f, 1568f, 0.5f, 7f)
+        .Tone(0.09f, 0.4f, 2093f, 2093f, 0.5f, 6f)
+        .Tone(0.18f, 0.5f, 2637f, 2637f, 0.45f, 5f)
+        .Tone(0.18f, 0.5f, 1319f, 1319f, 0.25f, 5f, ClipSynth.Wave.Triangle)
+        .Build("booster-chime", 0.6f));
+
+    private static readonly Lazy<AudioClip> powerUp = new(() => new ClipSynth(0.8f)
+        .Tone(0f, 0.55f, 220f, 880f, 0.6f, 2.5f, ClipSynth.Wave.SoftSquare)
+        .Tone(0f, 0.55f, 330f, 1320f, 0.3f, 2.5f, ClipSynth.Wave.Triangle)
+        .Tone(0.5f, 0.3f, 1760f, 1760f, 0.35f, 9f)
+        .Build("power-up", 0.65f));
+
+    private static readonly Lazy<AudioClip> powerDown = new(() => new ClipSynth(0.7f)
+        .Tone(0f, 0.65f, 880f, 196f, 0.6f, 3f, ClipSynth.Wave.SoftSquare)
+        .Tone(0f, 0.65f, 660f, 147f, 0.25f, 3f, ClipSynth.Wave.Triangle)
+        .Build("power-down", 0.55f));
+
+    /// <summary>A booster springing out of a struck target: an airy rush rising into a glint.</summary>
+    public static AudioClip BoosterPop => boosterPop.Value;
+
+    /// <summary>A booster taken: three bright bells.</summary>
+    public static AudioClip BoosterChime => boosterChime.Value;
+
+    /// <summary>A booster's effect beginning on the character: a sweep up that ends in a sparkle.</summary>
+    public static AudioClip PowerUp => powerUp.Value;
+
+    /// <summary>A booster's effect running out: a sweep down.</summary>
+    public static AudioClip PowerDown => powerDown.Value;
+
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut,
         Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime, Crack, Thunk, Sparkle, ChestOpen, CoinShower,
-        PopupOpen, PopupClose, RewardTake, HelperCall, HelperDone];
+        PopupOpen, PopupClose, RewardTake, HelperCall, HelperDone,
+        BoosterPop, BoosterChime, PowerUp, PowerDown];
 }

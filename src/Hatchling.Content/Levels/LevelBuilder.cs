@@ -79,6 +79,7 @@ public static class LevelBuilder
             root.AddComponent<LevelNavigation>();
             PlaceBattleAreas(world, level.Battle, arenas, root);
             PlaceRewards(world, level.Rewards, root.Transform);
+            if (level.Boosters is { } boosters) PlaceBoosterPacer(world, boosters, root);
 
             root.AddComponent<StaticBatchingUtil>();
             return controller;
@@ -115,6 +116,13 @@ public static class LevelBuilder
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         return renderer;
+    }
+
+    private static void PlaceBoosterPacer(World world, BoostersDefinition boosters, GameObject root)
+    {
+        var pacer = world.Instantiate(boosters.Pacer, root.Transform).GetComponent<WeaponSpawnTimeSync>()!;
+        pacer.minRespawnTime = boosters.MinPause;
+        pacer.maxRespawnTime = boosters.MaxPause;
     }
 
     private static GameObject Place(World world, PlacedTemplate placed, Transform parent)

@@ -24,6 +24,8 @@ public sealed record LevelDefinition(
     public LevelRewardsDefinition Rewards { get; init; } = LevelRewardsDefinition.None;
     /// <summary>The "helper" section: where the helper waits on its offer pad; none on an island without one.</summary>
     public PlacedTemplate? Helper { get; init; }
+    /// <summary>The "boosters" section: the pause bounds of the level's booster pacer.</summary>
+    public BoostersDefinition? Boosters { get; init; }
 
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
     public IEnumerable<string> SaveIds => SaveIdFields.Select(entry => entry.Id);

@@ -11,6 +11,9 @@ internal static class LevelReader
     /// <summary>The highest price a platform may ask: far above what a level earns, far below where sums of prices overflow.</summary>
     private const int MostCost = 10_000_000;
 
+    /// <summary>The longest pause between two boosters: longer and a player would never see one.</summary>
+    private const float MostPause = 600f;
+
     public static LevelDefinition Read(ContentFiles files, DataNode levelName, TemplateCatalog templates)
     {
         var key = levelName.String();
@@ -40,6 +43,7 @@ internal static class LevelReader
             Battle = file.TryField("battleAreas") is { } battle ? BattleAreas(battle.Object(), templates) : BattleAreasDefinition.None,
             Rewards = Rewards(file, templates),
             Helper = file.TryField("helper") is { } helper ? Placement(helper, Named(templates, HelperTemplates.OfferPlatform)) : null,
+            Boosters = Boosters(file.Field("boosters"), templates),
         };
     }
 
@@ -47,6 +51,9 @@ internal static class LevelReader
         file.TryField("goldenEgg")?.Bool() == true ? Named(templates, RewardTemplates.GoldenEggSpawner) : null,
         Named(templates, RewardTemplates.ChestSpawner),
         (file.TryField("chests")?.Object().Field("points").Items() ?? []).Select(point => point.Vector3(Reach)).ToArray());
+
+    private static BoostersDefinition Boosters(DataNode node, TemplateCatalog templates) =>
+        new(Named(templates, BoosterTemplates.Pacer), node.Object().Field("minPause").Float(min: 0f, max: MostPause), node.Field("maxPause").Float(min: 0f, max: MostPause));
 
     private static BattleAreasDefinition BattleAreas(DataNode node, TemplateCatalog templates) => new(
         node.Field("areas").Items().Select(area => new BattleAreaDefinition(

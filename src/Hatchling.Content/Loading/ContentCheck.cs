@@ -11,6 +11,22 @@ internal static class ContentCheck
         VerifyBattleAreas(content);
         VerifyRewards(content);
         VerifyHelpers(content);
+        VerifyBoosters(content);
+    }
+
+    // A pause of nothing would throw a booster out at every blow; bounds the wrong way round draw no pause at all.
+    private static void VerifyBoosters(GameContent content)
+    {
+        foreach (var level in content.Levels)
+        {
+            if (level.Boosters is not { } boosters) throw new ContentException(level.File, "boosters", "the pacing of the level's boosters", "none");
+            if (boosters.MinPause <= 0f) throw new ContentException(level.File, "boosters.minPause", "a pause above zero", boosters.MinPause.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (boosters.MaxPause < boosters.MinPause)
+            {
+                throw new ContentException(level.File, "boosters.maxPause", "a pause no shorter than boosters.minPause",
+                    boosters.MaxPause.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
     }
 
     // The chest's reward is shared out among its coins: without a coin there is nothing to share it by.

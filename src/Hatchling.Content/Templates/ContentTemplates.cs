@@ -27,6 +27,7 @@ public static class ContentTemplates
         UpgradeStationTemplates.AddTo(catalog);
         BattleAreaTemplates.AddTo(catalog);
         IncubatorTemplates.AddTo(catalog, economy);
+        BoosterTemplates.AddTo(catalog);
         catalog.Add(new Template<Effect>(HitEffect, HitEffectBuilder));
         return catalog;
     }

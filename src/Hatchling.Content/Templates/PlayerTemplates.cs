@@ -61,7 +61,7 @@ public static class PlayerTemplates
         var cape = PlayerModel.Cape(world, rig);
         var basket = PlayerModel.Basket(world, rig);
         basket.SetActive(false);
-        PlayerTools.Holder(world, rig, config);
+        var weapon = PlayerTools.Holder(world, rig, config);
         PlayerBars.HpBar(root.Transform);
         var fullBag = PlayerBars.FullBagIndicator(root.Transform);
         var stack = BackStackTemplate.AddTo(root);
@@ -73,6 +73,7 @@ public static class PlayerTemplates
         root.AddComponent<PlayerMoveComponent>();
         root.AddComponent(new PlayerAttackComponent { swordHitAudio = root.AddComponent<AudioSource>() });
         root.AddComponent(new PlayerBagControllerComponent { controllType = ControlType.PlayerControlling, cape = cape, basket = basket, maxCanvas = fullBag });
+        BoosterTemplates.AddEffectHandlers(root, weapon, basket);
         root.AddComponent<PlayerHpComponent>();
         root.AddComponent<PlayerUpgradeComponent>();
         root.AddComponent(new PlayerUpgradeAnimationComponent { levelUpEffectTransform = levelUpPoint });

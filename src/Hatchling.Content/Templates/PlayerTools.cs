@@ -38,6 +38,10 @@ internal static class PlayerTools
         new CombineInstance(MeshBuilder.Box(new Vector3(0.025f, 0.6f, 0.085f)), Matrix4x4.CreateTranslation(0f, 0.43f, 0f), edge),
         new CombineInstance(MeshBuilder.Cone(0.06f, 0.1f, 4), Matrix4x4.CreateScale(1f, 1f, 0.35f) * Matrix4x4.CreateTranslation(0f, 0.78f, 0f), edge)));
 
+    public static Mesh AxeMesh => axe.Value;
+    public static Mesh PickMesh => pick.Value;
+    public static Mesh SwordMesh => sword.Value;
+
     /// <param name="withSword">The helper only gathers, so its holder carries an axe and a pick alone.</param>
     public static Weapon Holder(World world, HumanoidRig rig, PlayerConfig config, bool withSword = true)
     {

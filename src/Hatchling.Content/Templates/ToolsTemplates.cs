@@ -36,6 +36,9 @@ public static class ToolsTemplates
         Emission = Color.FromHex("#5A3D00"),
     });
 
+    /// <summary>The gold every golden tool is made of, in hand and lying in the world as a booster.</summary>
+    public static Material GoldMaterial => gold.Value;
+
     public static void AddTo(TemplateCatalog catalog)
     {
         catalog.Add(Burst(WoodChips, obj => ParticleEffects.Chips(obj, Color.FromHex("#C8945A"), 12)));

@@ -103,6 +103,38 @@ public class CellFlyingResourceBag : CellResourceBag
         }
     }
 
+    /// <summary>
+    /// Moves every piece held in cell <paramref name="count"/> or above into the lowest free cells, so cutting
+    /// the bag down to <paramref name="count"/> cells loses nothing. A piece still flying into its cell is left
+    /// where it is going.
+    /// </summary>
+    /// <returns>Whether the cells from <paramref name="count"/> up are now empty.</returns>
+    public bool MovePiecesBelow(int count)
+    {
+        var isEmptyAbove = true;
+        var isMoved = false;
+        for (var i = count; i < resourceCells.Count; i++)
+        {
+            if (resourceCells[i].CellResource is not { } item) continue;
+            // The golden egg reads as held by every cell; it leaves with the lower ones.
+            if (IndexOf(item, count) >= 0) continue;
+            var free = GetLastFreeCellIndex();
+            if (item is FlyingResource { IsFlying: true } || free < 0 || free >= count)
+            {
+                isEmptyAbove = false;
+                continue;
+            }
+            resourceCells[i].CellResource = null;
+            var cell = resourceCells[free];
+            cell.CellResource = item;
+            item.Transform.SetParent(cell.Transform);
+            item.Transform.SetPositionAndRotation(cell.Transform.Position, cell.Transform.Rotation);
+            isMoved = true;
+        }
+        if (isMoved) UpdateSaver();
+        return isEmptyAbove;
+    }
+
     public int FindLastIndexByTypes(ResourceType[] types)
     {
         for (var i = resourceCells.Count - 1; i >= 0; i--)

@@ -29,6 +29,10 @@ public class GameSoundsTests
         { "win-fanfare", 1f, 1.5f },
         { "lose-sting", 0.8f, 1.2f },
         { "dock-chime", 0.8f, 1.3f },
+        { "booster-pop", 0.3f, 0.6f },
+        { "booster-chime", 0.5f, 0.9f },
+        { "power-up", 0.6f, 1f },
+        { "power-down", 0.5f, 0.9f },
     };
 
     [Theory]

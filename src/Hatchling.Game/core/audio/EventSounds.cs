@@ -5,6 +5,7 @@ using Hatchling.Game.Battle;
 using Hatchling.Game.Config;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
+using Hatchling.Publisher;
 
 namespace Hatchling.Game.Core;
 
@@ -57,6 +58,10 @@ public sealed class EventSounds : Behaviour
     private readonly Action onHelperStart;
     private readonly Action<AttackTargetType> onHelperStrike;
     private readonly Action onHelperEnd;
+    private readonly Action<Vector3> onBoosterAppeared;
+    private readonly Action<AdRewardType, float> onBoosterTaken;
+    private readonly Action<AdRewardType> onBoosterStarted;
+    private readonly Action<AdRewardType> onBoosterStopped;
 
     public EventSounds()
     {
@@ -94,6 +99,10 @@ public sealed class EventSounds : Behaviour
         onHelperStart = () => audio!.PlayCue(HelperEvents.HelperStartWork);
         onHelperStrike = type => Play(helperStrikes, type);
         onHelperEnd = () => audio!.PlayCue(HelperEvents.HelperEndWork);
+        onBoosterAppeared = _ => audio!.PlayCue(BoosterEvents.BoosterAppeared);
+        onBoosterTaken = (_, _) => audio!.PlayCue(BoosterEvents.ActivateSpawnableBooster);
+        onBoosterStarted = _ => audio!.PlayCue(BoosterEvents.StartWeaponBooster);
+        onBoosterStopped = _ => audio!.PlayCue(BoosterEvents.StopWeaponBooster);
     }
 
     protected override void Awake()
@@ -143,6 +152,10 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(HelperEvents.HelperStartWork, onHelperStart);
         EventManager.StartListening(HelperEvents.HelperStrike, onHelperStrike);
         EventManager.StartListening(HelperEvents.HelperEndWork, onHelperEnd);
+        EventManager.StartListening(BoosterEvents.BoosterAppeared, onBoosterAppeared);
+        EventManager.StartListening(BoosterEvents.ActivateSpawnableBooster, onBoosterTaken);
+        EventManager.StartListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
+        EventManager.StartListening(BoosterEvents.StopWeaponBooster, onBoosterStopped);
     }
 
     protected override void OnDisable()
@@ -181,6 +194,10 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(HelperEvents.HelperStartWork, onHelperStart);
         EventManager.StopListening(HelperEvents.HelperStrike, onHelperStrike);
         EventManager.StopListening(HelperEvents.HelperEndWork, onHelperEnd);
+        EventManager.StopListening(BoosterEvents.BoosterAppeared, onBoosterAppeared);
+        EventManager.StopListening(BoosterEvents.ActivateSpawnableBooster, onBoosterTaken);
+        EventManager.StopListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
+        EventManager.StopListening(BoosterEvents.StopWeaponBooster, onBoosterStopped);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

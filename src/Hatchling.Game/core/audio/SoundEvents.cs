@@ -48,6 +48,10 @@ public static class SoundEvents
         [HelperEvents.HelperStartWork] = NoArgument,
         [HelperEvents.HelperStrike] = Enum.GetNames<AttackTargetType>(),
         [HelperEvents.HelperEndWork] = NoArgument,
+        [BoosterEvents.BoosterAppeared] = NoArgument,
+        [BoosterEvents.ActivateSpawnableBooster] = NoArgument,
+        [BoosterEvents.StartWeaponBooster] = NoArgument,
+        [BoosterEvents.StopWeaponBooster] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>

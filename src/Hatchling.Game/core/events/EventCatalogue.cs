@@ -14,6 +14,9 @@ public static class BoosterEvents
     public const string UpdateWeaponBooster = "UpdateWeaponBuster";
     public const string StopWeaponBooster = "StopWeaponBuster";
     public const string MergeEggs = "MergeEggs";
+
+    /// <summary>A booster popped out into the world (Vector3: where it starts its flight).</summary>
+    public const string BoosterAppeared = "BoosterAppeared";
 }
 
 public static class RewardEvents
