@@ -174,11 +174,7 @@ public sealed class AutoplayPilot
     private bool TryTapBattleButton()
     {
         if (battle.ButtonToTap() is not { } button) return false;
-        if (tapCooldown <= 0f)
-        {
-            TapButton(button);
-            tapCooldown = 0.5f;
-        }
+        if (tapCooldown <= 0f && TapWithLiftedFinger(button)) tapCooldown = 0.5f;
         return true;
     }
 
@@ -186,9 +182,8 @@ public sealed class AutoplayPilot
     private bool TryTapRewardButton(float now)
     {
         if (rewards.ButtonToTap(now, out var isTake) is not { } button) return false;
-        if (tapCooldown <= 0f)
+        if (tapCooldown <= 0f && TapWithLiftedFinger(button))
         {
-            TapButton(button);
             tapCooldown = 0.5f;
             if (isTake) rewards.Took(now);
         }
@@ -446,6 +441,21 @@ public sealed class AutoplayPilot
             if (row.AdsButton is { Button: { IsActiveAndEnabled: true } video } && video.IsInteractable()) return video;
         }
         return null;
+    }
+
+    /// <summary>
+    /// A finger still steering the stick comes up first and taps on the next frame: moved onto the button while
+    /// down it would only drag across the screen. Returns whether it tapped.
+    /// </summary>
+    private bool TapWithLiftedFinger(Button button)
+    {
+        if (finger.IsHeld)
+        {
+            finger.Lift();
+            return false;
+        }
+        TapButton(button);
+        return true;
     }
 
     private void TapButton(Button button)
