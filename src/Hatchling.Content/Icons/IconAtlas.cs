@@ -410,7 +410,7 @@ public sealed class IconAtlas
             .Fill(Ellipse(30, 32, 7, 3.5f), Gloss);
     }
 
-    /// <summary>A smiling islander in a green cap: the helper who gathers for the player.</summary>
+    /// <summary>A smiling islander in a yellow cap and a teal shirt, dressed as the helper who gathers for the player.</summary>
     private static IconPainter HelperIcon(IconPainter painter)
     {
         var shoulders = Intersect(Ellipse(50, 96, 36, 24), Above(96));
@@ -419,9 +419,9 @@ public sealed class IconAtlas
         var brim = Box(62, 40, 24, 4, 3);
         var figure = Union(shoulders, head, cap, brim);
         return WithShadow(painter, figure)
-            .Outlined(shoulders, Lit("#7CC4FF", "#2F7FE0", 74, 98), UIColor.Hex("#10284A"), 5)
+            .Outlined(shoulders, Lit("#5FD8C8", "#2FB7A8", 74, 98), UIColor.Hex("#0F3F3A"), 5)
             .Outlined(head, Lit("#FFD9B0", "#E8A878", 26, 76), UIColor.Hex("#5A3214"), 5)
-            .Outlined(Union(cap, brim), Lit("#8BE04E", "#2F8F3A", 18, 44), UIColor.Hex("#0E4A16"), 4.5f)
+            .Outlined(Union(cap, brim), Lit("#FFE27A", "#F2A81D", 18, 44), UIColor.Hex("#6A4300"), 4.5f)
             .Fill(Union(Circle(41, 52, 3.5f), Circle(59, 52, 3.5f)), Ink)
             .Fill(Intersect(Ring(50, 58, 10, 2.5f), Box(50, 66, 12, 5)), UIColor.Hex("#8A3A1E"))
             .Fill(Union(Circle(34, 60, 4), Circle(66, 60, 4)), UIColor.Hex("#FF8FA0").WithAlpha(0.6f))
