@@ -91,7 +91,7 @@ public sealed class BoosterContentTests
         Assert.NotSame(ordinaryBasket, basket.SharedMaterial);
         Assert.All(boosters, booster => Assert.False(booster.IsCanRespawn()));
 
-        island.Play(BoosterTemplates.BagTime + 1f);
+        island.Play(RewardDurations.BottomlessBag + 1f);
 
         Assert.Same(weapon.Axes!.DefaultSteelArms, weapon.Axes.ActiveSteelArms);
         Assert.Same(ordinaryBasket, basket.SharedMaterial);

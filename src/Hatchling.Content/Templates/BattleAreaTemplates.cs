@@ -149,11 +149,11 @@ public static class BattleAreaTemplates
     }
 
     /// <summary>A flat ring of short bars lying around the vertical axis.</summary>
-    private static Mesh Ring(float radius, float width, int segments, Color color)
+    internal static Mesh Ring(float radius, float width, int segments, Color color, float thickness = 0.04f)
     {
         var builder = new MeshBuilder();
         var length = 2f * MathF.PI * radius / segments * 1.08f;
-        var bar = MeshBuilder.Box(new Vector3(length, 0.04f, width), color);
+        var bar = MeshBuilder.Box(new Vector3(length, thickness, width), color);
         for (var i = 0; i < segments; i++)
         {
             var angle = 360f * i / segments;

@@ -22,10 +22,6 @@ public static class BoosterTemplates
     public const string BottomlessBag = "Bottomless bag booster";
     public const string Pacer = "Booster pacer";
 
-    /// <summary>How long each effect lasts once taken: the bag a little longer, as filling it takes a while.</summary>
-    public const float ToolTime = 30f;
-    public const float BagTime = 40f;
-
     /// <summary>The launch and the extra pull down, tuned so a booster from a target in reach lands 2 to 4 m from the player.</summary>
     public const float FlyingAddForce = 500f;
     public const float GravitationForce = 20f;
@@ -43,7 +39,7 @@ public static class BoosterTemplates
         Color = gold,
         Emission = Color.FromHex("#6A4A00"),
     });
-    private static readonly Lazy<Mesh> ring = new(() => Ring(0.9f, 0.12f, 24));
+    private static readonly Lazy<Mesh> ring = new(() => BattleAreaTemplates.Ring(0.9f, 0.12f, 24, Color.FromHex("#FFF1B8"), thickness: 0.03f));
     private static readonly Lazy<Mesh> pickAndAxe = new(() => MeshBuilder.Merge("Pick and axe",
         new CombineInstance(PlayerTools.PickMesh, Matrix4x4.CreateRotationZ(0.45f) * Matrix4x4.CreateTranslation(-0.12f, 0f, 0f)),
         new CombineInstance(PlayerTools.AxeMesh, Matrix4x4.CreateRotationZ(-0.45f) * Matrix4x4.CreateTranslation(0.12f, 0f, 0f))));
@@ -51,10 +47,10 @@ public static class BoosterTemplates
 
     public static void AddTo(TemplateCatalog catalog)
     {
-        catalog.Add(Booster(GoldenAxe, AdRewardType.get_axe, ToolTime, () => PlayerTools.AxeMesh, ToolsTemplates.GoldMaterial));
-        catalog.Add(Booster(GoldenPickAndAxe, AdRewardType.get_pick_and_axe, ToolTime, () => pickAndAxe.Value, ToolsTemplates.GoldMaterial));
-        catalog.Add(Booster(GoldenSword, AdRewardType.get_sword, ToolTime, () => PlayerTools.SwordMesh, ToolsTemplates.GoldMaterial));
-        catalog.Add(Booster(BottomlessBag, AdRewardType.get_infinity_bag, BagTime, () => bag.Value, bagMaterial.Value));
+        catalog.Add(Booster(GoldenAxe, AdRewardType.get_axe, RewardDurations.GoldenAxe, () => PlayerTools.AxeMesh, ToolsTemplates.GoldMaterial));
+        catalog.Add(Booster(GoldenPickAndAxe, AdRewardType.get_pick_and_axe, RewardDurations.GoldenTools, () => pickAndAxe.Value, ToolsTemplates.GoldMaterial));
+        catalog.Add(Booster(GoldenSword, AdRewardType.get_sword, RewardDurations.GoldenSword, () => PlayerTools.SwordMesh, ToolsTemplates.GoldMaterial));
+        catalog.Add(Booster(BottomlessBag, AdRewardType.get_infinity_bag, RewardDurations.BottomlessBag, () => bag.Value, bagMaterial.Value));
         catalog.Add(new Template<WeaponSpawnTimeSync>(Pacer, world => BuildPacer(world, catalog)));
     }
 
@@ -138,19 +134,6 @@ public static class BoosterTemplates
         builder.Add(MeshBuilder.Sphere(0.16f, 8, 5, gold), new Vector3(0.08f, 0.6f, 0.05f));
         builder.Add(MeshBuilder.Sphere(0.12f, 8, 5, gold), new Vector3(-0.12f, 0.6f, -0.06f));
         return builder.Build("Bottomless bag");
-    }
-
-    private static Mesh Ring(float radius, float width, int segments)
-    {
-        var builder = new MeshBuilder();
-        var length = 2f * MathF.PI * radius / segments * 1.08f;
-        var bar = MeshBuilder.Box(new Vector3(length, 0.03f, width), Color.FromHex("#FFF1B8"));
-        for (var i = 0; i < segments; i++)
-        {
-            var rotation = MathX.Euler(0f, 360f * i / segments, 0f);
-            builder.Add(bar, Vector3.Transform(new Vector3(0f, 0f, radius), rotation), rotation, Vector3.One);
-        }
-        return builder.Build("Booster ring");
     }
 
     private static GameObject Child(World world, GameObject parent, string name)

@@ -96,7 +96,7 @@ public static class HelperTemplates
         helper.AddComponent<PlayerAttackComponent>();
         helper.AddComponent<AIPlayer>();
         helper.AddComponent<AIHelperMoveComponent>();
-        helper.AddComponent<AIHelperRewardComponent>();
+        helper.AddComponent(new AIHelperRewardComponent { activateRewardTime = RewardDurations.Helper });
         Countdown(world, helper.Transform);
     }
 
@@ -117,19 +117,7 @@ public static class HelperTemplates
     {
         var canvas = Canvas.CreateWorld("Work countdown", new Vector2(150f, 34f), helper);
         canvas.Transform.LocalPosition = new Vector3(0f, CountdownHeight, 0f);
-        var bar = UIFactory.Image(canvas.Transform, "Bar", barFrame, 16f);
-        bar.RectTransform.Stretch();
-        bar.RaycastTarget = false;
-        var back = UIFactory.Image(bar.Transform, "Back", barBack, 12f);
-        back.RectTransform.Stretch(4f, 4f, 4f, 4f);
-        back.RaycastTarget = false;
-        var fill = UIFactory.Image(bar.Transform, "Fill", barFill, 12f);
-        fill.RectTransform.Stretch(4f, 4f, 4f, 4f);
-        fill.GradientBottom = barFill.Shade(-0.2f);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        fill.FillAmount = 1f;
-        fill.RaycastTarget = false;
+        var (bar, fill) = PlayerBars.FramedBar(canvas.Transform, barFrame, barBack, barFill, 16f);
         var seconds = UIFactory.Text(bar.Transform, "Seconds", "", 26f);
         seconds.RectTransform.Stretch(4f, 0f, 4f, 2f);
         var sparkles = Child(world, bar.Transform, "Sparkles", Vector3.Zero);

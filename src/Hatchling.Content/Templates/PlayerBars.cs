@@ -21,21 +21,30 @@ internal static class PlayerBars
         var canvas = Canvas.CreateWorld("Hp bar", new Vector2(130f, 28f), character);
         canvas.Transform.LocalPosition = new Vector3(0f, BarHeight, 0f);
 
-        var bar = UIFactory.Image(canvas.Transform, "Bar", frame, 14f);
+        var (bar, fill) = FramedBar(canvas.Transform, frame, empty, health, 14f);
+        return canvas.GameObject.AddComponent(new HpCanvas { hidingObject = bar.GameObject, filledImage = fill });
+    }
+
+    /// <summary>
+    /// A rounded bar filling the canvas: a dark frame, an empty groove inside it and a full fill that drains
+    /// from the right. Nothing in it takes presses.
+    /// </summary>
+    public static (Image Bar, Image Fill) FramedBar(Transform canvas, UIColor frameColour, UIColor grooveColour, UIColor fillColour, float cornerRadius)
+    {
+        var bar = UIFactory.Image(canvas, "Bar", frameColour, cornerRadius);
         bar.RectTransform.Stretch();
         bar.RaycastTarget = false;
-        var back = UIFactory.Image(bar.Transform, "Back", empty, 10f);
+        var back = UIFactory.Image(bar.Transform, "Back", grooveColour, cornerRadius - 4f);
         back.RectTransform.Stretch(4f, 4f, 4f, 4f);
         back.RaycastTarget = false;
-        var fill = UIFactory.Image(bar.Transform, "Fill", health, 10f);
+        var fill = UIFactory.Image(bar.Transform, "Fill", fillColour, cornerRadius - 4f);
         fill.RectTransform.Stretch(4f, 4f, 4f, 4f);
-        fill.GradientBottom = health.Shade(-0.2f);
+        fill.GradientBottom = fillColour.Shade(-0.2f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
-
-        return canvas.GameObject.AddComponent(new HpCanvas { hidingObject = bar.GameObject, filledImage = fill });
+        return (bar, fill);
     }
 
     /// <summary>The slot of the full-bag notice: a bright "FULL" tag that the bag shows when nothing more fits.</summary>

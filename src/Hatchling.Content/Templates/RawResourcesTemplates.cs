@@ -108,11 +108,16 @@ public static class RawResourcesTemplates
         return part;
     }
 
-    private static void HpBar(GameObject owner, float height)
+    private static readonly UIColor hpGreen = UIColor.Hex("#8BE04E");
+
+    private static void HpBar(GameObject owner, float height) => HpBar(owner, height, hpGreen);
+
+    /// <summary>The hit-point bar over something the tools break, shown a while after each blow.</summary>
+    internal static void HpBar(GameObject owner, float height, UIColor colour)
     {
         var canvas = Canvas.CreateWorld("Hp bar", new Vector2(150f, 24f), owner.Transform);
         canvas.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var fill = UIFactory.FillBar(canvas.Transform, "Bar", UIColor.Hex("#8BE04E"), 12f);
+        var fill = UIFactory.FillBar(canvas.Transform, "Bar", colour, 12f);
         var track = fill.Transform.Parent!.GetComponent<RectTransform>()!;
         track.Stretch();
         canvas.GameObject.AddComponent(new HpCanvas { hidingObject = track.GameObject, filledImage = fill, showTime = RawResourcesTuning.BarShowTime });

@@ -139,7 +139,7 @@ public static class RewardTemplates
         ParticleEffects.Sparkles(Child(world, effect, "Sparkles", new Vector3(0f, 1f, 0f)), Color.FromHex("#FFF2A8"), count: 20);
         effect.AddComponent(new Animator { Controller = Spinning("Chest glow", "Halo") });
 
-        HpBar(root, 1.8f);
+        RawResourcesTemplates.HpBar(root, 1.8f, UIColor.Hex("#FFC93C"));
         var label = Screens.WorldLabel(root.Transform, new Vector3(0f, 2.5f, 0f), string.Empty, IconKind.Coin);
         label.GameObject.AddComponent(new ChestMoneyText { textMesh = label });
 
@@ -188,16 +188,6 @@ public static class RewardTemplates
         pad.Layer = 0;
         pad.AddComponent(new BoxCollider { Size = PadSize, Center = new Vector3(0f, PadSize.Y / 2f, 0f), IsTrigger = true });
         pad.AddComponent<PopUpOpenTrigger>();
-    }
-
-    private static void HpBar(GameObject owner, float height)
-    {
-        var canvas = Canvas.CreateWorld("Hp bar", new Vector2(150f, 24f), owner.Transform);
-        canvas.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var fill = UIFactory.FillBar(canvas.Transform, "Bar", UIColor.Hex("#FFC93C"), 12f);
-        var track = fill.Transform.Parent!.GetComponent<RectTransform>()!;
-        track.Stretch();
-        canvas.GameObject.AddComponent(new HpCanvas { hidingObject = track.GameObject, filledImage = fill, showTime = RawResourcesTuning.BarShowTime });
     }
 
     private static GameObject Child(World world, GameObject parent, string name, Vector3 position = default)
