@@ -1,3 +1,5 @@
+using Hatchling.Engine;
+
 namespace Hatchling.Game.Boosters;
 
 /// <summary>Bounds, in whole seconds, of the wait between two appearances of a golden egg or a chest.</summary>
@@ -8,4 +10,7 @@ public class BoosterSpawnerConfig
 
     public int MinRespawnTime => minRespawnTime;
     public int MaxRespawnTime => maxRespawnTime;
+
+    /// <summary>A whole number of seconds from the lower bound up to, not including, the upper one.</summary>
+    public int DrawRespawnTime(RandomSource random) => random.Range(minRespawnTime, maxRespawnTime);
 }

@@ -36,7 +36,7 @@ public class ChestSpawnerManager : Behaviour
 
     protected override void Start()
     {
-        if (config is not null) respawnTime = DrawInterval(config);
+        if (config is not null) respawnTime = config.DrawRespawnTime(Random);
         worldChestSpawnManager = GameManager.Instance?.ChestSpawnManager;
         Booster?.Deactivate();
     }
@@ -59,7 +59,7 @@ public class ChestSpawnerManager : Behaviour
         if (!Booster.IsCanRespawn()) clock.Timer = MathF.Min(clock.Timer, respawnTime - clampPopUpTime);
         if (clock.Timer < respawnTime) return;
         Respawn(spawnTransforms.Length > 0 ? spawnTransforms[NextSpawnIndex()].Transform.Position : Vector3.Zero);
-        if (config is not null) respawnTime = DrawInterval(config);
+        if (config is not null) respawnTime = config.DrawRespawnTime(Random);
         clock.Timer = 0f;
     }
 
@@ -89,6 +89,4 @@ public class ChestSpawnerManager : Behaviour
     {
         if (worldChestSpawnManager is not null) worldChestSpawnManager.Timer = 0f;
     }
-
-    private int DrawInterval(BoosterSpawnerConfig bounds) => Random.Range(bounds.MinRespawnTime, bounds.MaxRespawnTime);
 }

@@ -35,7 +35,7 @@ public class GoldenEggBoosterRespawnManager : Behaviour
 
     protected override void Start()
     {
-        if (config is not null) respawnTime = DrawInterval(config);
+        if (config is not null) respawnTime = config.DrawRespawnTime(Random);
         Booster?.Deactivate();
     }
 
@@ -70,11 +70,9 @@ public class GoldenEggBoosterRespawnManager : Behaviour
     {
         if (timer < respawnTime) return;
         Respawn(position + new Vector3(0f, spawnOffsetY, 0f));
-        if (config is not null) respawnTime = DrawInterval(config);
+        if (config is not null) respawnTime = config.DrawRespawnTime(Random);
         timer = 0f;
     }
 
     private void OnBoosterActivate() => timer = 0f;
-
-    private int DrawInterval(BoosterSpawnerConfig bounds) => Random.Range(bounds.MinRespawnTime, bounds.MaxRespawnTime);
 }
