@@ -129,6 +129,4 @@ public sealed class AutoplayBattle
     }
 
     private static CellResourceBag? StagingBag(LevelController level) => level.ActiveAttackStayMesh?.CellResourceBag;
-
-    private static bool Shown(Button? button) => button is { IsActiveAndEnabled: true } && button.IsInteractable();
 }

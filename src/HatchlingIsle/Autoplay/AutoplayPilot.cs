@@ -158,7 +158,7 @@ public sealed class AutoplayPilot
         foreach (var play in playButtons)
         {
             if (!InScene(play)) continue;
-            if (play.Button is not { } button || !button.IsActiveAndEnabled || !button.IsInteractable()) continue;
+            if (play.Button is not { } button || !Shown(button)) continue;
             if (button.GetComponent<RectTransform>() is not { } rect) continue;
             if (tapCooldown <= 0f)
             {
@@ -400,7 +400,7 @@ public sealed class AutoplayPilot
         // A card over the shop holds the game: the shop waits for it to finish.
         if (!screen.GameObject.ActiveInHierarchy || tapCooldown > 0f || PelmoraIntegration.Instance is { IsShowing: true }) return true;
         tapCooldown = 0.4f;
-        if (CheapestRow(screen, Spendable()) is { buyButton: { IsActiveAndEnabled: true } buy } && buy.IsInteractable())
+        if (CheapestRow(screen, Spendable()) is { buyButton: var buy } && Shown(buy))
         {
             TapButton(buy);
             return true;
@@ -438,7 +438,7 @@ public sealed class AutoplayPilot
     {
         foreach (var row in screen.boosterButtons)
         {
-            if (row.AdsButton is { Button: { IsActiveAndEnabled: true } video } && video.IsInteractable()) return video;
+            if (row.AdsButton?.Button is { } video && Shown(video)) return video;
         }
         return null;
     }

@@ -79,6 +79,4 @@ public sealed class AutoplayRewards
             best = new AutoplayErrand(target, at, standWithin);
         }
     }
-
-    private static bool Shown(Button button) => button.IsActiveAndEnabled && button.IsInteractable();
 }

@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Hatchling.Engine;
+using Hatchling.Engine.UI;
 
 namespace HatchlingIsle.Autoplay;
 
@@ -15,6 +17,9 @@ internal static class AutoplayScene
 
     /// <summary>What a fresh search of the active objects would find now.</summary>
     public static bool InScene(Component candidate) => !candidate.IsDestroyed && candidate.GameObject.ActiveInHierarchy;
+
+    /// <summary>A button a tap would press now: shown, enabled and answering.</summary>
+    public static bool Shown([NotNullWhen(true)] Button? button) => button is { IsActiveAndEnabled: true } && button.IsInteractable();
 
     /// <summary>A position or offset seen from above.</summary>
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
