@@ -63,6 +63,8 @@ public static class ContentLoader
             shopConfig = economy.Shop,
             battleUnitConfigs = BattleUnitParts.DieLooks(templates),
             secondTutorialPrefab = core.TryField("secondTutorialPrefab") is { } tutorial ? templates.Resolve(tutorial) : null,
+            storePage = core.TryField("storePage") is { } store ? StoreAddress(store) : string.Empty,
+            applicationId = core.Field("applicationId").String(),
         };
 
         var content = new GameContent(
@@ -84,6 +86,16 @@ public static class ContentLoader
         ContentCheck.Verify(content, pools);
         ContentCheck.VerifySelling(content, pools, economyFile);
         return content;
+    }
+
+    /// <summary>Empty, or a web address the page path is added to.</summary>
+    private static string StoreAddress(DataNode node)
+    {
+        var address = node.TextOrEmpty().Trim();
+        if (address.Length == 0) return address;
+        var web = Hatchling.Engine.Platform.WebPages.ToWebAddress(address);
+        if (web is null || web.Query.Length > 0 || web.Fragment.Length > 0) throw node.Fault("an http or https address without a query, or an empty text");
+        return address.TrimEnd('/');
     }
 
     private static Func<DataNode, PoolDefinition> ReadPool(TemplateCatalog templates) => node =>

@@ -98,6 +98,10 @@ internal readonly struct DataNode
         return element.GetString()!;
     }
 
+    /// <summary>A text that may be empty, for a setting whose empty value means "none".</summary>
+    public string TextOrEmpty() =>
+        element.ValueKind == JsonValueKind.String ? element.GetString()! : throw Fault("a text");
+
     public T Enum<T>() where T : struct, Enum
     {
         var names = System.Enum.GetNames<T>();

@@ -21,6 +21,12 @@ public sealed class CoreConfig
     /// <summary>The tutorial shared by every level from index 2 on; none leaves those levels without one.</summary>
     public Template? secondTutorialPrefab;
 
+    /// <summary>The web address of the store whose product page the rating window opens; empty opens nothing.</summary>
+    public string storePage = string.Empty;
+
+    /// <summary>The game's identifier in the store, the page's "id".</summary>
+    public string applicationId = string.Empty;
+
     public PlayerConfig PlayerConfig => playerConfig;
     public IReadOnlyList<Template<LevelController>> Levels => levels;
     public ResourceTypesConfig ResourceConfig => resourceConfig;
@@ -30,4 +36,6 @@ public sealed class CoreConfig
     public UpgradeConfig UpgradeConfig => upgradeConfig;
     public ShopConfig ShopConfig => shopConfig;
     public Template? SecondTutorialPrefab => secondTutorialPrefab;
+    public string StorePage => storePage;
+    public string ApplicationId => applicationId;
 }

@@ -22,6 +22,10 @@ public class GamePlayScreen : UIBaseScreen
 
     public Joystick? Joystick => joystick;
 
+    public RateWindow? rateWindow;
+
+    public RateWindow? RateWindow => rateWindow;
+
     protected override void Awake()
     {
         base.Awake();
@@ -40,6 +44,11 @@ public class GamePlayScreen : UIBaseScreen
         if (!nextLevelWindow.Alive()) return;
         nextLevelWindow.SetActive(isEnable);
         if (gamePlayWindow.Alive()) gamePlayWindow.SetActive(!isEnable);
+    }
+
+    public void ShowRateWindow()
+    {
+        if (rateWindow.Alive()) rateWindow.GameObject.SetActive(true);
     }
 
     /// <summary>The knob returns to rest and the stick's input becomes zero.</summary>

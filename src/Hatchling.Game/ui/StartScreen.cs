@@ -29,5 +29,17 @@ public class StartScreen : UIBaseScreen
     {
     }
 
-    private void OnEndDelay() => GameManager.Instance?.ClickStart();
+    private void OnEndDelay()
+    {
+        GameManager.Instance?.ClickStart();
+        ActivateRateWindow();
+    }
+
+    /// <summary>Offers the rating window on its level, once per installation.</summary>
+    public void ActivateRateWindow()
+    {
+        var manager = GameManager.Instance;
+        if (manager is null || PlayScreen.Find()?.RateWindow is not { } window || manager.mSaveLoad is not { } save) return;
+        if (window.ShowByLevel(save.GetIsShowedRateWindow(), manager.LevelManager?.CurrentLevelIndex ?? 0)) save.SetIsShowedRateWindow(true);
+    }
 }

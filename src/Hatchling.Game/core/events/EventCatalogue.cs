@@ -135,3 +135,13 @@ public static class UIEvents
     public const string RewardWindowClosed = "RewardWindowClosed";
     public const string RewardWindowTaken = "RewardWindowTaken";
 }
+
+public static class SettingsEvents
+{
+    public const string SettingBarOpened = "SettingBarOpened";
+    public const string SettingBarClosed = "SettingBarClosed";
+    public const string SettingSwitched = "SettingSwitched";
+    public const string RateWindowOpened = "RateWindowOpened";
+    public const string RateStarChosen = "RateStarChosen";
+    public const string RateWindowClosed = "RateWindowClosed";
+}
