@@ -5,6 +5,7 @@ using Hatchling.Desktop.Audio;
 using Hatchling.Desktop.Hosting;
 using Hatchling.Desktop.Input;
 using Hatchling.Desktop.Interface;
+using Hatchling.Desktop.Platform;
 using Hatchling.Desktop.Rendering;
 using HatchlingIsle.Autoplay;
 
@@ -37,11 +38,13 @@ public static class WindowRun
             },
             input,
             pause,
+            new VolumeKeeper(dataFolder),
             new SceneRenderer(),
             painter,
             sound,
             toast);
         host.ScreenshotSaved += toast.Show;
+        DesktopServices.Attach(world);
         using var recording = options.AudioOutFile is { } wav ? WaveRecorder.Start(world, wav) : null;
         try
         {

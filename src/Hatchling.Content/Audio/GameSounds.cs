@@ -387,9 +387,42 @@ public static class GameSounds
     /// <summary>A booster's effect running out: a sweep down.</summary>
     public static AudioClip PowerDown => powerDown.Value;
 
+    private static readonly Lazy<AudioClip> barSlideIn = new(() => new ClipSynth(0.26f, 181)
+        .Noise(0f, 0.22f, 0.5f, 6f, 0.05f, 0.4f, rise: 0.12f)
+        .Tone(0.08f, 0.16f, 660f, 990f, 0.45f, 12f, ClipSynth.Wave.Triangle)
+        .Build("bar-slide-in", 0.55f));
+
+    private static readonly Lazy<AudioClip> barSlideOut = new(() => new ClipSynth(0.24f, 191)
+        .Noise(0f, 0.2f, 0.45f, 6f, 0.05f, 0.4f, rise: 0.04f)
+        .Tone(0.02f, 0.16f, 990f, 620f, 0.4f, 12f, ClipSynth.Wave.Triangle)
+        .Build("bar-slide-out", 0.5f));
+
+    private static readonly Lazy<AudioClip> switchFlick = new(() => new ClipSynth(0.09f, 193)
+        .Noise(0f, 0.02f, 0.5f, 160f, 0.9f, 0.9f)
+        .Tone(0.01f, 0.08f, 1480f, 1480f, 0.5f, 40f, ClipSynth.Wave.SoftSquare)
+        .Build("switch-flick", 0.55f));
+
+    private static readonly Lazy<AudioClip> starTick = new(() => new ClipSynth(0.22f)
+        .Tone(0f, 0.22f, 2349f, 2349f, 0.5f, 16f)
+        .Tone(0f, 0.18f, 3520f, 3520f, 0.25f, 22f)
+        .Build("star-tick", 0.55f));
+
+    /// <summary>The settings bar gliding in: a soft rush and a rising note.</summary>
+    public static AudioClip BarSlideIn => barSlideIn.Value;
+
+    /// <summary>The settings bar gliding away: a rush and a falling note.</summary>
+    public static AudioClip BarSlideOut => barSlideOut.Value;
+
+    /// <summary>A switch of the settings bar flicked: a short click with a tone.</summary>
+    public static AudioClip SwitchFlick => switchFlick.Value;
+
+    /// <summary>A star of the rating lighting up: a bright little bell.</summary>
+    public static AudioClip StarTick => starTick.Value;
+
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut,
         Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime, Crack, Thunk, Sparkle, ChestOpen, CoinShower,
         PopupOpen, PopupClose, RewardTake, HelperCall, HelperDone,
-        BoosterPop, BoosterChime, PowerUp, PowerDown];
+        BoosterPop, BoosterChime, PowerUp, PowerDown,
+        BarSlideIn, BarSlideOut, SwitchFlick, StarTick];
 }

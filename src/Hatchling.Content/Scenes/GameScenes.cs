@@ -95,6 +95,7 @@ public static class GameScenes
         var services = new GameObject("Services", world);
         services.AddComponent(new PelmoraAdsManager { pelmoraLauncher = PublisherLauncher.Create(ads, store.Folder) });
         services.AddComponent<AnalyticsManager>();
+        services.AddComponent<VibrationManager>();
     });
 
     private static void AddSun(World world)

@@ -46,6 +46,8 @@ public static partial class Screens
         var nextWindow = NextLevelWindow(root);
         BoosterTimerRow(root);
         var rewardWindows = RewardWindows(root);
+        SettingsBar(root);
+        var rateWindow = RateWindowPanel(root);
 
         return canvas.GameObject.AddComponent(new GamePlayScreen
         {
@@ -54,6 +56,7 @@ public static partial class Screens
             gamePlayWindow = playWindow.GameObject,
             joystick = joystick,
             popupWindows = rewardWindows,
+            rateWindow = rateWindow,
         });
     }
 }

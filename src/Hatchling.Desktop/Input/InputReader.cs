@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hatchling.Desktop.Hosting;
-using Hatchling.Desktop.Interface;
+using Hatchling.Desktop.Platform;
 using Hatchling.Engine;
 using Hatchling.Engine.Input;
 using Raylib_cs;
@@ -10,23 +10,25 @@ namespace Hatchling.Desktop.Input;
 /// <summary>
 /// Reads the mouse (as pointer 0), extra touches, the keyboard, the gamepad, the wheel, focus and the window
 /// size into the engine before each step; the interface routes presses at the end of that. F11 switches
-/// full screen (remembered in the settings). A click quicker than a frame comes from <see cref="QuickClickListener"/>.
+/// full screen (remembered in the settings), and the settings bar can too through the engine's full-screen service. A click quicker than a frame comes from <see cref="QuickClickListener"/>.
 /// </summary>
 public sealed class InputReader : IDesktopLayer
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] keys = BuildKeyMap();
 
-    private readonly string dataFolder;
+    private readonly WindowFullScreen fullScreen;
     private readonly HashSet<KeyboardKey> tapped = new();
     private QuickClickListener? quickClicks;
 
-    public InputReader(string? dataFolder = null) => this.dataFolder = dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null);
+    public InputReader(string? dataFolder = null) =>
+        fullScreen = new WindowFullScreen(dataFolder ?? Hatchling.Engine.Storage.DataFolder.Prepare(null));
 
     public void Load(World world)
     {
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (DesktopSettings.Load(dataFolder).Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        fullScreen.ApplySaved();
+        world.GetSystem<Hatchling.Engine.Platform.FullScreen>().Host = fullScreen;
         quickClicks = QuickClickListener.Open();
     }
 
@@ -52,7 +54,7 @@ public sealed class InputReader : IDesktopLayer
         ReadGamepad(input);
         input.EndUpdate();
 
-        if (input.GetKeyDown(Key.F11)) ToggleFullscreen();
+        if (input.GetKeyDown(Key.F11)) fullScreen.Toggle();
     }
 
     private void ReadMouse(InputState input, bool focused)
@@ -92,13 +94,6 @@ public sealed class InputReader : IDesktopLayer
         input.SetGamepadButton(Hatchling.Engine.Input.GamepadButton.North, connected && Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceUp));
         input.SetGamepadButton(Hatchling.Engine.Input.GamepadButton.Start, connected && Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.MiddleRight));
         input.SetGamepadButton(Hatchling.Engine.Input.GamepadButton.Select, connected && Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.MiddleLeft));
-    }
-
-    private void ToggleFullscreen()
-    {
-        Raylib.ToggleBorderlessWindowed();
-        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        DesktopSettings.Change(dataFolder, s => s.Fullscreen = fullscreen);
     }
 
     private static (KeyboardKey, Key)[] BuildKeyMap()

@@ -62,6 +62,12 @@ public sealed class EventSounds : Behaviour
     private readonly Action<AdRewardType, float> onBoosterTaken;
     private readonly Action<AdRewardType> onBoosterStarted;
     private readonly Action<AdRewardType> onBoosterStopped;
+    private readonly Action onBarOpened;
+    private readonly Action onBarClosed;
+    private readonly Action onSettingSwitched;
+    private readonly Action onRateWindowOpened;
+    private readonly Action onRateStar;
+    private readonly Action onRateWindowClosed;
 
     public EventSounds()
     {
@@ -103,6 +109,12 @@ public sealed class EventSounds : Behaviour
         onBoosterTaken = (_, _) => audio!.PlayCue(BoosterEvents.ActivateSpawnableBooster);
         onBoosterStarted = _ => audio!.PlayCue(BoosterEvents.StartWeaponBooster);
         onBoosterStopped = _ => audio!.PlayCue(BoosterEvents.StopWeaponBooster);
+        onBarOpened = () => audio!.PlayCue(SettingsEvents.SettingBarOpened);
+        onBarClosed = () => audio!.PlayCue(SettingsEvents.SettingBarClosed);
+        onSettingSwitched = () => audio!.PlayCue(SettingsEvents.SettingSwitched);
+        onRateWindowOpened = () => audio!.PlayCue(SettingsEvents.RateWindowOpened);
+        onRateStar = () => audio!.PlayCue(SettingsEvents.RateStarChosen);
+        onRateWindowClosed = () => audio!.PlayCue(SettingsEvents.RateWindowClosed);
     }
 
     protected override void Awake()
@@ -156,6 +168,12 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(BoosterEvents.ActivateSpawnableBooster, onBoosterTaken);
         EventManager.StartListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
         EventManager.StartListening(BoosterEvents.StopWeaponBooster, onBoosterStopped);
+        EventManager.StartListening(SettingsEvents.SettingBarOpened, onBarOpened);
+        EventManager.StartListening(SettingsEvents.SettingBarClosed, onBarClosed);
+        EventManager.StartListening(SettingsEvents.SettingSwitched, onSettingSwitched);
+        EventManager.StartListening(SettingsEvents.RateWindowOpened, onRateWindowOpened);
+        EventManager.StartListening(SettingsEvents.RateStarChosen, onRateStar);
+        EventManager.StartListening(SettingsEvents.RateWindowClosed, onRateWindowClosed);
     }
 
     protected override void OnDisable()
@@ -198,6 +216,12 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(BoosterEvents.ActivateSpawnableBooster, onBoosterTaken);
         EventManager.StopListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
         EventManager.StopListening(BoosterEvents.StopWeaponBooster, onBoosterStopped);
+        EventManager.StopListening(SettingsEvents.SettingBarOpened, onBarOpened);
+        EventManager.StopListening(SettingsEvents.SettingBarClosed, onBarClosed);
+        EventManager.StopListening(SettingsEvents.SettingSwitched, onSettingSwitched);
+        EventManager.StopListening(SettingsEvents.RateWindowOpened, onRateWindowOpened);
+        EventManager.StopListening(SettingsEvents.RateStarChosen, onRateStar);
+        EventManager.StopListening(SettingsEvents.RateWindowClosed, onRateWindowClosed);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

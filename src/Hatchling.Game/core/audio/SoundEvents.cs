@@ -52,6 +52,12 @@ public static class SoundEvents
         [BoosterEvents.ActivateSpawnableBooster] = NoArgument,
         [BoosterEvents.StartWeaponBooster] = NoArgument,
         [BoosterEvents.StopWeaponBooster] = NoArgument,
+        [SettingsEvents.SettingBarOpened] = NoArgument,
+        [SettingsEvents.SettingBarClosed] = NoArgument,
+        [SettingsEvents.SettingSwitched] = NoArgument,
+        [SettingsEvents.RateWindowOpened] = NoArgument,
+        [SettingsEvents.RateStarChosen] = NoArgument,
+        [SettingsEvents.RateWindowClosed] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>

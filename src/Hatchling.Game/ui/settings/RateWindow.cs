@@ -57,14 +57,12 @@ public class RateWindow : Behaviour
         }
         if (choice.Alive()) choice.SetActive(true);
         if (thanksLine.Alive()) thanksLine.SetActive(false);
-        EventManager.TriggerEvent(SettingsEvents.RateWindowOpened);
     }
 
     protected override void OnDisable()
     {
         foreach (var star in rateStars) star.ClickRateButton -= onStar;
         if (exitPopUpButton is not null) exitPopUpButton.Clicked -= onClose;
-        EventManager.TriggerEvent(SettingsEvents.RateWindowClosed);
     }
 
     protected override void Start()
@@ -78,10 +76,16 @@ public class RateWindow : Behaviour
     {
         var show = levelIndex == showLevelIndex && !isShowed;
         GameObject.SetActive(show);
+        if (show) EventManager.TriggerEvent(SettingsEvents.RateWindowOpened);
         return show;
     }
 
-    public void Hide() => GameObject.SetActive(false);
+    public void Hide()
+    {
+        if (!GameObject.ActiveSelf) return;
+        GameObject.SetActive(false);
+        EventManager.TriggerEvent(SettingsEvents.RateWindowClosed);
+    }
 
     /// <summary>The thanks show for a moment, then the window goes; nothing more can be chosen meanwhile.</summary>
     public void ThankAndHide()
