@@ -9,7 +9,7 @@ namespace Hatchling.Content;
 public static partial class Screens
 {
     public static readonly Vector2 SettingsGearSize = new(128f);
-    public static readonly Vector2 SettingBarSize = new(600f, 540f);
+    public static readonly Vector2 SettingBarSize = new(600f, 650f);
 
     /// <summary>The bar's top edge under the gear, clear of the gear itself.</summary>
     public const float SettingBarTop = 196f;
@@ -51,10 +51,10 @@ public static partial class Screens
         var volumeRow = SettingRow(bar.Transform, "Volume", 1);
         UIFactory.Icon(volumeRow, "Speaker", icons.Speaker).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(110f), new Vector2(0f, 0.5f));
         var slider = UIFactory.Slider(volumeRow, "VolumeSlider", Gold, 80f);
-        slider.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(300f, 80f), new Vector2(0f, 0.5f));
+        slider.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(250f, 80f), new Vector2(0f, 0.5f));
         var percent = UIFactory.Text(volumeRow, "Percent", "80%", 44f, Ink, TextAnchor.MiddleRight);
         percent.OutlineWidth = 0f;
-        percent.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 80f), new Vector2(1f, 0.5f));
+        percent.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(112f, 80f), new Vector2(1f, 0.5f));
         slider.GameObject.AddComponent(new SoundVolumeSlider { slider = slider, percent = percent });
 
         var screenRow = SettingRow(bar.Transform, "FullScreen", 2);
