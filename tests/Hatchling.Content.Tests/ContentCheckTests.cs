@@ -71,6 +71,16 @@ public sealed class ContentCheckTests
             "core.json: timeBetweenFinishAndShowWindow: expected this field, found nothing."
         },
         {
+            "a store page that is not a web address",
+            data => data.Replace("core.json", "\"storePage\": \"\"", "\"storePage\": \"file:///etc/passwd\""),
+            "core.json: storePage: expected an http or https address without a query, or an empty text, found \"file:///etc/passwd\"."
+        },
+        {
+            "a store page that brings its own query",
+            data => data.Replace("core.json", "\"storePage\": \"\"", "\"storePage\": \"https://store.example/?id=other\""),
+            "core.json: storePage: expected an http or https address without a query, or an empty text, found \"https://store.example/?id=other\"."
+        },
+        {
             "a field of the wrong kind",
             data => data.Replace("save.json", "\"saveTime\": 10", "\"saveTime\": \"ten\""),
             "save.json: saveTime: expected a number of at least 0.1, found \"ten\"."
@@ -249,7 +259,7 @@ public sealed class ContentCheckTests
         {
             "a misspelt optional field",
             data => data.Replace("core.json", "\"timeBetweenFinishAndShowWindow\"", "\"secondTutorialPrefb\": \"Tree\", \"timeBetweenFinishAndShowWindow\""),
-            "core.json: secondTutorialPrefb: expected one of the known fields (levels, secondTutorialPrefab, timeBetweenFinishAndShowWindow), found an unknown key."
+            "core.json: secondTutorialPrefb: expected one of the known fields (levels, secondTutorialPrefab, storePage, applicationId, timeBetweenFinishAndShowWindow), found an unknown key."
         },
         {
             "a level without its booster pacing",

@@ -49,6 +49,12 @@ public sealed class ActionSoundsTests
         { "a battle area is won", _ => EventManager.TriggerEvent(CoreLevelEvents.EndBattle, true), ["win-fanfare"] },
         { "an attack is lost", _ => EventManager.TriggerEvent(CoreLevelEvents.EndBattle, false), ["lose-sting"] },
         { "the dock to the next island appears", _ => EventManager.TriggerEvent(CoreLevelEvents.NextLevelShown), ["dock-chime"] },
+        { "the settings bar slides in", _ => EventManager.TriggerEvent(SettingsEvents.SettingBarOpened), ["bar-slide-in"] },
+        { "the settings bar slides away", _ => EventManager.TriggerEvent(SettingsEvents.SettingBarClosed), ["bar-slide-out"] },
+        { "a switch of the settings bar flips", _ => EventManager.TriggerEvent(SettingsEvents.SettingSwitched), ["switch-flick"] },
+        { "the rating window opens", _ => EventManager.TriggerEvent(SettingsEvents.RateWindowOpened), ["popup-open"] },
+        { "a star of the rating is chosen", _ => EventManager.TriggerEvent(SettingsEvents.RateStarChosen), ["star-tick"] },
+        { "the rating window goes", _ => EventManager.TriggerEvent(SettingsEvents.RateWindowClosed), ["popup-close"] },
     };
 
     [Theory]
