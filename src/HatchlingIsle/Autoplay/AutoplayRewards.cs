@@ -3,13 +3,15 @@ using Hatchling.Engine;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Boosters;
 using Hatchling.Game.Players;
+using Hatchling.Game.UI;
 using static HatchlingIsle.Autoplay.AutoplayScene;
 
 namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// The bot's part in the offers: now and then it walks to a booster, the golden egg, a chest or the helper's pad,
-/// breaks a chest open, and takes what the window offers; between times it closes the windows it walks into.
+/// breaks a chest open, and takes what the window offers; between times it closes the windows it walks into,
+/// and the rating window too.
 /// </summary>
 public sealed class AutoplayRewards
 {
@@ -23,6 +25,7 @@ public sealed class AutoplayRewards
     private readonly List<BoosterPopUp> windows = new();
     private readonly List<PopUpOpenTrigger> pads = new();
     private readonly List<ChestRawResource> chests = new();
+    private readonly List<RateWindow> rateWindows = new();
     private float nextOfferAt = FirstOfferSeconds;
 
     public void Refresh(World world)
@@ -30,6 +33,7 @@ public sealed class AutoplayRewards
         Search(world, windows);
         Search(world, pads);
         Search(world, chests);
+        Search(world, rateWindows);
     }
 
     /// <summary>The take button of an open window when an offer is due, its close button otherwise.</summary>
@@ -45,6 +49,10 @@ public sealed class AutoplayRewards
                 return take;
             }
             if (window.ExitPopUpButton?.Button is { } close && Shown(close)) return close;
+        }
+        foreach (var rating in rateWindows)
+        {
+            if (InScene(rating) && rating.exitPopUpButton?.Button is { } close && Shown(close)) return close;
         }
         return null;
     }
