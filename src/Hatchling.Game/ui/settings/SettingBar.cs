@@ -20,6 +20,9 @@ public class SettingBar : Behaviour
     private RectTransform? rect;
     private Routine? glide;
 
+    // A glide cut off by the screen going away (a shop opening) still ends where it was going.
+    private (Vector2 Target, Action? OnArrived)? unfinished;
+
     public bool IsGliding => glide is { IsDone: false };
 
     public Vector2 Place => rect?.AnchoredPosition ?? Vector2.Zero;
@@ -28,6 +31,18 @@ public class SettingBar : Behaviour
     {
         rect = GetComponent<RectTransform>();
         closeStateTransform = Place;
+    }
+
+    protected override void OnDisable()
+    {
+        if (unfinished is { } glideTo) SetPlace(glideTo.Target);
+    }
+
+    protected override void OnEnable()
+    {
+        if (unfinished is not { } glideTo) return;
+        unfinished = null;
+        glideTo.OnArrived?.Invoke();
     }
 
     public void OpenBar()
@@ -40,12 +55,19 @@ public class SettingBar : Behaviour
     public void CloseBar()
     {
         StopRoutine(glide);
-        if (!GameObject.ActiveInHierarchy) return;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            unfinished = null;
+            SetPlace(closeStateTransform);
+            GameObject.SetActive(false);
+            return;
+        }
         glide = StartRoutine(Glide(closeStateTransform, () => GameObject.SetActive(false)));
     }
 
     private IEnumerator Glide(Vector2 target, Action? onArrived)
     {
+        unfinished = (target, onArrived);
         var from = Place;
         var timer = 0f;
         while (timer < moveTime)
@@ -56,6 +78,7 @@ public class SettingBar : Behaviour
         }
         SetPlace(target);
         glide = null;
+        unfinished = null;
         onArrived?.Invoke();
     }
 

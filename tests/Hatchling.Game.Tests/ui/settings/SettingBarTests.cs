@@ -121,6 +121,31 @@ public sealed class SettingBarTests
     }
 
     [Fact]
+    public void A_glide_cut_off_by_the_screen_going_away_ends_where_it_was_going_when_the_screen_comes_back()
+    {
+        using var test = new TestWorld();
+        var scene = new Scene(test);
+        scene.Seconds(0.1f);
+        var screen = scene.Bar.Transform.Parent!.GameObject;
+        scene.Gear.Click();
+        scene.Seconds(GlideTime * 1.5f);
+
+        scene.Gear.Click();
+        scene.Seconds(GlideTime * 0.4f);
+        screen.SetActive(false);
+        scene.Seconds(GlideTime);
+        screen.SetActive(true);
+        scene.Seconds(0.1f);
+
+        Assert.False(scene.IsShown);
+        Assert.Equal(Closed, scene.X);
+        scene.Gear.Click();
+        scene.Seconds(GlideTime * 1.5f);
+        Assert.True(scene.IsShown);
+        Assert.Equal(Open, scene.X);
+    }
+
+    [Fact]
     public void The_vibration_switch_shows_the_stored_choice_stores_each_flip_and_a_new_launch_shows_it_again()
     {
         string? saved;
