@@ -31,7 +31,8 @@ internal sealed class OutfitPieces : IOutfitWardrobe
     public SkinnedMeshRenderer Dress(Transform character, int characterOutfit, int rollerOutfit)
     {
         var rig = HumanoidRig.Find(character);
-        var body = new SkinnedModelBuilder(Holder(character, BodyName), rig.Bones);
+        // The character's own root closes the skeleton, for what rolls along under it rather than swinging with a limb.
+        var body = new SkinnedModelBuilder(Holder(character, BodyName), [.. rig.Bones, character]);
         PlayerModel.AddBase(body, rig, PlayerModel.Islander.Trousers, PlayerModel.Islander.Hair);
 
         var clothes = new SkinnedModelBuilder(Holder(character, ClothesName));
@@ -114,19 +115,19 @@ internal sealed class OutfitPieces : IOutfitWardrobe
                 break;
             case OutfitShape.Board:
                 PlayerModel.AddShoes(model, rig, Outfits.Roller[0].Main);
-                // The board rides on the hips, so it stays level under both feet while the legs run.
-                var hips = rig.HipsBone;
-                var deck = new Vector3(0f, 0.025f - HumanoidRig.HipsHeight, 0.04f);
-                model.Add(hips, PlayerModel.Block, deck, Quaternion.Identity, new Vector3(0.4f, 0.035f, 0.66f), look.Main);
-                model.Add(hips, PlayerModel.Block, deck + new Vector3(0f, 0.012f, 0f), Quaternion.Identity, new Vector3(0.08f, 0.016f, 0.5f), look.Trim);
+                // The board rides on the character's root: level on the ground under both feet however the legs run.
+                var root = rig.Root;
+                var deck = new Vector3(0f, 0.025f, 0.04f);
+                model.Add(root, PlayerModel.Block, deck, Quaternion.Identity, new Vector3(0.4f, 0.035f, 0.66f), look.Main);
+                model.Add(root, PlayerModel.Block, deck + new Vector3(0f, 0.012f, 0f), Quaternion.Identity, new Vector3(0.08f, 0.016f, 0.5f), look.Trim);
                 foreach (var end in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    model.Add(hips, PlayerModel.Block, deck + new Vector3(0f, 0.025f, 0.36f * end), MathX.Euler(-20f * end, 0f, 0f), new Vector3(0.36f, 0.03f, 0.1f), look.Main);
+                    model.Add(root, PlayerModel.Block, deck + new Vector3(0f, 0.025f, 0.36f * end), MathX.Euler(-20f * end, 0f, 0f), new Vector3(0.36f, 0.03f, 0.1f), look.Main);
                     foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                     {
-                        model.Add(hips, Wheel(0.034f, 0.05f), deck + new Vector3(0.225f * side, 0.009f, 0.22f * end), look.Trim);
+                        model.Add(root, Wheel(0.034f, 0.05f), deck + new Vector3(0.225f * side, 0.009f, 0.22f * end), look.Trim);
                     }
-                    model.Add(hips, MeshBuilder.Box(new Vector3(0.42f, 0.02f, 0.03f)), deck + new Vector3(0f, 0.009f, 0.22f * end), Quaternion.Identity, Vector3.One, metal);
+                    model.Add(root, MeshBuilder.Box(new Vector3(0.42f, 0.02f, 0.03f)), deck + new Vector3(0f, 0.009f, 0.22f * end), Quaternion.Identity, Vector3.One, metal);
                 }
                 break;
             default:

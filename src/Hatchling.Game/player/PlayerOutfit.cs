@@ -51,8 +51,9 @@ public class PlayerOutfit : Behaviour
         }
         CharacterOutfit = builtCharacterOutfit;
         RollerOutfit = builtRollerOutfit;
-        // Built this very moment, the skeleton still stands in the pose the pieces are modelled in.
-        skeleton = (Transform?[])body.Bones.Clone();
+        // Built this very moment, the skeleton still stands in the pose the pieces are modelled in. The
+        // character's own place is no part of that pose, even where its root serves as a bone.
+        skeleton = Array.FindAll(body.Bones, bone => bone is not null && bone != Transform);
         restPositions = new Vector3[skeleton.Length];
         restRotations = new Quaternion[skeleton.Length];
         restScales = new Vector3[skeleton.Length];
