@@ -14,12 +14,17 @@ public sealed class Doll
     public static readonly Material Cloth = new("Cloth");
     public static readonly Material Leather = new("Leather");
 
-    public Doll()
+    public Doll() : this(new World(seed: 5), null)
     {
-        World = new World(seed: 5);
-        Root = new GameObject("doll");
         Root.Transform.Position = new Vector3(3f, 0f, -2f);
         Root.Transform.Rotation = MathX.Euler(0f, 30f, 0f);
+    }
+
+    /// <summary>The doll's skeleton below a character being built in <paramref name="world"/>.</summary>
+    public Doll(World world, GameObject? root)
+    {
+        World = world;
+        Root = root ?? new GameObject("doll", world);
         Hips = Bone("hips", Root.Transform, new Vector3(0f, 1f, 0f));
         Knee = Bone("knee", Hips, new Vector3(0f, -0.5f, 0f));
         Foot = Bone("foot", Knee, new Vector3(0f, -0.5f, 0f));
@@ -47,7 +52,7 @@ public sealed class Doll
     /// <summary>A skinned piece on its own child object, placed by <paramref name="offset"/>, bound at the current pose.</summary>
     public SkinnedMeshRenderer Piece(string name, Material material, Vector3 offset, Transform[] bones, (Vector3 Position, BoneWeight Weight)[] vertices)
     {
-        var holder = new GameObject(name);
+        var holder = new GameObject(name, World);
         holder.Transform.SetParent(Root.Transform, worldPositionStays: false);
         holder.Transform.LocalPosition = offset;
         var indices = new List<int>();
@@ -64,6 +69,10 @@ public sealed class Doll
         renderer.BindPoses = SkinnedMeshRenderer.ComputeBindPoses(bones, holder.Transform);
         return renderer;
     }
+
+    /// <summary>A strip of <paramref name="count"/> vertices that follow one bone.</summary>
+    public SkinnedMeshRenderer Strip(string name, Material material, Transform bone, int count) => Piece(name, material, Vector3.Zero, [bone],
+        Enumerable.Range(0, count).Select(i => (new Vector3(0.1f * (i % 2), 0.2f + 0.1f * i, 0.05f), BoneWeight.Single(0))).ToArray());
 
     /// <summary>Turns the bones by the given angles in degrees (hips, knee, foot), from the rest pose.</summary>
     public void Pose(Vector3 hips, Vector3 knee, Vector3 foot)
@@ -95,9 +104,9 @@ public sealed class Doll
         }
     }
 
-    private static Transform Bone(string name, Transform parent, Vector3 position)
+    private Transform Bone(string name, Transform parent, Vector3 position)
     {
-        var bone = new GameObject(name).Transform;
+        var bone = new GameObject(name, World).Transform;
         bone.SetParent(parent, worldPositionStays: false);
         bone.LocalPosition = position;
         return bone;
