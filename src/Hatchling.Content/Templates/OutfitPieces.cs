@@ -115,19 +115,21 @@ internal sealed class OutfitPieces : IOutfitWardrobe
                 break;
             case OutfitShape.Board:
                 PlayerModel.AddShoes(model, rig, Outfits.Roller[0].Main);
-                // The board rides on the character's root: level on the ground under both feet however the legs run.
+                // The board rides on the character's root, level on the ground however the legs run, and is wider
+                // than the stance so the deck shows round the legs from the camera above.
                 var root = rig.Root;
                 var deck = new Vector3(0f, 0.025f, 0.04f);
-                model.Add(root, PlayerModel.Block, deck, Quaternion.Identity, new Vector3(0.4f, 0.035f, 0.66f), look.Main);
-                model.Add(root, PlayerModel.Block, deck + new Vector3(0f, 0.012f, 0f), Quaternion.Identity, new Vector3(0.08f, 0.016f, 0.5f), look.Trim);
+                model.Add(root, PlayerModel.Block, deck, Quaternion.Identity, new Vector3(0.54f, 0.04f, 0.78f), look.Main);
+                model.Add(root, PlayerModel.Block, deck + new Vector3(0f, 0.014f, 0f), Quaternion.Identity, new Vector3(0.1f, 0.016f, 0.62f), look.Trim);
                 foreach (var end in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    model.Add(root, PlayerModel.Block, deck + new Vector3(0f, 0.025f, 0.36f * end), MathX.Euler(-20f * end, 0f, 0f), new Vector3(0.36f, 0.03f, 0.1f), look.Main);
+                    model.Add(root, PlayerModel.Block, deck + new Vector3(0f, 0.028f, 0.42f * end), MathX.Euler(-20f * end, 0f, 0f), new Vector3(0.5f, 0.035f, 0.12f), look.Main);
+                    model.Add(root, PlayerModel.Block, deck + new Vector3(0f, 0.03f, 0.3f * end), Quaternion.Identity, new Vector3(0.44f, 0.016f, 0.05f), look.Trim);
                     foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                     {
-                        model.Add(root, Wheel(0.034f, 0.05f), deck + new Vector3(0.225f * side, 0.009f, 0.22f * end), look.Trim);
+                        model.Add(root, Wheel(0.036f, 0.055f), deck + new Vector3(0.3f * side, 0.011f, 0.26f * end), look.Trim);
                     }
-                    model.Add(root, MeshBuilder.Box(new Vector3(0.42f, 0.02f, 0.03f)), deck + new Vector3(0f, 0.009f, 0.22f * end), Quaternion.Identity, Vector3.One, metal);
+                    model.Add(root, MeshBuilder.Box(new Vector3(0.56f, 0.022f, 0.035f)), deck + new Vector3(0f, 0.011f, 0.26f * end), Quaternion.Identity, Vector3.One, metal);
                 }
                 break;
             default:
