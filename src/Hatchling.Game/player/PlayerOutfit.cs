@@ -25,7 +25,7 @@ public class PlayerOutfit : Behaviour
 
     private readonly Action<ClothesType, int> onChange;
     private CharacterAssembler? assembler;
-    private Transform?[] skeleton = [];
+    private Transform[] skeleton = [];
     private Vector3[] restPositions = [];
     private Quaternion[] restRotations = [];
     private Vector3[] restScales = [];
@@ -53,7 +53,7 @@ public class PlayerOutfit : Behaviour
         RollerOutfit = builtRollerOutfit;
         // Built this very moment, the skeleton still stands in the pose the pieces are modelled in. The
         // character's own place is no part of that pose, even where its root serves as a bone.
-        skeleton = Array.FindAll(body.Bones, bone => bone is not null && bone != Transform);
+        skeleton = body.Bones.OfType<Transform>().Where(bone => bone != Transform).ToArray();
         restPositions = new Vector3[skeleton.Length];
         restRotations = new Quaternion[skeleton.Length];
         restScales = new Vector3[skeleton.Length];
@@ -108,7 +108,7 @@ public class PlayerOutfit : Behaviour
     {
         for (var i = 0; i < skeleton.Length; i++)
         {
-            if (skeleton[i] is not { } bone) continue;
+            var bone = skeleton[i];
             positions[i] = bone.LocalPosition;
             rotations[i] = bone.LocalRotation;
             scales[i] = bone.LocalScale;
@@ -119,7 +119,7 @@ public class PlayerOutfit : Behaviour
     {
         for (var i = 0; i < skeleton.Length; i++)
         {
-            if (skeleton[i] is not { } bone) continue;
+            var bone = skeleton[i];
             bone.LocalPosition = positions[i];
             bone.LocalRotation = rotations[i];
             bone.LocalScale = scales[i];
