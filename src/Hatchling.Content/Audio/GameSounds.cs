@@ -418,11 +418,21 @@ public static class GameSounds
 
     /// <summary>A star of the rating lighting up: a bright little bell.</summary>
     public static AudioClip StarTick => starTick.Value;
+    private static readonly Lazy<AudioClip> dressUp = new(() => new ClipSynth(0.6f, 173)
+        .Noise(0f, 0.3f, 0.5f, 5f, 0.05f, 0.35f, rise: 0.12f)
+        .Tone(0.08f, 0.12f, 784f, 1175f, 0.5f, 10f, ClipSynth.Wave.Triangle)
+        .Tone(0.18f, 0.12f, 988f, 1568f, 0.5f, 10f, ClipSynth.Wave.Triangle)
+        .Tone(0.28f, 0.32f, 2093f, 2093f, 0.35f, 8f)
+        .Build("dress-up", 0.6f));
+
+    /// <summary>A new outfit put on: a swish of cloth rising into a twinkle.</summary>
+    public static AudioClip DressUp => dressUp.Value;
 
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut,
         Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime, Crack, Thunk, Sparkle, ChestOpen, CoinShower,
         PopupOpen, PopupClose, RewardTake, HelperCall, HelperDone,
         BoosterPop, BoosterChime, PowerUp, PowerDown,
-        BarSlideIn, BarSlideOut, SwitchFlick, StarTick];
+        BarSlideIn, BarSlideOut, SwitchFlick, StarTick,
+        DressUp];
 }

@@ -7,9 +7,9 @@ using Hatchling.Engine.Rendering;
 namespace Hatchling.Content;
 
 /// <summary>
-/// The player character's body: a cheerful islander in an orange shirt and blue trousers, skinned onto the
-/// humanoid rig as one model, with a red cape and a wicker basket worn on the back as separate pieces so the
-/// bag can swap them.
+/// The player character's body: a cheerful islander in an orange shirt and blue trousers on the humanoid rig.
+/// The body, the shirt and the shoes are made separately so an outfit can replace the shirt and the shoes; the
+/// red cape and the wicker basket worn on the back are rigid pieces of their own so the bag can swap them.
 /// </summary>
 internal static class PlayerModel
 {
@@ -27,60 +27,81 @@ internal static class PlayerModel
     private static readonly Color wicker = Color.FromHex("#D19A55");
     private static readonly Color wickerDark = Color.FromHex("#A8743B");
 
+    private static readonly Lazy<Mesh> ball = new(() => MeshBuilder.Sphere(1f, 14, 8));
+    private static readonly Lazy<Mesh> block = new(() => MeshBuilder.RoundedBox(Vector3.One, 0.2f, 1));
     private static readonly Lazy<Material> bodyMaterial = new(() => new Material("Player"));
 
     /// <summary>One plain material for every piece of the character: the colours are in the meshes.</summary>
     public static Material Material => bodyMaterial.Value;
 
-    /// <summary>The skeleton and the skinned body below <paramref name="root"/>.</summary>
-    public static HumanoidRig Body(Transform root) => Body(root, Islander, "Player body");
-
-    /// <summary>The same islander's skeleton and body in other clothes, for another character.</summary>
+    /// <summary>The same islander's skeleton and body in other clothes, for another character, as one skinned model.</summary>
     public static HumanoidRig Body(Transform root, CharacterPalette palette, string name)
     {
-        var (shirt, neck, trousers, hair) = palette;
         var rig = HumanoidRig.Build(root);
         var model = new SkinnedModelBuilder(root);
-        var ball = MeshBuilder.Sphere(1f, 14, 8);
-        var block = MeshBuilder.RoundedBox(Vector3.One, 0.2f, 1);
-
-        model.Add(rig.HipsBone, block, new Vector3(0f, -0.02f, 0f), Quaternion.Identity, new Vector3(0.33f, 0.2f, 0.21f), trousers);
-        model.Add(rig.HipsBone, block, new Vector3(0f, 0.08f, 0f), Quaternion.Identity, new Vector3(0.34f, 0.05f, 0.22f), belt);
-        model.Add(rig.SpineBone, block, new Vector3(0f, 0.08f, 0f), Quaternion.Identity, new Vector3(0.32f, 0.2f, 0.2f), shirt);
-        model.Add(rig.ChestBone, block, new Vector3(0f, 0.08f, 0f), Quaternion.Identity, new Vector3(0.4f, 0.28f, 0.23f), shirt);
-        model.Add(rig.ChestBone, block, new Vector3(0f, 0.21f, 0.01f), Quaternion.Identity, new Vector3(0.2f, 0.05f, 0.16f), neck);
-
-        model.Add(rig.HeadBone, ball, new Vector3(0f, 0.14f, 0f), Quaternion.Identity, new Vector3(0.18f), skin);
-        model.Add(rig.HeadBone, ball, new Vector3(0f, 0.22f, -0.02f), Quaternion.Identity, new Vector3(0.188f, 0.12f, 0.19f), hair);
-        model.Add(rig.HeadBone, ball, new Vector3(0f, 0.3f, 0.05f), MathX.Euler(-30f, 0f, 0f), new Vector3(0.06f, 0.04f, 0.09f), hair);
-        model.Add(rig.HeadBone, ball, new Vector3(0f, 0.13f, 0.175f), Quaternion.Identity, new Vector3(0.026f), skin * 0.93f);
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            model.Add(rig.HeadBone, ball, new Vector3(0.062f * side, 0.165f, 0.155f), Quaternion.Identity, new Vector3(0.024f, 0.03f, 0.02f), eyes);
-            model.Add(rig.HeadBone, ball, new Vector3(0.1f * side, 0.11f, 0.13f), Quaternion.Identity, new Vector3(0.03f, 0.02f, 0.015f), cheeks);
-            model.Add(rig.HeadBone, ball, new Vector3(0.175f * side, 0.14f, 0f), Quaternion.Identity, new Vector3(0.025f, 0.04f, 0.03f), skin);
-        }
-
-        ReadOnlySpan<(Transform Upper, Transform Lower, Transform Hand)> arms =
-            [(rig.UpperArmLBone, rig.LowerArmLBone, rig.HandLBone), (rig.UpperArmRBone, rig.LowerArmRBone, rig.HandRBone)];
-        foreach (var (upper, lower, hand) in arms)
-        {
-            model.Add(upper, ball, new Vector3(0f, -0.02f, 0f), Quaternion.Identity, new Vector3(0.075f), shirt);
-            model.Add(upper, MeshBuilder.Capsule(0.062f, 0.32f, 8, 2), new Vector3(0f, -0.13f, 0f), shirt);
-            model.Add(lower, MeshBuilder.Capsule(0.05f, 0.3f, 8, 2), new Vector3(0f, -0.12f, 0f), skin);
-            model.Add(hand, ball, new Vector3(0f, -0.03f, 0f), Quaternion.Identity, new Vector3(0.06f), skin);
-        }
-        ReadOnlySpan<(Transform Upper, Transform Lower, Transform Foot)> legs =
-            [(rig.UpperLegLBone, rig.LowerLegLBone, rig.FootLBone), (rig.UpperLegRBone, rig.LowerLegRBone, rig.FootRBone)];
-        foreach (var (upper, lower, foot) in legs)
-        {
-            model.Add(upper, MeshBuilder.Capsule(0.08f, 0.5f, 8, 2), new Vector3(0f, -0.2f, 0f), trousers);
-            model.Add(lower, MeshBuilder.Capsule(0.068f, 0.46f, 8, 2), new Vector3(0f, -0.2f, 0f), trousers);
-            model.Add(foot, block, new Vector3(0f, -0.005f, 0.05f), Quaternion.Identity, new Vector3(0.125f, 0.085f, 0.24f), shoes);
-        }
+        AddBase(model, rig, palette.Trousers, palette.Hair);
+        AddShirt(model, rig, palette.Shirt, palette.Collar);
+        AddShoes(model, rig, shoes);
         model.Build(bodyMaterial.Value, name);
         return rig;
     }
+
+    /// <summary>What every outfit keeps: head and face, hair, forearms and hands, belt and trousers.</summary>
+    public static void AddBase(SkinnedModelBuilder model, HumanoidRig rig, Color trousers, Color hair)
+    {
+        model.Add(rig.HipsBone, Block, new Vector3(0f, -0.02f, 0f), Quaternion.Identity, new Vector3(0.33f, 0.2f, 0.21f), trousers);
+        model.Add(rig.HipsBone, Block, new Vector3(0f, 0.08f, 0f), Quaternion.Identity, new Vector3(0.34f, 0.05f, 0.22f), belt);
+
+        model.Add(rig.HeadBone, Ball, new Vector3(0f, 0.14f, 0f), Quaternion.Identity, new Vector3(0.18f), skin);
+        model.Add(rig.HeadBone, Ball, new Vector3(0f, 0.22f, -0.02f), Quaternion.Identity, new Vector3(0.188f, 0.12f, 0.19f), hair);
+        model.Add(rig.HeadBone, Ball, new Vector3(0f, 0.3f, 0.05f), MathX.Euler(-30f, 0f, 0f), new Vector3(0.06f, 0.04f, 0.09f), hair);
+        model.Add(rig.HeadBone, Ball, new Vector3(0f, 0.13f, 0.175f), Quaternion.Identity, new Vector3(0.026f), skin * 0.93f);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            model.Add(rig.HeadBone, Ball, new Vector3(0.062f * side, 0.165f, 0.155f), Quaternion.Identity, new Vector3(0.024f, 0.03f, 0.02f), eyes);
+            model.Add(rig.HeadBone, Ball, new Vector3(0.1f * side, 0.11f, 0.13f), Quaternion.Identity, new Vector3(0.03f, 0.02f, 0.015f), cheeks);
+            model.Add(rig.HeadBone, Ball, new Vector3(0.175f * side, 0.14f, 0f), Quaternion.Identity, new Vector3(0.025f, 0.04f, 0.03f), skin);
+        }
+
+        foreach (var (lower, hand) in (ReadOnlySpan<(Transform, Transform)>)[(rig.LowerArmLBone, rig.HandLBone), (rig.LowerArmRBone, rig.HandRBone)])
+        {
+            model.Add(lower, MeshBuilder.Capsule(0.05f, 0.3f, 8, 2), new Vector3(0f, -0.12f, 0f), skin);
+            model.Add(hand, Ball, new Vector3(0f, -0.03f, 0f), Quaternion.Identity, new Vector3(0.06f), skin);
+        }
+        foreach (var (upper, lower) in (ReadOnlySpan<(Transform, Transform)>)[(rig.UpperLegLBone, rig.LowerLegLBone), (rig.UpperLegRBone, rig.LowerLegRBone)])
+        {
+            model.Add(upper, MeshBuilder.Capsule(0.08f, 0.5f, 8, 2), new Vector3(0f, -0.2f, 0f), trousers);
+            model.Add(lower, MeshBuilder.Capsule(0.068f, 0.46f, 8, 2), new Vector3(0f, -0.2f, 0f), trousers);
+        }
+    }
+
+    /// <summary>The shirt with its collar and short sleeves.</summary>
+    public static void AddShirt(SkinnedModelBuilder model, HumanoidRig rig, Color shirt, Color neck)
+    {
+        model.Add(rig.SpineBone, Block, new Vector3(0f, 0.08f, 0f), Quaternion.Identity, new Vector3(0.32f, 0.2f, 0.2f), shirt);
+        model.Add(rig.ChestBone, Block, new Vector3(0f, 0.08f, 0f), Quaternion.Identity, new Vector3(0.4f, 0.28f, 0.23f), shirt);
+        model.Add(rig.ChestBone, Block, new Vector3(0f, 0.21f, 0.01f), Quaternion.Identity, new Vector3(0.2f, 0.05f, 0.16f), neck);
+        foreach (var upper in (ReadOnlySpan<Transform>)[rig.UpperArmLBone, rig.UpperArmRBone])
+        {
+            model.Add(upper, Ball, new Vector3(0f, -0.02f, 0f), Quaternion.Identity, new Vector3(0.075f), shirt);
+            model.Add(upper, MeshBuilder.Capsule(0.062f, 0.32f, 8, 2), new Vector3(0f, -0.13f, 0f), shirt);
+        }
+    }
+
+    /// <summary>Plain low shoes.</summary>
+    public static void AddShoes(SkinnedModelBuilder model, HumanoidRig rig, Color colour)
+    {
+        foreach (var foot in (ReadOnlySpan<Transform>)[rig.FootLBone, rig.FootRBone])
+        {
+            model.Add(foot, Block, new Vector3(0f, -0.005f, 0.05f), Quaternion.Identity, new Vector3(0.125f, 0.085f, 0.24f), colour);
+        }
+    }
+
+    /// <summary>A unit sphere, scaled into heads, eyes and caps.</summary>
+    public static Mesh Ball => ball.Value;
+
+    /// <summary>A unit rounded box, scaled into bodies, boots and boards.</summary>
+    public static Mesh Block => block.Value;
 
     /// <summary>A short cape hanging from the shoulders, flaring out a little behind the back.</summary>
     public static GameObject Cape(World world, HumanoidRig rig)

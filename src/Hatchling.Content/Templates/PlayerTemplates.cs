@@ -17,6 +17,7 @@ public static class PlayerTemplates
 {
     public const string PlayerName = "Player";
     public const string LevelUpEffectName = "Level up effect";
+    public const string OutfitSparklesName = "Outfit sparkles";
     public const string PlayerLayer = "Player";
 
     /// <summary>The save entry of what the character carries on its back.</summary>
@@ -39,8 +40,8 @@ public static class PlayerTemplates
 
     /// <summary>
     /// The character: an upright capsule on the "Player" layer with a body that does not tip over, the
-    /// animator, the movement, health and upgrade components, the skinned islander with cape and basket, the
-    /// tool holder, the hit-point bar and the full-bag slot above it, and the point flying pieces aim at.
+    /// animator, the movement, health and upgrade components, the islander in its outfits merged into one skinned
+    /// body, with cape and basket, the tool holder, the hit-point bar and the full-bag slot above it, and the point flying pieces aim at.
     /// </summary>
     public static Template<Player> Player(PlayerConfig config) => new(PlayerName, world =>
     {
@@ -56,7 +57,9 @@ public static class PlayerTemplates
         var body = root.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;
 
-        var rig = PlayerModel.Body(root.Transform);
+        var rig = HumanoidRig.Build(root.Transform);
+        var dressed = OutfitPieces.Wardrobe.Dress(root.Transform, 0, 0);
+        root.AddComponent(new CharacterAssembler { smrBase = dressed, material = PlayerModel.Material });
         root.AddComponent(new Animator { Controller = HumanoidController.Shared });
         var cape = PlayerModel.Cape(world, rig);
         var basket = PlayerModel.Basket(world, rig);
@@ -69,6 +72,9 @@ public static class PlayerTemplates
 
         var flyingTarget = Point(world, root.Transform, "Flying target", FlyingTargetPoint);
         var levelUpPoint = Point(world, root.Transform, "Level up point", new Vector3(0f, 0.9f, 0f));
+        var outfitSparkles = ParticleEffects.Sparkles(Point(world, root.Transform, OutfitSparklesName, new Vector3(0f, 1f, 0f)).GameObject, Color.FromHex("#FFF1B8"), 36);
+        outfitSparkles.StartRadius = 0.55f;
+        outfitSparkles.PlayOnEnable = false;
 
         root.AddComponent<PlayerMoveComponent>();
         root.AddComponent(new PlayerAttackComponent { swordHitAudio = root.AddComponent<AudioSource>() });
@@ -77,6 +83,7 @@ public static class PlayerTemplates
         root.AddComponent<PlayerHpComponent>();
         root.AddComponent<PlayerUpgradeComponent>();
         root.AddComponent(new PlayerUpgradeAnimationComponent { levelUpEffectTransform = levelUpPoint });
+        root.AddComponent(new PlayerOutfit { wardrobe = OutfitPieces.Wardrobe, changeEffect = outfitSparkles });
         return root.AddComponent(new Player { flyingResurceTargetTransform = flyingTarget });
     });
 

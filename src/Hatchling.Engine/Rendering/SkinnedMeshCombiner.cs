@@ -68,5 +68,51 @@ public static class SkinnedMeshCombiner
         return target.AddComponent(renderer);
     }
 
+    /// <summary>
+    /// One mesh, in the space of <paramref name="meshSpace"/>, holding every piece on the concatenation of
+    /// their skeletons, which is written into <paramref name="bones"/>: each piece's weights move past the bones
+    /// of the pieces before it, so every vertex follows the very bone it followed before, whatever skeleton each
+    /// piece had. Bind poses are taken from the bones as they stand now.
+    /// </summary>
+    public static Mesh Concatenate(IReadOnlyList<SkinnedMeshRenderer> pieces, List<Transform?> bones, Transform meshSpace, string name = "Combined")
+    {
+        bones.Clear();
+        var parts = new List<CombineInstance>(pieces.Count);
+        var weights = new List<BoneWeight>();
+        var toMeshSpace = meshSpace.WorldToLocalMatrix;
+        foreach (var piece in pieces)
+        {
+            if (piece.SharedMesh is not { } mesh) continue;
+            var offset = bones.Count;
+            for (var v = 0; v < mesh.VertexCount; v++)
+            {
+                weights.Add((v < mesh.BoneWeights.Length ? mesh.BoneWeights[v] : BoneWeight.Single(0)).Offset(offset));
+            }
+            bones.AddRange(piece.Bones);
+            parts.Add(new CombineInstance(mesh, piece.Transform.LocalToWorldMatrix * toMeshSpace));
+        }
+
+        var combined = new Mesh(name);
+        combined.CombineMeshes(parts);
+        combined.BoneWeights = weights.ToArray();
+        combined.BindPoses = SkinnedMeshRenderer.ComputeBindPoses(bones, meshSpace);
+        return combined;
+    }
+
+    /// <summary>
+    /// Takes a merged piece away, at once from the drawing and from the world at the end of the frame: its whole
+    /// object, unless that object also carries <paramref name="target"/> or one of the bones the merged result
+    /// moves on, in which case only the renderer goes.
+    /// </summary>
+    public static void RemovePiece(SkinnedMeshRenderer piece, GameObject target, IReadOnlyList<Transform?> bones)
+    {
+        piece.Enabled = false;
+        var holder = piece.Transform;
+        var keepObject = target.Transform.IsChildOf(holder);
+        for (var i = 0; i < bones.Count && !keepObject; i++) keepObject = bones[i] is { } bone && bone.IsChildOf(holder);
+        if (keepObject) piece.World.Destroy(piece);
+        else piece.World.Destroy(piece.GameObject);
+    }
+
     private static int Remap(int[] map, int index) => (uint)index < (uint)map.Length ? map[index] : index;
 }

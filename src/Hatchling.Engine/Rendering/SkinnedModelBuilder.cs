@@ -18,6 +18,12 @@ public sealed class SkinnedModelBuilder
     /// <param name="meshSpace">The object the renderer will sit on; usually the character's root.</param>
     public SkinnedModelBuilder(Transform meshSpace) => this.meshSpace = meshSpace;
 
+    /// <summary>
+    /// A model whose renderer carries the whole <paramref name="skeleton"/>, in its order, whether or not a
+    /// piece hangs on every bone: other models can then be merged onto it bone for bone.
+    /// </summary>
+    public SkinnedModelBuilder(Transform meshSpace, IEnumerable<Transform> skeleton) : this(meshSpace) => bones.AddRange(skeleton);
+
     public int BoneCount => bones.Count;
 
     /// <summary>Fixes a piece to a bone, placed by <paramref name="local"/> in the bone's space.</summary>

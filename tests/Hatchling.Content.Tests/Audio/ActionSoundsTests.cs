@@ -40,6 +40,7 @@ public sealed class ActionSoundsTests
         { "stone goes into a selling crate and coins reach the counter", _ => EventManager.TriggerEvent(ResourceEvents.ResourceSold, ResourceType.Stone), ["gulp", "coin"] },
         { "a money pile is taken", _ => EventManager.TriggerEvent(ResourceEvents.AddMoneyResource), ["pile"] },
         { "the bag is full", _ => EventManager.TriggerEvent(PlayerEvents.BagFull), ["bag-full"] },
+        { "a new outfit is put on", _ => EventManager.TriggerEvent(PlayerEvents.OutfitChanged), ["dress-up"] },
         { "a button is pressed", _ => EventManager.TriggerEvent(InputEvents.ClickButton), ["click"] },
         { "an upgrade is bought", _ => EventManager.TriggerEvent(UIEvents.UpgradeSkill, UpgradeType.PlayerHealth, 1), ["level-up"] },
         { "an upgrade shop opens", _ => EventManager.TriggerEvent(UIEvents.ChangeShopState, UpgradeShopType.Move, true), ["whoosh"] },

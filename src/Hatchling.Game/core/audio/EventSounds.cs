@@ -68,6 +68,7 @@ public sealed class EventSounds : Behaviour
     private readonly Action onRateWindowOpened;
     private readonly Action onRateStar;
     private readonly Action onRateWindowClosed;
+    private readonly Action onOutfitChanged;
 
     public EventSounds()
     {
@@ -115,6 +116,7 @@ public sealed class EventSounds : Behaviour
         onRateWindowOpened = () => audio!.PlayCue(SettingsEvents.RateWindowOpened);
         onRateStar = () => audio!.PlayCue(SettingsEvents.RateStarChosen);
         onRateWindowClosed = () => audio!.PlayCue(SettingsEvents.RateWindowClosed);
+        onOutfitChanged = () => audio!.PlayCue(PlayerEvents.OutfitChanged);
     }
 
     protected override void Awake()
@@ -174,6 +176,7 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(SettingsEvents.RateWindowOpened, onRateWindowOpened);
         EventManager.StartListening(SettingsEvents.RateStarChosen, onRateStar);
         EventManager.StartListening(SettingsEvents.RateWindowClosed, onRateWindowClosed);
+        EventManager.StartListening(PlayerEvents.OutfitChanged, onOutfitChanged);
     }
 
     protected override void OnDisable()
@@ -222,6 +225,7 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(SettingsEvents.RateWindowOpened, onRateWindowOpened);
         EventManager.StopListening(SettingsEvents.RateStarChosen, onRateStar);
         EventManager.StopListening(SettingsEvents.RateWindowClosed, onRateWindowClosed);
+        EventManager.StopListening(PlayerEvents.OutfitChanged, onOutfitChanged);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

@@ -58,6 +58,7 @@ public static class SoundEvents
         [SettingsEvents.RateWindowOpened] = NoArgument,
         [SettingsEvents.RateStarChosen] = NoArgument,
         [SettingsEvents.RateWindowClosed] = NoArgument,
+        [PlayerEvents.OutfitChanged] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>

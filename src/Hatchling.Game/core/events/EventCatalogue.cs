@@ -82,6 +82,7 @@ public static class PlayerEvents
 {
     public const string GotOnTrain = "GotOnTrain";
     public const string BagFull = "BagFull";
+    public const string OutfitChanged = "OutfitChanged";
 }
 
 public static class ResourceEvents
