@@ -31,19 +31,19 @@ public static class EggMarks
     private const float InkShade = 0.42f;
     private const float BadgeShade = 0.32f;
 
-    private const float ShellMarkRadius = 0.075f;
+    private const float ShellMarkRadius = 0.1f;
     private const float ShellLift = 0.005f;
     private static readonly Vector3 shellRadii = new(0.2f, 0.26f, 0.2f);
 
-    // One mark near the top for the camera above, and four round the middle for every other side.
-    private static readonly (float Longitude, float Latitude)[] shellPlaces = [(0f, 62f), (45f, 8f), (135f, -6f), (225f, 8f), (315f, -6f)];
+    // Six round the shell, every other one higher up for the camera above, so one shows from any side.
+    private static readonly (float Longitude, float Latitude)[] shellPlaces = [(0f, 35f), (60f, -10f), (120f, 35f), (180f, -10f), (240f, 35f), (300f, -10f)];
 
     public static int ShellMarkCount => shellPlaces.Length;
 
-    public const float BadgeRadius = 0.11f;
+    public const float BadgeRadius = 0.15f;
     private const float BadgeThickness = 0.03f;
-    private const float BadgeSymbolRadius = 0.085f;
-    private const float BadgeTilt = 35f;
+    private const float BadgeSymbolRadius = 0.12f;
+    private const float BadgeTilt = 50f;
 
     private static readonly Dictionary<EggMark, Mesh> symbols = new();
 
