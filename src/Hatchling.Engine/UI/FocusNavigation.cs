@@ -20,8 +20,8 @@ public sealed class FocusNavigation
     private static readonly Key[] arrows = [Key.Left, Key.Right, Key.Up, Key.Down];
     private static readonly Vector2[] arrowDirections = [new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f)];
 
-    // Edges are read from the held state: a modal layer withholds keys after routing, which makes a held key read
-    // as pressed anew every frame.
+    // A press counts only if the key was not already held: a modal layer withholds keys after routing, which makes
+    // a held key read as pressed anew every frame. A tap shorter than a frame shows as pressed without being held.
     private readonly bool[] wasHeld = new bool[(int)Key.F12 + 1];
     private readonly List<Selectable> scope = new(16);
     private bool southWasHeld;
@@ -41,7 +41,7 @@ public sealed class FocusNavigation
         var tab = Pressed(input, Key.Tab);
         var enter = Pressed(input, Key.Enter);
         var space = Pressed(input, Key.Space);
-        var south = input.GetButton(GamepadButton.South) && !southWasHeld;
+        var south = !southWasHeld && (input.GetButton(GamepadButton.South) || input.GetButtonDown(GamepadButton.South));
         southWasHeld = input.GetButton(GamepadButton.South);
         var direction = Vector2.Zero;
         for (var i = 0; i < arrows.Length; i++)
@@ -81,7 +81,7 @@ public sealed class FocusNavigation
     private bool Pressed(InputState input, Key key)
     {
         var held = input.GetKey(key);
-        var pressed = held && !wasHeld[(int)key];
+        var pressed = !wasHeld[(int)key] && (held || input.GetKeyDown(key));
         wasHeld[(int)key] = held;
         return pressed;
     }

@@ -99,6 +99,22 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_tap_shorter_than_a_frame_still_moves_and_presses()
+    {
+        var window = new GridWindow();
+        foreach (var key in new[] { Key.Tab, Key.Right, Key.Enter })
+        {
+            window.Scene.Frame(input =>
+            {
+                input.SetKey(key, true);
+                input.SetKey(key, false);
+            });
+        }
+        Assert.Equal("B", window.Focused);
+        Assert.Equal(["B"], window.Clicks);
+    }
+
+    [Fact]
     public void An_arrow_prefers_the_widget_straight_ahead_to_a_nearer_one_off_to_the_side()
     {
         var window = new GridWindow();
