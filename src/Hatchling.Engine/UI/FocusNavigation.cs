@@ -61,7 +61,7 @@ public sealed class FocusNavigation
         var anyKey = tab || enter || space || south || direction != Vector2.Zero;
         if (!anyKey && Focused is null) return;
         ui.CollectFocusScope(dialog, scope);
-        if (Focused is not null && !scope.Contains(Focused)) Focused = null;
+        if (Focused is not null && IndexInScope(Focused) < 0) Focused = null;
 
         if (tab)
         {
@@ -112,7 +112,7 @@ public sealed class FocusNavigation
     private void Step(int by)
     {
         if (scope.Count == 0) return;
-        var index = Focused is null ? (by > 0 ? -1 : 0) : scope.IndexOf(Focused);
+        var index = Focused is null ? (by > 0 ? -1 : 0) : IndexInScope(Focused);
         MoveTo(scope[((index + by) % scope.Count + scope.Count) % scope.Count]);
     }
 
@@ -121,7 +121,7 @@ public sealed class FocusNavigation
         if (Focused is null)
         {
             var accept = dialog.AcceptButton;
-            if (accept is not null && scope.Contains(accept)) MoveTo(accept);
+            if (accept is not null && IndexInScope(accept) >= 0) MoveTo(accept);
             else if (scope.Count > 0) MoveTo(scope[0]);
             return;
         }
@@ -154,6 +154,16 @@ public sealed class FocusNavigation
             best = candidate;
         }
         return best;
+    }
+
+    // By identity: List.IndexOf makes the type's equality comparer on its first use, in play.
+    private int IndexInScope(Selectable selectable)
+    {
+        for (var i = 0; i < scope.Count; i++)
+        {
+            if (ReferenceEquals(scope[i], selectable)) return i;
+        }
+        return -1;
     }
 
     private void MoveTo(Selectable target)
