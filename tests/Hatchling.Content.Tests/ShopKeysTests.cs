@@ -47,6 +47,8 @@ public sealed class ShopKeysTests : IDisposable
         var save = session.GameManager!.mSaveLoad!;
         save.AddResource(ResourceType.Money, 5000);
         var shop = ((UIManager)session.GameManager.UiManager!).UpgradeShopManager!.upgradeMoveShopScreen!;
+        // On the play screen no window holds the keys, so the arrows still run the character.
+        Assert.Null(World.GetSystem<UISystem>().TopDialog);
         EventManager.TriggerEvent(UIEvents.ChangeShopState, UpgradeShopType.Move, true);
         World.StepFrames(10, Frame);
         Assert.True(shop.GameObject.ActiveInHierarchy);
@@ -74,6 +76,7 @@ public sealed class ShopKeysTests : IDisposable
         Press(Key.Escape);
         World.StepFrames(10, Frame);
         Assert.False(shop.GameObject.ActiveInHierarchy);
+        Assert.Null(World.GetSystem<UISystem>().TopDialog);
         EventManager.StopListening(InputEvents.ClickButton, onClick);
     }
 
