@@ -141,6 +141,30 @@ public sealed class PauseCardTests : IDisposable
     }
 
     [Fact]
+    public void The_keys_alone_reach_every_row_of_the_card_move_a_volume_and_quit()
+    {
+        var launch = new Launch(folder, new Vector2(720, 1280));
+        launch.PressKey(Key.Escape);
+        Assert.True(launch.Card.IsOpen);
+        var ui = launch.World.GetSystem<UISystem>();
+        var before = launch.Music;
+
+        launch.PressKey(Key.Tab);
+        Assert.Equal("Resume", ui.Focus.Focused?.GameObject.Name);
+        launch.PressKey(Key.Down);
+        Assert.Equal("Music", ui.Focus.Focused?.GameObject.Name);
+        launch.PressKey(Key.Left);
+        Assert.Equal(before - 0.1f, launch.Music, 3);
+        launch.PressKey(Key.Down);
+        launch.PressKey(Key.Down);
+        Assert.Equal("Quit", ui.Focus.Focused?.GameObject.Name);
+        Assert.False(launch.Card.QuitRequested);
+
+        launch.PressKey(Key.Enter);
+        Assert.True(launch.Card.QuitRequested);
+    }
+
+    [Fact]
     public void A_settings_file_with_the_one_volume_of_before_gives_it_to_music_and_effects()
     {
         Directory.CreateDirectory(folder);

@@ -9,7 +9,8 @@ namespace Hatchling.Bench.UI;
 
 /// <summary>
 /// One frame of a busy play screen: counters, a shop window of rows with bars and buttons, a pager of
-/// outfits and the joystick; laying it out into draw commands, and routing a finger that steers the stick.
+/// outfits and the joystick; laying it out into draw commands, routing a finger that steers the stick, and the
+/// keyboard stepping its ring through the shop's buttons.
 /// </summary>
 [MemoryDiagnoser]
 public class InterfaceFrameBenchmark
@@ -56,6 +57,8 @@ public class InterfaceFrameBenchmark
             buy.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(240, 110), new Vector2(1, 0.5f));
         }
 
+        shop.GameObject.AddComponent<DialogShortcuts>();
+
         var pager = RectTransform.Create("Pager", root).Place(new Vector2(0.5f, 0), new Vector2(0, 1250), new Vector2(900, 220), new Vector2(0.5f, 0));
         var viewport = RectTransform.Create("Viewport", pager.Transform).Stretch();
         viewport.GameObject.AddComponent<RectMask>();
@@ -99,6 +102,23 @@ public class InterfaceFrameBenchmark
         frame++;
         var (sin, cos) = MathF.SinCos(frame * 0.1f);
         Feed(new Vector2(360 + cos * 60, 1150 + sin * 60), pressed: true);
+        world.Step(1f / 60f);
+        return DrawList();
+    }
+
+    /// <summary>Input update with an arrow key pressed every other frame, so the ring steps down the shop and wraps up.</summary>
+    [Benchmark]
+    public int FrameWithKeyboard()
+    {
+        frame++;
+        var key = frame % 12 < 6 ? Key.Down : Key.Up;
+        input.BeginUpdate();
+        input.SetScreenSize(new Vector2(720, 1280));
+        input.SetMouse(new Vector2(360, 1150), false);
+        input.SetKey(Key.Down, false);
+        input.SetKey(Key.Up, false);
+        if (frame % 2 == 0) input.SetKey(key, true);
+        input.EndUpdate();
         world.Step(1f / 60f);
         return DrawList();
     }

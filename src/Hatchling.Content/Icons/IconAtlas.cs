@@ -40,7 +40,7 @@ public sealed class IconAtlas
     public IReadOnlyList<Sprite> All => sprites;
 
     /// <summary>An egg in any colour, for kinds the fixed set does not have.</summary>
-    public static Sprite PaintEgg(string name, UIColor color, int size = 128) => EggIcon(new IconPainter(size), color, sparkle: false).ToSprite(name);
+    public static Sprite PaintEgg(string name, UIColor color, int size = 128) => EggIcon(new IconPainter(size), color, null, sparkle: false).ToSprite(name);
 
     private static Sprite Paint(IconKind kind, int size)
     {
@@ -51,12 +51,12 @@ public sealed class IconAtlas
             IconKind.Wood => WoodIcon(painter),
             IconKind.Stone => StoneIcon(painter),
             IconKind.Coin => CoinIcon(painter),
-            IconKind.EggRed => EggIcon(painter, UIColor.Hex("#FF5A5F"), false),
-            IconKind.EggGreen => EggIcon(painter, UIColor.Hex("#5CD65C"), false),
-            IconKind.EggYellow => EggIcon(painter, UIColor.Hex("#FFD43B"), false),
-            IconKind.EggBlue => EggIcon(painter, UIColor.Hex("#4DA8FF"), false),
-            IconKind.EggPurple => EggIcon(painter, UIColor.Hex("#B67CFF"), false),
-            IconKind.EggGolden => EggIcon(painter, UIColor.Hex("#F5A000"), true),
+            IconKind.EggRed => EggIcon(painter, UIColor.Hex("#FF5A5F"), EggMark.Spots, false),
+            IconKind.EggGreen => EggIcon(painter, UIColor.Hex("#5CD65C"), EggMark.Zigzag, false),
+            IconKind.EggYellow => EggIcon(painter, UIColor.Hex("#FFD43B"), EggMark.Stars, false),
+            IconKind.EggBlue => EggIcon(painter, UIColor.Hex("#4DA8FF"), EggMark.Stripes, false),
+            IconKind.EggPurple => EggIcon(painter, UIColor.Hex("#B67CFF"), EggMark.Rings, false),
+            IconKind.EggGolden => EggIcon(painter, UIColor.Hex("#F5A000"), EggMark.Crown, true),
             IconKind.Heart => HeartIcon(painter),
             IconKind.Boot => BootIcon(painter),
             IconKind.Bag => BagIcon(painter),
@@ -128,18 +128,29 @@ public sealed class IconAtlas
             .Fill(Segment(50, 58, 60, 66, 1.8f), UIColor.Hex("#3A4656"));
     }
 
-    private static IconPainter EggIcon(IconPainter painter, UIColor color, bool sparkle)
+    private static IconPainter EggIcon(IconPainter painter, UIColor color, EggMark? mark, bool sparkle)
     {
         var egg = Ovoid(50, 54, 30, 40, 32);
         painter = WithShadow(painter, egg)
-            .Outlined(egg, Paints.Vertical(color.Shade(0.35f), color.Shade(-0.25f), 16, 86), color.Shade(-0.7f), 4.5f)
-            .Fill(Circle(38, 62, 6), color.Shade(-0.3f).WithAlpha(0.55f))
-            .Fill(Circle(60, 72, 4.5f), color.Shade(-0.3f).WithAlpha(0.55f))
-            .Fill(Circle(63, 48, 5), color.Shade(0.45f).WithAlpha(0.7f))
-            .Fill(Ellipse(40, 34, 7, 11), Gloss);
+            .Outlined(egg, Paints.Vertical(color.Shade(0.35f), color.Shade(-0.25f), 16, 86), color.Shade(-0.7f), 4.5f);
+        // The shell's own mark in dark ink, the same the egg wears in the world, so the icon reads without its colour.
+        painter = mark is { } shown
+            ? painter.Fill(Intersect(EggMarkShape(shown), Offset(egg, -3f)), color.Shade(-0.62f))
+            : painter.Fill(Circle(38, 62, 6), color.Shade(-0.3f).WithAlpha(0.55f)).Fill(Circle(60, 72, 4.5f), color.Shade(-0.3f).WithAlpha(0.55f));
+        painter.Fill(Ellipse(40, 34, 7, 11), Gloss);
         if (sparkle) painter.Fill(Star(74, 22, 12, 3.5f, 4), UIColor.White).Fill(Star(24, 80, 7, 2f, 4), UIColor.White);
         return painter;
     }
+
+    private static Sdf EggMarkShape(EggMark mark) => mark switch
+    {
+        EggMark.Spots => Union(Circle(37, 62, 7.5f), Circle(61, 71, 6.5f), Circle(63, 47, 6.5f)),
+        EggMark.Stripes => Union(Box(35, 58, 4.5f, 30), Box(50, 58, 4.5f, 32), Box(65, 58, 4.5f, 30)),
+        EggMark.Zigzag => Union(Segment(18, 60, 30, 48, 4f), Segment(30, 48, 42, 60, 4f), Segment(42, 60, 54, 48, 4f), Segment(54, 48, 66, 60, 4f), Segment(66, 60, 82, 46, 4f)),
+        EggMark.Stars => Union(Star(38, 62, 11, 4.5f), Star(63, 50, 9, 3.8f), Star(58, 75, 7, 3f)),
+        EggMark.Rings => Union(Ring(50, 60, 16, 5f), Circle(50, 60, 5f)),
+        _ => Polygon(33, 70, 67, 70, 67, 48, 59, 58, 50, 42, 41, 58, 33, 48),
+    };
 
     private static IconPainter HeartIcon(IconPainter painter)
     {

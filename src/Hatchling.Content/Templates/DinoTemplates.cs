@@ -12,8 +12,9 @@ namespace Hatchling.Content;
 
 /// <summary>
 /// The dinosaurs eggs hatch into, one per egg kind: "Red dino 1" to "Purple dino 5" and the "Golden dino".
-/// Each is its egg's colour with a darker striped back and a pale belly; a higher level is bigger, stronger
-/// and better armed (more spikes, then horns, plates and a frill). They bite through the bite's impact event.
+/// Each is its egg's colour with a darker striped back, a pale belly and its egg's mark on a badge on each flank;
+/// a higher level is bigger, stronger and better armed (more spikes, then horns, plates and a frill). They bite
+/// through the bite's impact event.
 /// </summary>
 public static class DinoTemplates
 {
@@ -48,7 +49,7 @@ public static class DinoTemplates
     {
         var isGolden = level == 0;
         var root = BattleUnitParts.Root(world, name, PlayerDinoLayer, new Vector3(0.7f, 0.95f, 1.7f));
-        Body(root.Transform, colour, isGolden ? 5 : level, isGolden);
+        Body(root.Transform, colour, isGolden ? 5 : level, isGolden, EggMarks.Of(type));
         root.AddComponent(new Animator { Controller = DinosaurController.Shared });
         BattleUnitParts.Fighter(root, 0.45f, 1.35f, BattleUnitParts.PlayerBar);
         root.AddComponent(new UnitAttackComponent { unitDetector = BattleUnitParts.Detector(root, isEnemy: false), hitEffect = biteFlash });
@@ -58,7 +59,7 @@ public static class DinoTemplates
         return dino;
     });
 
-    private static void Body(Transform root, Color colour, int level, bool isGolden)
+    private static void Body(Transform root, Color colour, int level, bool isGolden, EggMark mark)
     {
         var rig = DinosaurRig.Build(root);
         var model = new SkinnedModelBuilder(root);
@@ -72,6 +73,7 @@ public static class DinoTemplates
         var tail1 = rig.Bone(DinosaurRig.Tail1);
 
         model.Add(rig.HipsBone, ball, new Vector3(0f, 0.02f, 0.08f), Quaternion.Identity, new Vector3(0.25f, 0.22f, 0.32f), colour);
+        EggMarks.AddToDinosaur(model, rig.HipsBone, new Vector3(0f, 0.02f, 0.08f), new Vector3(0.25f, 0.22f, 0.32f), mark, colour);
         model.Add(rig.ChestBone, ball, new Vector3(0f, 0f, -0.02f), Quaternion.Identity, new Vector3(0.23f, 0.21f, 0.26f), colour);
         model.Add(rig.ChestBone, ball, new Vector3(0f, -0.07f, -0.05f), Quaternion.Identity, new Vector3(0.17f, 0.15f, 0.24f), belly);
         model.Add(rig.HipsBone, ball, new Vector3(0f, -0.08f, 0.1f), Quaternion.Identity, new Vector3(0.18f, 0.14f, 0.24f), belly);

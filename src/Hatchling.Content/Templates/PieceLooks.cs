@@ -7,7 +7,8 @@ namespace Hatchling.Content;
 
 /// <summary>
 /// The meshes and materials of the pieces, made once per catalog and shared by every clone: a wood log, a
-/// stone chunk, a banknote, and spotted eggs that grow with their level, the golden one big and glowing.
+/// stone chunk, a banknote, and eggs that grow with their level, each colour wearing its own mark, the golden one big
+/// and glowing.
 /// </summary>
 public sealed class PieceLooks
 {
@@ -58,16 +59,10 @@ public sealed class PieceLooks
     private Mesh EggMesh(ResourceType type)
     {
         if (eggs.TryGetValue(type, out var mesh)) return mesh;
-        var (shell, spots) = EggColours(type);
+        var shell = ShellColour(type);
         var builder = new MeshBuilder();
         builder.Add(MeshBuilder.Sphere(0.2f, 14, 10, shell), Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1.3f, 1f));
-        if (type != ResourceType.GoldenEgg)
-        {
-            var spot = MeshBuilder.Sphere(0.045f, 8, 6, spots);
-            builder.Add(spot, new Vector3(0.17f, 0.08f, 0.06f));
-            builder.Add(spot, new Vector3(-0.1f, 0.16f, 0.13f));
-            builder.Add(spot, new Vector3(0.02f, -0.06f, -0.19f));
-        }
+        EggMarks.AddToShell(builder, EggMarks.Of(type), EggMarks.ShellInk(shell));
         mesh = builder.Build(type.ToString());
         eggs.Add(type, mesh);
         return mesh;
@@ -81,15 +76,15 @@ public sealed class PieceLooks
         return char.IsDigit(name[^1]) && name.Contains("Egg", StringComparison.Ordinal) ? 1f + 0.1f * (name[^1] - '1') : 1f;
     }
 
-    public static (Color Shell, Color Spots) EggColours(ResourceType type)
+    public static Color ShellColour(ResourceType type)
     {
         var name = type.ToString();
-        if (name.StartsWith("Red", StringComparison.Ordinal)) return (Color.FromHex("#E8564B"), Color.FromHex("#FFD6C9"));
-        if (name.StartsWith("Green", StringComparison.Ordinal)) return (Color.FromHex("#5CC45A"), Color.FromHex("#E2FFD2"));
-        if (name.StartsWith("Yellow", StringComparison.Ordinal)) return (Color.FromHex("#F5C842"), Color.FromHex("#FFF3C4"));
-        if (name.StartsWith("Blue", StringComparison.Ordinal)) return (Color.FromHex("#4C8FE8"), Color.FromHex("#D3E6FF"));
-        if (name.StartsWith("Purple", StringComparison.Ordinal)) return (Color.FromHex("#9B5DE5"), Color.FromHex("#EBDCFF"));
-        return (Color.FromHex("#F2B705"), Color.FromHex("#FFE9A0"));
+        if (name.StartsWith("Red", StringComparison.Ordinal)) return Color.FromHex("#E8564B");
+        if (name.StartsWith("Green", StringComparison.Ordinal)) return Color.FromHex("#5CC45A");
+        if (name.StartsWith("Yellow", StringComparison.Ordinal)) return Color.FromHex("#F5C842");
+        if (name.StartsWith("Blue", StringComparison.Ordinal)) return Color.FromHex("#4C8FE8");
+        if (name.StartsWith("Purple", StringComparison.Ordinal)) return Color.FromHex("#9B5DE5");
+        return Color.FromHex("#F2B705");
     }
 
     private static Mesh Log()

@@ -35,6 +35,8 @@ public static partial class Screens
         ((Image)next.TargetGraphic!).GradientBottom = UIColor.Hex("#2FA83A");
         next.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -640f), new Vector2(680f, 200f), new Vector2(0.5f, 1f));
         next.GameObject.AddComponent<UINextLevelButton>();
+        // No way back from the dock but walking off it: Escape still pauses.
+        nextWindow.GameObject.AddComponent(new DialogShortcuts { AcceptButton = next });
         nextWindow.GameObject.SetActive(false);
         return nextWindow.GameObject;
     }

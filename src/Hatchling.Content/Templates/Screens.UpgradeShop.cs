@@ -93,6 +93,7 @@ public static partial class Screens
         tutorialArrow.GameObject.SetActive(false);
         var tutorial = panel.GameObject.AddComponent(new UiShopTutorialComponent { tutorialArrow = tutorialArrow.GameObject });
 
+        canvas.GameObject.AddComponent(new DialogShortcuts { CancelButton = close });
         return canvas.GameObject.AddComponent(new UIUpgradeShopScreen { uiShopTutorialComponent = tutorial });
     }
 

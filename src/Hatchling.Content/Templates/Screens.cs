@@ -32,6 +32,7 @@ public static partial class Screens
         var start = BuildStartScreen(root.Transform);
         var play = BuildPlayScreen(root.Transform, islandCount);
         var shops = BuildUpgradeShops(root);
+        root.AddComponent<FocusClickSound>();
         return root.AddComponent(new UIManager { startScreen = start, gamePlayScreen = play, upgradeShopManager = shops });
     });
 

@@ -49,6 +49,14 @@ public sealed class InputState : WorldSystem
 
     public void ConsumeButton(GamepadButton button) => buttonsDown[(int)button] = false;
 
+    /// <summary>Hides one key from later readers this frame, held or not, as a window does with the arrows it steers by.</summary>
+    public void WithholdKey(Key key)
+    {
+        held[(int)key] = false;
+        down[(int)key] = false;
+        up[(int)key] = false;
+    }
+
     /// <summary>
     /// Hides this frame's keys, gamepad and every pointer's press from later readers, as a modal layer does
     /// once the interface has had them. Keys still held read as pressed anew when nothing withholds them.

@@ -26,7 +26,11 @@ public sealed class UIInput : WorldSystem
 
     private readonly List<PointerEventData> pointerData = new(4);
     private readonly List<Component> handlers = new(4);
+    private readonly PointerEventData keyPress = new() { PointerId = -1 };
+    private readonly Action<Selectable> pressFocused;
     private bool attached;
+
+    public UIInput() => pressFocused = PressFocused;
 
     /// <summary>The mouse rests on an enabled button, toggle or slider (for a hand cursor).</summary>
     public bool IsHoveringClickable { get; private set; }
@@ -100,6 +104,7 @@ public sealed class UIInput : WorldSystem
                 IsHoveringClickable = true;
             }
         }
+        ui.Focus.Route(input, ui, pressFocused);
         RouteKeys(input, ui);
         if (ui.IsModalOpen) input.Withhold();
     }
@@ -117,6 +122,23 @@ public sealed class UIInput : WorldSystem
             input.ConsumeKey(Key.Escape);
             input.ConsumeButton(GamepadButton.East);
         }
+    }
+
+    // A key press on the focused widget is a click at its centre, so every handler a click reaches answers it.
+    private void PressFocused(Selectable target)
+    {
+        if (target is Slider) return;
+        var data = keyPress;
+        data.Position = target.RectTransform.ScreenCenter;
+        data.PressPosition = data.Position;
+        data.Delta = System.Numerics.Vector2.Zero;
+        data.IsMouse = false;
+        data.EligibleForClick = true;
+        data.Dragging = false;
+        var obj = target.GameObject;
+        Execute(obj, data, down);
+        Execute(obj, data, up);
+        Execute(obj, data, click);
     }
 
     private void Press(PointerEventData data, Graphic? hit, Pointer pointer)

@@ -18,6 +18,7 @@ public sealed class UISystem : WorldSystem
     private readonly List<DialogShortcuts> dialogs = new(4);
     private readonly List<ModalInput> modals = new(4);
     private readonly List<Sprite> spritesToPrepare = new();
+    private readonly List<ShownSelectable> shownSelectables = new(32);
     private int registrations;
     private bool inputAttached;
 
@@ -31,6 +32,9 @@ public sealed class UISystem : WorldSystem
 
     /// <summary>Adds sprites for the painter to upload before play; any other sprite is uploaded when first drawn.</summary>
     public void Prepare(IEnumerable<Sprite> sprites) => spritesToPrepare.AddRange(sprites);
+
+    /// <summary>Where the keyboard is in the interface; its ring is drawn around the focused widget.</summary>
+    public FocusNavigation Focus { get; } = new();
 
     /// <summary>The most recently opened dialog that answers Enter and Escape, if any.</summary>
     public DialogShortcuts? TopDialog => dialogs.Count > 0 ? dialogs[^1] : null;
@@ -49,6 +53,36 @@ public sealed class UISystem : WorldSystem
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>
+    /// Fills the list with the widgets the keys may reach, in layout order: those of the window given, or with none
+    /// those of the screen canvases; each shown (not faded out nor clipped away), answering presses and interactable.
+    /// </summary>
+    internal void CollectFocusScope(DialogShortcuts? window, List<Selectable> into)
+    {
+        into.Clear();
+        foreach (var shown in shownSelectables)
+        {
+            var selectable = shown.Selectable;
+            if (!shown.BlocksRaycasts || !selectable.IsInteractable()) continue;
+            var bounds = selectable.RectTransform.ScreenRect;
+            if (bounds.Width <= 0f || bounds.Height <= 0f) continue;
+            if (shown.HasClip && !Overlaps(shown.Clip, bounds)) continue;
+            if (window is null ? shown.OnWorldCanvas : !IsWithin(selectable.Transform, window.Transform)) continue;
+            into.Add(selectable);
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static bool IsWithin(Transform item, Transform root)
+    {
+        for (var t = item; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, root)) return true;
+        }
+        return false;
+    }
 
     internal void OpenDialog(DialogShortcuts dialog) => dialogs.Add(dialog);
     internal void CloseDialog(DialogShortcuts dialog) => RemoveSame(dialogs, dialog);
@@ -98,6 +132,7 @@ public sealed class UISystem : WorldSystem
     {
         elements.Clear();
         ordered.Clear();
+        shownSelectables.Clear();
         foreach (var canvas in canvases)
         {
             if (!canvas.IsRootCanvas) continue;
@@ -181,10 +216,17 @@ public sealed class UISystem : WorldSystem
                     context.Clip = context.HasClip ? context.Clip.Intersect(bounds) : bounds;
                     context.HasClip = true;
                     break;
-                case Selectable selectable when selectable.IsActiveAndEnabled:
-                    selectable.ApplyState(context.Interactable);
-                    break;
             }
+        }
+        // After the groups, so a group on the widget's own object rules it as one above it does.
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Selectable { IsActiveAndEnabled: true } selectable) continue;
+            selectable.ApplyState(context.Interactable);
+            if (context.Alpha <= 0f) continue;
+            var onWorld = context.Canvas.RenderMode == CanvasRenderMode.WorldSpace;
+            shownSelectables.Add(new ShownSelectable(selectable, context.Clip, context.HasClip, context.BlocksRaycasts, onWorld));
+            if (list is not null && ReferenceEquals(Focus.Focused, selectable)) FocusRing.Emit(list, selectable, context);
         }
         for (var i = 0; i < components.Count; i++)
         {
@@ -228,4 +270,6 @@ public sealed class UISystem : WorldSystem
     }
 
     private readonly record struct UIElement(Graphic Graphic, Rect Clip, bool HasClip, bool BlocksRaycasts);
+
+    private readonly record struct ShownSelectable(Selectable Selectable, Rect Clip, bool HasClip, bool BlocksRaycasts, bool OnWorldCanvas);
 }
