@@ -5,6 +5,7 @@ using Hatchling.Game.Battle;
 using Hatchling.Game.Config;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
+using Hatchling.Game.UI;
 using Hatchling.Publisher;
 
 namespace Hatchling.Game.Core;
@@ -62,6 +63,9 @@ public sealed class EventSounds : Behaviour
     private readonly Action<AdRewardType, float> onBoosterTaken;
     private readonly Action<AdRewardType> onBoosterStarted;
     private readonly Action<AdRewardType> onBoosterStopped;
+    private readonly Action<ClothesType, int> onClothesUnlocked;
+    private readonly Action<ClothesType, int> onClothesPicked;
+    private readonly Action<int> onClothesPageTurned;
 
     public EventSounds()
     {
@@ -103,6 +107,9 @@ public sealed class EventSounds : Behaviour
         onBoosterTaken = (_, _) => audio!.PlayCue(BoosterEvents.ActivateSpawnableBooster);
         onBoosterStarted = _ => audio!.PlayCue(BoosterEvents.StartWeaponBooster);
         onBoosterStopped = _ => audio!.PlayCue(BoosterEvents.StopWeaponBooster);
+        onClothesUnlocked = (_, _) => audio!.PlayCue(ShopEvents.ClothesUnlocked);
+        onClothesPicked = (_, _) => audio!.PlayCue(ShopEvents.ClothesPicked);
+        onClothesPageTurned = _ => audio!.PlayCue(ShopEvents.ClothesPageTurned);
     }
 
     protected override void Awake()
@@ -156,6 +163,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(BoosterEvents.ActivateSpawnableBooster, onBoosterTaken);
         EventManager.StartListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
         EventManager.StartListening(BoosterEvents.StopWeaponBooster, onBoosterStopped);
+        EventManager.StartListening(ShopEvents.ClothesUnlocked, onClothesUnlocked);
+        EventManager.StartListening(ShopEvents.ClothesPicked, onClothesPicked);
+        EventManager.StartListening(ShopEvents.ClothesPageTurned, onClothesPageTurned);
     }
 
     protected override void OnDisable()
@@ -198,6 +208,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(BoosterEvents.ActivateSpawnableBooster, onBoosterTaken);
         EventManager.StopListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
         EventManager.StopListening(BoosterEvents.StopWeaponBooster, onBoosterStopped);
+        EventManager.StopListening(ShopEvents.ClothesUnlocked, onClothesUnlocked);
+        EventManager.StopListening(ShopEvents.ClothesPicked, onClothesPicked);
+        EventManager.StopListening(ShopEvents.ClothesPageTurned, onClothesPageTurned);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.
