@@ -21,7 +21,7 @@ public static partial class Screens
     public const int FreeOutfits = 1;
 
     private static readonly Vector2 OutfitTileSize = new(260f, 330f);
-    private static readonly Vector2 OutfitPagerSize = new(860f, 700f);
+    private static readonly Vector2 OutfitPagerSize = new(860f, 720f);
 
     /// <summary>One page of the clothes shop: its category, title and colours.</summary>
     private sealed record OutfitPage(ClothesType Type, string Title, UIColor Head, UIColor Back);
@@ -45,11 +45,16 @@ public static partial class Screens
         money.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(24f, 44f), CounterSize, Vector2.Zero);
 
         var panel = UIFactory.Panel(root, "Panel", OutfitPages[0].Back, 64f);
+        // Flat colours, as each page paints the panel and the ribbon in its own.
+        panel.GradientBottom = UIColor.Clear;
+        panel.ShadowColor = Ink.WithAlpha(0.6f);
         panel.OutlineColor = Ink;
         panel.OutlineWidth = 8f;
         panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), ShopPanelSize, new Vector2(0.5f, 1f));
 
         var ribbon = UIFactory.Panel(panel.Transform, "Title", OutfitPages[0].Head, 56f);
+        ribbon.GradientBottom = UIColor.Clear;
+        ribbon.ShadowColor = Ink.WithAlpha(0.6f);
         ribbon.OutlineColor = Ink;
         ribbon.OutlineWidth = 6f;
         ribbon.RaycastTarget = false;
@@ -116,7 +121,7 @@ public static partial class Screens
             var tile = OutfitTile(isSpecial ? forVideos.Transform : forMoney.Transform, page.Type, looks[i], choice, isSpecial);
             var column = i % 3;
             var row = i / 3;
-            tile.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(10f + column * 290f, 10f + row * 360f), OutfitTileSize, Vector2.Zero);
+            tile.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(14f + column * 290f, 14f + row * 352f), OutfitTileSize, Vector2.Zero);
             if (isSpecial) special = tile;
         }
         var group = forMoney.GameObject.AddComponent(new ClothesToggleGroup());
@@ -126,9 +131,19 @@ public static partial class Screens
     /// <summary>A card with the outfit's picture and name; a gold ring marks the one worn, a lock over a darkened picture one still to open.</summary>
     private static ClothesToggle OutfitTile(Transform parent, ClothesType type, OutfitLook look, ToggleGroup choice, bool forVideos)
     {
-        var face = UIFactory.Panel(parent, look.Name, Card, 40f);
+        var tile = RectTransform.Create(look.Name, parent);
+        // Behind the card, so only its rim shows round the card.
+        var ring = UIFactory.Image(tile.Transform, "Worn", Gold, 50f);
+        ring.GradientBottom = Gold.Shade(-0.25f);
+        ring.OutlineColor = Ink;
+        ring.OutlineWidth = 5f;
+        ring.RaycastTarget = false;
+        ring.RectTransform.Stretch(-12f, -12f, -12f, -12f);
+
+        var face = UIFactory.Panel(tile.Transform, "Card", Card, 40f);
         face.OutlineColor = Ink;
         face.OutlineWidth = 5f;
+        face.RectTransform.Stretch();
         var picture = OutfitPictures.Paint(type, look);
 
         var open = UIFactory.Icon(face.Transform, "Picture", picture);
@@ -147,17 +162,11 @@ public static partial class Screens
         name.ShrinkToFit = true;
         name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(236f, 70f), new Vector2(0.5f, 1f));
 
-        var ring = UIFactory.Image(face.Transform, "Worn", UIColor.Clear, 48f);
-        ring.OutlineColor = Gold;
-        ring.OutlineWidth = 12f;
-        ring.RaycastTarget = false;
-        ring.RectTransform.Stretch(-10f, -10f, -10f, -10f);
-
-        var toggle = face.GameObject.AddComponent<Toggle>();
+        var toggle = tile.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = face;
         toggle.Checkmark = ring;
         toggle.Group = choice;
-        return face.GameObject.AddComponent(new ClothesToggle { clothesImage = open, closeClothesImage = closed });
+        return tile.GameObject.AddComponent(new ClothesToggle { clothesImage = open, closeClothesImage = closed });
     }
 
     /// <summary>The page's money button and the video button of its last outfit, shown while the page is.</summary>
@@ -213,7 +222,7 @@ public static partial class Screens
         face.CornerRadius = 56f;
         face.OutlineColor = Ink;
         face.OutlineWidth = 6f;
-        button.RectTransform.Place(new Vector2(isRight ? 1f : 0f, 0f), new Vector2(isRight ? 34f : -34f, 460f), new Vector2(112f), new Vector2(isRight ? 1f : 0f, 0.5f));
+        button.RectTransform.Place(new Vector2(isRight ? 1f : 0f, 0f), new Vector2(isRight ? 34f : -34f, 470f), new Vector2(112f), new Vector2(isRight ? 1f : 0f, 0.5f));
         var arrow = UIFactory.Icon(face.Transform, "Arrow", IconAtlas.Shared[IconKind.Arrow]);
         arrow.RectTransform.Stretch(16f, 16f, 16f, 16f);
         if (!isRight) Turn(arrow.Transform, 180f);

@@ -23,7 +23,8 @@ public class ButtonUnlockClothes : UIBaseButton
     {
         EventManager.StartListening(ResourceEvents.ResourcePartValueChanged, onResourceChanged);
         UpdateInteractable();
-        if (clothesGroup is null || clothesGroup.CloseTogglesCount == 0) GameObject.SetActive(false);
+        // Before the save is there the group cannot tell what is locked, and the button stays.
+        if (clothesGroup is null || clothesGroup.CloseTogglesCount == 0 && clothesGroup.isInit) GameObject.SetActive(false);
     }
 
     protected override void OnDisable() => EventManager.StopListening(ResourceEvents.ResourcePartValueChanged, onResourceChanged);
