@@ -1,3 +1,4 @@
+using Hatchling.Engine;
 using Hatchling.Engine.Rendering;
 using Hatchling.Engine.UI;
 using Hatchling.Game.UI;
@@ -17,7 +18,34 @@ public static class OutfitPictures
     private static readonly UIColor Skin = UIColor.Hex("#FFD9B0");
     private static readonly UIColor Rubber = UIColor.Hex("#3A3342");
 
-    public static Sprite Paint(ClothesType type, OutfitLook look, int size = 128)
+    // Painted once for the whole game; a caller that comes while a thread paints them waits for it.
+    private static readonly Lazy<Sprite[][]> pictures = new(PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The picture of the outfit at a place of the catalogue.</summary>
+    public static Sprite Of(ClothesType type, int index) => pictures.Value[(int)type][index];
+
+    public static IEnumerable<Sprite> All => pictures.Value.SelectMany(category => category);
+
+    /// <summary>Paints the pictures on a thread while the loading bar runs, so building the shop paints nothing.</summary>
+    public static void PrepareIn(World world)
+    {
+        var painting = Task.Run(() => pictures.Value);
+        var ui = world.GetSystem<UISystem>();
+        world.GetSystem<Preparations>().Add(() =>
+        {
+            if (!painting.IsCompleted) return false;
+            ui.Prepare(All);
+            return true;
+        });
+    }
+
+    private static Sprite[][] PaintAll() =>
+    [
+        [.. Outfits.Of(ClothesType.Character).Select(look => Paint(ClothesType.Character, look))],
+        [.. Outfits.Of(ClothesType.Roller).Select(look => Paint(ClothesType.Roller, look))],
+    ];
+
+    private static Sprite Paint(ClothesType type, OutfitLook look, int size = 128)
     {
         var painter = new IconPainter(size);
         var main = ToUI(look.Main);

@@ -118,7 +118,7 @@ public static partial class Screens
         for (var i = 0; i < looks.Count; i++)
         {
             var isSpecial = i == looks.Count - 1;
-            var tile = OutfitTile(isSpecial ? forVideos.Transform : forMoney.Transform, page.Type, looks[i], choice, isSpecial);
+            var tile = OutfitTile(isSpecial ? forVideos.Transform : forMoney.Transform, looks[i], OutfitPictures.Of(page.Type, i), choice, isSpecial);
             var column = i % 3;
             var row = i / 3;
             tile.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(14f + column * 290f, 14f + row * 352f), OutfitTileSize, Vector2.Zero);
@@ -129,7 +129,7 @@ public static partial class Screens
     }
 
     /// <summary>A card with the outfit's picture and name; a gold ring marks the one worn, a lock over a darkened picture one still to open.</summary>
-    private static ClothesToggle OutfitTile(Transform parent, ClothesType type, OutfitLook look, ToggleGroup choice, bool forVideos)
+    private static ClothesToggle OutfitTile(Transform parent, OutfitLook look, Sprite picture, ToggleGroup choice, bool forVideos)
     {
         var tile = RectTransform.Create(look.Name, parent);
         // Behind the card, so only its rim shows round the card.
@@ -144,7 +144,6 @@ public static partial class Screens
         face.OutlineColor = Ink;
         face.OutlineWidth = 5f;
         face.RectTransform.Stretch();
-        var picture = OutfitPictures.Paint(type, look);
 
         var open = UIFactory.Icon(face.Transform, "Picture", picture);
         open.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(210f), new Vector2(0.5f, 0f));

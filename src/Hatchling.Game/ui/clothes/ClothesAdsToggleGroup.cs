@@ -20,8 +20,9 @@ public class ClothesAdsToggleGroup : Behaviour
         adsButtons.Clear();
         GetComponentsInChildren(adsButtons);
         if (mSaveLoad is null) return;
-        openToggles = Fitted(mSaveLoad.GetAdsButtonsInfo(type), adsButtons.Count);
-        mSaveLoad.SetAdsButtonsInfo(type, openToggles);
+        var stored = mSaveLoad.GetAdsButtonsInfo(type);
+        openToggles = Fitted(stored, adsButtons.Count);
+        if (openToggles != stored) mSaveLoad.SetAdsButtonsInfo(type, openToggles);
         for (var i = 0; i < adsButtons.Count; i++) adsButtons[i].OpenCount = openToggles[i];
     }
 
