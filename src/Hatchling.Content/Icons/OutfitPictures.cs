@@ -18,32 +18,27 @@ public static class OutfitPictures
     private static readonly UIColor Skin = UIColor.Hex("#FFD9B0");
     private static readonly UIColor Rubber = UIColor.Hex("#3A3342");
 
-    // Painted once for the whole game; a caller that comes while a thread paints them waits for it.
-    private static readonly Lazy<Sprite[][]> pictures = new(PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
+    // Painted once for the whole game, each on first use or behind the loading bar.
+    private static readonly Sprite?[][] pictures = [new Sprite?[Outfits.Character.Count], new Sprite?[Outfits.Roller.Count]];
 
     /// <summary>The picture of the outfit at a place of the catalogue.</summary>
-    public static Sprite Of(ClothesType type, int index) => pictures.Value[(int)type][index];
+    public static Sprite Of(ClothesType type, int index) =>
+        pictures[(int)type][index] ??= Paint(type, Outfits.At(type, index));
 
-    public static IEnumerable<Sprite> All => pictures.Value.SelectMany(category => category);
-
-    /// <summary>Paints the pictures on a thread while the loading bar runs, so building the shop paints nothing.</summary>
+    /// <summary>Paints one picture a frame while the loading bar runs, so building the shop paints nothing.</summary>
     public static void PrepareIn(World world)
     {
-        var painting = Task.Run(() => pictures.Value);
         var ui = world.GetSystem<UISystem>();
+        var next = 0;
         world.GetSystem<Preparations>().Add(() =>
         {
-            if (!painting.IsCompleted) return false;
-            ui.Prepare(All);
-            return true;
+            var type = next < Outfits.Character.Count ? ClothesType.Character : ClothesType.Roller;
+            var index = type == ClothesType.Character ? next : next - Outfits.Character.Count;
+            ui.Prepare([Of(type, index)]);
+            next++;
+            return next == Outfits.Character.Count + Outfits.Roller.Count;
         });
     }
-
-    private static Sprite[][] PaintAll() =>
-    [
-        [.. Outfits.Of(ClothesType.Character).Select(look => Paint(ClothesType.Character, look))],
-        [.. Outfits.Of(ClothesType.Roller).Select(look => Paint(ClothesType.Roller, look))],
-    ];
 
     private static Sprite Paint(ClothesType type, OutfitLook look, int size = 128)
     {

@@ -28,8 +28,9 @@ public class AllClothesGroups : Behaviour
     protected override void OnEnable()
     {
         if (GameManager.Instance is null) return;
-        Init();
-        IndexToggles();
+        // A first enable lays the outfits out once, through the initialisation.
+        if (isInit) IndexToggles();
+        else Init();
         // Heard from the first enable until the category is gone, so a hidden page still keeps its record.
         if (isListening) return;
         isListening = true;
