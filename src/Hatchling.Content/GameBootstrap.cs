@@ -22,6 +22,7 @@ public static class GameBootstrap
         // The sound table's clips were synthesized as it was read; the painter readies the icons before the first frame.
         world.GetSystem<AudioSystem>().DefineCues(content.Sounds);
         world.GetSystem<UISystem>().Prepare(IconAtlas.Shared.All);
+        OutfitPictures.PrepareIn(world);
 
         var dataFolder = DataFolder.Prepare(options.DataFolder);
         var store = PersistentStore.Load(dataFolder);

@@ -76,13 +76,13 @@ public sealed class UpgradeStationTests
     }
 
     [Fact]
-    public void Every_level_has_one_character_and_one_weapon_station_on_its_ground()
+    public void Every_level_has_one_character_one_weapon_and_one_clothes_station_on_its_ground()
     {
         for (var level = 0; level < 3; level++)
         {
             using var play = new IslandPlay(level);
             var kinds = play.LevelRoot.GetComponentsInChildren<UpgradePlatform>(includeInactive: true).Select(platform => platform.ShopType).Order().ToArray();
-            Assert.Equal([UpgradeShopType.Move, UpgradeShopType.Attack], kinds);
+            Assert.Equal([UpgradeShopType.Move, UpgradeShopType.Attack, UpgradeShopType.Skins], kinds);
             foreach (var platform in play.LevelRoot.GetComponentsInChildren<UpgradePlatform>(includeInactive: true))
             {
                 Assert.True(play.Area.Contains(platform.Transform.Position), $"level {level}: the {platform.ShopType} station stands off the island");

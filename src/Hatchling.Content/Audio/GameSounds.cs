@@ -427,6 +427,33 @@ public static class GameSounds
 
     /// <summary>A new outfit put on: a swish of cloth rising into a twinkle.</summary>
     public static AudioClip DressUp => dressUp.Value;
+    private static readonly Lazy<AudioClip> outfitFanfare = new(() => new ClipSynth(0.95f)
+        .Tone(0f, 0.14f, 784f, 784f, 0.55f, 7f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.1f, 0.14f, 988f, 988f, 0.55f, 7f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.2f, 0.14f, 1175f, 1175f, 0.55f, 7f, ClipSynth.Wave.SoftSquare)
+        .Tone(0.3f, 0.6f, 1568f, 1568f, 0.7f, 4f, ClipSynth.Wave.Triangle)
+        .Tone(0.3f, 0.6f, 1175f, 1175f, 0.35f, 4f, ClipSynth.Wave.Triangle)
+        .Tone(0.34f, 0.5f, 2349f, 2349f, 0.2f, 6f)
+        .Build("outfit-fanfare", 0.65f));
+
+    private static readonly Lazy<AudioClip> outfitTick = new(() => new ClipSynth(0.09f, 173)
+        .Tone(0f, 0.09f, 2200f, 2600f, 0.7f, 45f, ClipSynth.Wave.Triangle)
+        .Noise(0f, 0.02f, 0.25f, 120f, 0.9f, 0.9f)
+        .Build("outfit-tick", 0.55f));
+
+    private static readonly Lazy<AudioClip> pageSwipe = new(() => new ClipSynth(0.26f, 179)
+        .Noise(0f, 0.26f, 0.9f, 7f, 0.08f, 0.5f, rise: 0.06f)
+        .Tone(0.02f, 0.18f, 420f, 620f, 0.2f, 14f, ClipSynth.Wave.Triangle)
+        .Build("page-swipe", 0.55f));
+
+    /// <summary>An outfit opened in the clothes shop: a climbing run into a bright held chord.</summary>
+    public static AudioClip OutfitFanfare => outfitFanfare.Value;
+
+    /// <summary>An outfit chosen: a light high tick.</summary>
+    public static AudioClip OutfitTick => outfitTick.Value;
+
+    /// <summary>The clothes shop turning a page: a quick airy swish.</summary>
+    public static AudioClip PageSwipe => pageSwipe.Value;
 
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut,
@@ -434,5 +461,5 @@ public static class GameSounds
         PopupOpen, PopupClose, RewardTake, HelperCall, HelperDone,
         BoosterPop, BoosterChime, PowerUp, PowerDown,
         BarSlideIn, BarSlideOut, SwitchFlick, StarTick,
-        DressUp];
+        DressUp, OutfitFanfare, OutfitTick, PageSwipe];
 }

@@ -81,6 +81,7 @@ public sealed class IconAtlas
             IconKind.BottomlessBag => BottomlessBagIcon(painter),
             IconKind.Chest => ChestIcon(painter),
             IconKind.Helper => HelperIcon(painter),
+            IconKind.Shirt => ShirtIcon(painter),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "An icon kind needs its picture."),
         }).ToSprite(name);
     }
@@ -437,5 +438,24 @@ public sealed class IconAtlas
             .Fill(Intersect(Ring(50, 58, 10, 2.5f), Box(50, 66, 12, 5)), UIColor.Hex("#8A3A1E"))
             .Fill(Union(Circle(34, 60, 4), Circle(66, 60, 4)), UIColor.Hex("#FF8FA0").WithAlpha(0.6f))
             .Fill(Ellipse(38, 26, 7, 3.5f), Gloss);
+    }
+
+    /// <summary>A striped shirt on a hanger: the clothes shop.</summary>
+    private static IconPainter ShirtIcon(IconPainter painter)
+    {
+        var hook = Union(Intersect(Ring(50, 14, 7, 3), Above(16)), Segment(57, 14, 50, 24, 3));
+        var hanger = Segment(20, 34, 50, 24, 3.5f);
+        var hangerRight = Segment(50, 24, 80, 34, 3.5f);
+        var body = Box(50, 62, 22, 28, 5);
+        var sleeves = Union(Polygon(30, 34, 12, 46, 20, 58, 32, 52), Polygon(70, 34, 88, 46, 80, 58, 68, 52));
+        var shirt = Union(body, sleeves, Box(50, 38, 24, 6, 4));
+        var collar = Intersect(Circle(50, 32, 9), Above(40));
+        return WithShadow(painter, Union(shirt, hook))
+            .Fill(Offset(Union(hook, hanger, hangerRight), 1.5f), UIColor.Hex("#3D2110"))
+            .Fill(Union(hook, hanger, hangerRight), UIColor.Hex("#C98A4B"))
+            .Outlined(shirt, Lit("#7CC4FF", "#2F7FE0", 30, 92), UIColor.Hex("#10284A"), 5)
+            .Fill(Intersect(shirt, Union(Box(50, 58, 30, 3.5f), Box(50, 74, 30, 3.5f))), UIColor.White.WithAlpha(0.85f))
+            .Outlined(collar, Lit("#FFE27A", "#F2A81D", 24, 40), UIColor.Hex("#6A4300"), 3)
+            .Fill(Ellipse(38, 44, 6, 3.5f), Gloss);
     }
 }

@@ -36,4 +36,5 @@ public enum IconKind
     BottomlessBag,
     Chest,
     Helper,
+    Shirt,
 }

@@ -25,6 +25,7 @@ public static class ContentTemplates
         OpenPlatformTemplates.AddTo(catalog);
         MoneyCrowdTemplates.AddTo(catalog, economy.MoneyPile);
         UpgradeStationTemplates.AddTo(catalog);
+        ClothesShopTemplates.AddTo(catalog);
         BattleAreaTemplates.AddTo(catalog);
         IncubatorTemplates.AddTo(catalog, economy);
         BoosterTemplates.AddTo(catalog);

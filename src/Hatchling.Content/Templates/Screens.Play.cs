@@ -42,6 +42,7 @@ public static partial class Screens
         StationPointer(playWindow.Transform);
         EnemyBar(playWindow.Transform);
         var attackButton = AttackButton(playWindow.Transform);
+        ClothesShopButton(playWindow.Transform);
         IslandRow(root, islandCount);
         var nextWindow = NextLevelWindow(root);
         BoosterTimerRow(root);

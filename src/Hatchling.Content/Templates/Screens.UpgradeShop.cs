@@ -45,6 +45,7 @@ public static partial class Screens
         {
             upgradeMoveShopScreen = character,
             upgradeAttackShopScreen = weapon,
+            uiSkinShopScreen = BuildSkinShopScreen(root.Transform),
             defaultMask = ContentLayers.DefaultMask,
             shopMask = ContentLayers.ShopMask,
         });

@@ -92,7 +92,7 @@ public static class UpgradeStationTemplates
     }
 
     /// <summary>A round tile with a darker lip and a lighter inset, in the shop's colour.</summary>
-    private static Mesh PadMesh(Color color)
+    internal static Mesh PadMesh(Color color)
     {
         var builder = new MeshBuilder();
         builder.Add(MeshBuilder.Cylinder(PadRadius, 0.16f, 32, Color.Lerp(color, Color.Black, 0.3f)), new Vector3(0f, 0.08f, 0f));
@@ -126,7 +126,7 @@ public static class UpgradeStationTemplates
     }
 
     /// <summary>A ring over the player's head that fills clockwise while the player stays on the pad.</summary>
-    private static (GameObject Loader, Image Fill) Loader(Transform parent)
+    internal static (GameObject Loader, Image Fill) Loader(Transform parent)
     {
         var canvas = Canvas.CreateWorld("Loader", new Vector2(140f), parent);
         canvas.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);

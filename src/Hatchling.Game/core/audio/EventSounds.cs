@@ -5,6 +5,7 @@ using Hatchling.Game.Battle;
 using Hatchling.Game.Config;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
+using Hatchling.Game.UI;
 using Hatchling.Publisher;
 
 namespace Hatchling.Game.Core;
@@ -69,6 +70,9 @@ public sealed class EventSounds : Behaviour
     private readonly Action onRateStar;
     private readonly Action onRateWindowClosed;
     private readonly Action onOutfitChanged;
+    private readonly Action<ClothesType, int> onClothesUnlocked;
+    private readonly Action<ClothesType, int> onClothesPicked;
+    private readonly Action<int> onClothesPageTurned;
 
     public EventSounds()
     {
@@ -117,6 +121,9 @@ public sealed class EventSounds : Behaviour
         onRateStar = () => audio!.PlayCue(SettingsEvents.RateStarChosen);
         onRateWindowClosed = () => audio!.PlayCue(SettingsEvents.RateWindowClosed);
         onOutfitChanged = () => audio!.PlayCue(PlayerEvents.OutfitChanged);
+        onClothesUnlocked = (_, _) => audio!.PlayCue(ShopEvents.ClothesUnlocked);
+        onClothesPicked = (_, _) => audio!.PlayCue(ShopEvents.ClothesPicked);
+        onClothesPageTurned = _ => audio!.PlayCue(ShopEvents.ClothesPageTurned);
     }
 
     protected override void Awake()
@@ -177,6 +184,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(SettingsEvents.RateStarChosen, onRateStar);
         EventManager.StartListening(SettingsEvents.RateWindowClosed, onRateWindowClosed);
         EventManager.StartListening(PlayerEvents.OutfitChanged, onOutfitChanged);
+        EventManager.StartListening(ShopEvents.ClothesUnlocked, onClothesUnlocked);
+        EventManager.StartListening(ShopEvents.ClothesPicked, onClothesPicked);
+        EventManager.StartListening(ShopEvents.ClothesPageTurned, onClothesPageTurned);
     }
 
     protected override void OnDisable()
@@ -226,6 +236,9 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(SettingsEvents.RateStarChosen, onRateStar);
         EventManager.StopListening(SettingsEvents.RateWindowClosed, onRateWindowClosed);
         EventManager.StopListening(PlayerEvents.OutfitChanged, onOutfitChanged);
+        EventManager.StopListening(ShopEvents.ClothesUnlocked, onClothesUnlocked);
+        EventManager.StopListening(ShopEvents.ClothesPicked, onClothesPicked);
+        EventManager.StopListening(ShopEvents.ClothesPageTurned, onClothesPageTurned);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

@@ -59,6 +59,9 @@ public static class SoundEvents
         [SettingsEvents.RateStarChosen] = NoArgument,
         [SettingsEvents.RateWindowClosed] = NoArgument,
         [PlayerEvents.OutfitChanged] = NoArgument,
+        [ShopEvents.ClothesUnlocked] = NoArgument,
+        [ShopEvents.ClothesPicked] = NoArgument,
+        [ShopEvents.ClothesPageTurned] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>

@@ -107,6 +107,9 @@ public static class ShopEvents
     public const string OnChangeIsOpenToggle = "OnChangeIsOpenToggle";
     public const string UnlockClothes = "UnlockClothes";
     public const string ChangeClothesToggle = "ChangeClothesToggle";
+    public const string ClothesUnlocked = "ClothesUnlocked";
+    public const string ClothesPicked = "ClothesPicked";
+    public const string ClothesPageTurned = "ClothesPageTurned";
     public const string ShowShop = "ShowShop";
     public const string ChoiseSkin = "ChoiseCharacter";
     public const string CreateAnimal = "CreateAnimal";
