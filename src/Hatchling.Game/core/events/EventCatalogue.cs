@@ -135,3 +135,11 @@ public static class UIEvents
     public const string RewardWindowClosed = "RewardWindowClosed";
     public const string RewardWindowTaken = "RewardWindowTaken";
 }
+
+/// <summary>The guided start: a step becomes current (the step), a step counts as done, the last one is done.</summary>
+public static class TutorialEvents
+{
+    public const string TutorialStepStarted = "TutorialStepStarted";
+    public const string TutorialStepDone = "TutorialStepDone";
+    public const string TutorialFinished = "TutorialFinished";
+}
