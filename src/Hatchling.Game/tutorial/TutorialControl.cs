@@ -119,7 +119,9 @@ public class TutorialControl : Behaviour
             if (!isForce) return;
             ActiveTutorialIndex = tutorialIndex;
         }
-        if (isSave) gameManager.mSaveLoad?.SetTutorialIndex(ActiveTutorialIndex + 1);
+        // Winning the island's last battle has already stored the next island's start, its tutorial from the first step.
+        var isLevelWon = gameManager.LevelManager?.CurrentLevel is { IsDone: true };
+        if (isSave && !isLevelWon) gameManager.mSaveLoad?.SetTutorialIndex(ActiveTutorialIndex + 1);
         EventManager.TriggerEvent(TutorialEvents.TutorialStepDone);
         if (ActiveTutorialIndex >= tutorialObjects.Count - 1)
         {

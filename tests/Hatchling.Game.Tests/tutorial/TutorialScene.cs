@@ -54,10 +54,12 @@ public sealed class TutorialScene
         return Control;
     }
 
-    public static TutorialControl Build(World world, Transform parent, TutorialTarget[] steps, out GameObject[] gated, out TutorialArrow arrow)
+    /// <param name="onlyLevel">The one level index an island's own tutorial runs on; none for a shared one.</param>
+    public static TutorialControl Build(World world, Transform parent, TutorialTarget[] steps, out GameObject[] gated, out TutorialArrow arrow, int? onlyLevel = null)
     {
         var root = new GameObject("tutorial", world);
         root.Transform.SetParent(parent);
+        if (onlyLevel is { } level) root.AddComponent(new TutorialLevelGate { levelIndex = level });
         var arrowObject = new GameObject("arrow", world);
         arrowObject.Transform.SetParent(root.Transform);
         arrow = arrowObject.AddComponent<TutorialArrow>();
