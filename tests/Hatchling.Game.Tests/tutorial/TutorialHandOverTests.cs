@@ -13,7 +13,7 @@ public sealed class TutorialHandOverTests
     {
         var template = int.Parse(root.Name["level ".Length..]);
         if (template > 1) return;
-        TutorialScene.Build(world, root.Transform, [new HandStep(), new HandStep(), new AttackTutorial()], out _, out _, onlyLevel: template);
+        TutorialScene.Build(world, root.Transform, [new HandStep(), new HandStep(), new AttackTutorial()], out _, out _, isIslandsOwn: true);
     }
 
     private static readonly Template SharedTutorial = new("shared tutorial", world =>

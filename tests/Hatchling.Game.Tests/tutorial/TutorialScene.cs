@@ -54,12 +54,12 @@ public sealed class TutorialScene
         return Control;
     }
 
-    /// <param name="onlyLevel">The one level index an island's own tutorial runs on; none for a shared one.</param>
-    public static TutorialControl Build(World world, Transform parent, TutorialTarget[] steps, out GameObject[] gated, out TutorialArrow arrow, int? onlyLevel = null)
+    /// <param name="isIslandsOwn">Written into an island, so it runs on the island's first visit only.</param>
+    public static TutorialControl Build(World world, Transform parent, TutorialTarget[] steps, out GameObject[] gated, out TutorialArrow arrow, bool isIslandsOwn = false)
     {
         var root = new GameObject("tutorial", world);
         root.Transform.SetParent(parent);
-        if (onlyLevel is { } level) root.AddComponent(new TutorialLevelGate { levelIndex = level });
+        if (isIslandsOwn) root.AddComponent<TutorialLevelGate>();
         var arrowObject = new GameObject("arrow", world);
         arrowObject.Transform.SetParent(root.Transform);
         arrow = arrowObject.AddComponent<TutorialArrow>();

@@ -62,6 +62,7 @@ public sealed class EventSounds : Behaviour
     private readonly Action<AdRewardType, float> onBoosterTaken;
     private readonly Action<AdRewardType> onBoosterStarted;
     private readonly Action<AdRewardType> onBoosterStopped;
+    private readonly Action onTutorialStepDone;
 
     public EventSounds()
     {
@@ -103,6 +104,7 @@ public sealed class EventSounds : Behaviour
         onBoosterTaken = (_, _) => audio!.PlayCue(BoosterEvents.ActivateSpawnableBooster);
         onBoosterStarted = _ => audio!.PlayCue(BoosterEvents.StartWeaponBooster);
         onBoosterStopped = _ => audio!.PlayCue(BoosterEvents.StopWeaponBooster);
+        onTutorialStepDone = () => audio!.PlayCue(TutorialEvents.TutorialStepDone);
     }
 
     protected override void Awake()
@@ -156,6 +158,7 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(BoosterEvents.ActivateSpawnableBooster, onBoosterTaken);
         EventManager.StartListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
         EventManager.StartListening(BoosterEvents.StopWeaponBooster, onBoosterStopped);
+        EventManager.StartListening(TutorialEvents.TutorialStepDone, onTutorialStepDone);
     }
 
     protected override void OnDisable()
@@ -198,6 +201,7 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(BoosterEvents.ActivateSpawnableBooster, onBoosterTaken);
         EventManager.StopListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
         EventManager.StopListening(BoosterEvents.StopWeaponBooster, onBoosterStopped);
+        EventManager.StopListening(TutorialEvents.TutorialStepDone, onTutorialStepDone);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

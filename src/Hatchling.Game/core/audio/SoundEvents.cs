@@ -52,6 +52,7 @@ public static class SoundEvents
         [BoosterEvents.ActivateSpawnableBooster] = NoArgument,
         [BoosterEvents.StartWeaponBooster] = NoArgument,
         [BoosterEvents.StopWeaponBooster] = NoArgument,
+        [TutorialEvents.TutorialStepDone] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>
