@@ -28,14 +28,7 @@ public static class TutorialTemplates
 
     /// <summary>The platform kinds the shared tutorial leads to, which every island must have.</summary>
     public static IReadOnlyList<string> SharedPlatformKinds { get; } =
-        [nameof(OpenStoneShopPlatform), nameof(OpenUpgradePlayerShopPlatform), nameof(OpenUpgradeWeaponShopPlatform)];
-
-    /// <summary>The platform kinds whose steps find their platform themselves, through the level's shop list.</summary>
-    public static IReadOnlyList<string> KindsFoundByStep { get; } =
-    [
-        nameof(OpenWoodShopPlatform), nameof(OpenStoneShopPlatform), nameof(OpenUpgradePlayerShopPlatform),
-        nameof(OpenUpgradeWeaponShopPlatform), nameof(IncubatorBagCellsOpenPlatform), nameof(AttackPlaceOpenCellPlatform),
-    ];
+        [nameof(OpenStoneShopPlatform), nameof(OpenUpgradePlayerShopPlatform), nameof(IncubatorBagCellsOpenPlatform), nameof(OpenUpgradeWeaponShopPlatform)];
 
     /// <summary>The level's objects a tutorial step may name.</summary>
     public sealed record Places(IReadOnlyList<GameObject> Objects, IReadOnlyDictionary<string, MoneyCrowd> Piles);
@@ -49,6 +42,7 @@ public static class TutorialTemplates
         Step(world, root.Transform, new OpenStoneShopTutorial(), "Open the stone market");
         Step(world, root.Transform, new OpenUpgradePlayerShopTutorial(), "Open the character shop");
         Step(world, root.Transform, new BuyInPlayerShopTutorial(), "Buy a bigger bag");
+        Step(world, root.Transform, new UpgradeIncubatorTutorial(), "Grow the hatchery");
         Step(world, root.Transform, new OpenUpgradeWeaponShopTutorial(), "Open the tool shop");
         Step(world, root.Transform, new BuyInWeaponShopTutorial(), "Buy a sharper pick");
         root.AddComponent<TutorialControl>();
@@ -96,8 +90,9 @@ public static class TutorialTemplates
         nameof(OpenStoneShopPlatform) => new OpenStoneShopTutorial(),
         nameof(OpenUpgradePlayerShopPlatform) => new OpenUpgradePlayerShopTutorial(),
         nameof(OpenUpgradeWeaponShopPlatform) => new OpenUpgradeWeaponShopTutorial(),
-        nameof(IncubatorBagCellsOpenPlatform) => new UpgradeIncubatorTutorial(),
         nameof(AttackPlaceOpenCellPlatform) => new UpgradeAttackStayTutorial(),
+        // An island's file says itself what its steps keep hidden; the extension step that hides the weapon
+        // shop until the hatchery has grown is the shared tutorial's.
         _ => new OpenObjectTutorial { openPlatform = FirstOfKind(platforms, kind) },
     };
 
