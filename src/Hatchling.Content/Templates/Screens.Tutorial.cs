@@ -10,17 +10,18 @@ public static partial class Screens
 {
     private static readonly Vector2 HintSize = new(820f, 104f);
 
-    /// <summary>What the guided start shows on the play screen: the step's few words under the level ribbon, and a star-badged edge pointer.</summary>
+    /// <summary>What the guided start shows on the play screen: the step's few words above the stick, and a star-badged edge pointer.</summary>
     private static void TutorialWidgets(Transform parent)
     {
         TutorialHint(parent);
         var (pointer, holder, icon) = EdgePointer(parent, "TutorialPointer", IconKind.Star, Gold);
-        pointer.GameObject.AddComponent(new TutorialPointer { image = holder, uprightIcon = icon.RectTransform });
+        pointer.GameObject.AddComponent(new TutorialPointer { image = holder, uprightIcon = icon.RectTransform, aimDepth = -TutorialTemplates.ArrowHang.Y });
     }
 
     private static TutorialHintLine TutorialHint(Transform parent)
     {
-        var holder = RectTransform.Create("TutorialHint", parent).Place(new Vector2(0.5f, 0f), new Vector2(0f, 176f), HintSize, new Vector2(0.5f, 0f));
+        // Over the stick's resting place: the way ahead, up the screen, stays clear.
+        var holder = RectTransform.Create("TutorialHint", parent).Place(new Vector2(0.5f, 1f), new Vector2(0f, -520f), HintSize, new Vector2(0.5f, 1f));
         var card = UIFactory.Panel(holder.Transform, "Card", UIColor.Hex("#FFF7E6"), 52f);
         card.GradientBottom = UIColor.Hex("#FFE8B8");
         card.OutlineColor = Ink;

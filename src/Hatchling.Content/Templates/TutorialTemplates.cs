@@ -20,6 +20,15 @@ public static class TutorialTemplates
     /// <summary>How high over the ground the arrow's tip floats, as over the platforms.</summary>
     public const float ArrowHeight = BaseOpenPlatform.TutorialArrowHeight;
 
+    /// <summary>
+    /// How far below its point the arrow hangs: seen from the steep play camera a point high over a station
+    /// shows far above it on the screen, so the arrow's tip comes down to just over the thing itself.
+    /// </summary>
+    public static readonly Vector3 ArrowHang = new(0f, -5.8f, 0f);
+
+    /// <summary>Degrees the arrow leans back about its tip.</summary>
+    public const float ArrowLean = 40f;
+
     /// <summary>Where the shot over the incubator looks from, seen from its nest.</summary>
     public static readonly Vector3 ShotOffset = new(0f, 10f, -9f);
 
@@ -144,10 +153,12 @@ public static class TutorialTemplates
     {
         var root = new GameObject("Tutorial arrow", world);
         root.Transform.SetParent(parent, worldPositionStays: false);
-        var glow = new Material("Tutorial arrow") { Emission = ArrowGold * 0.4f };
-        var body = MeshLook.Add(root, "Body", arrowMesh.Value, glow, Vector3.Zero);
+        var glow = new Material("Tutorial arrow") { Emission = ArrowGold * 0.2f };
+        var body = MeshLook.Add(root, "Body", arrowMesh.Value, glow, ArrowHang);
+        // Leaning back, away from the play camera, it shows its whole length instead of its top.
+        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ArrowLean * MathX.Deg2Rad);
         body.GetComponent<MeshRenderer>()!.CastShadows = false;
-        root.AddComponent(new TutorialArrowBob { body = body.Transform, glowMaterial = glow, glowColor = ArrowGold });
+        root.AddComponent(new TutorialArrowBob { body = body.Transform, restPosition = ArrowHang, glowMaterial = glow, glowColor = ArrowGold, dimGlow = 0.1f, brightGlow = 0.5f });
         return root.AddComponent<TutorialArrow>();
     }
 
@@ -155,10 +166,9 @@ public static class TutorialTemplates
     {
         var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         var builder = new MeshBuilder();
-        builder.Add(MeshBuilder.Cone(1.25f, 1.8f, 20, ArrowGold), new Vector3(0f, 0.9f, 0f), down, Vector3.One);
-        builder.Add(MeshBuilder.Cylinder(1.3f, 0.18f, 20, ArrowEmber), new Vector3(0f, 1.85f, 0f));
-        builder.Add(MeshBuilder.Cylinder(0.5f, 2f, 16, ArrowGold), new Vector3(0f, 2.9f, 0f));
-        builder.Add(MeshBuilder.Cylinder(0.56f, 0.16f, 16, ArrowEmber), new Vector3(0f, 3.95f, 0f));
+        builder.Add(MeshBuilder.Cone(0.8f, 1.45f, 20, ArrowGold), new Vector3(0f, 0.725f, 0f), down, Vector3.One);
+        builder.Add(MeshBuilder.Frustum(0.42f, 0.36f, 0.18f, 16, ArrowEmber), new Vector3(0f, 1.54f, 0f));
+        builder.Add(MeshBuilder.Cylinder(0.34f, 1.4f, 16, ArrowGold), new Vector3(0f, 2.33f, 0f));
         return builder.Build("Tutorial arrow");
     }
 }

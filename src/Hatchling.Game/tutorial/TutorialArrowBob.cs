@@ -11,6 +11,9 @@ namespace Hatchling.Game.Tutorial;
 public sealed class TutorialArrowBob : Behaviour
 {
     public Transform? body;
+
+    /// <summary>Where the body rests under the root: the root is the point a step names, the body may hang below it.</summary>
+    public Vector3 restPosition;
     public Material? glowMaterial;
     public Color glowColor = Color.White;
     public float bobHeight = 0.6f;
@@ -26,7 +29,7 @@ public sealed class TutorialArrowBob : Behaviour
     {
         phase += Time.DeltaTime * bobSpeed;
         var wave = (MathF.Sin(phase) + 1f) * 0.5f;
-        if (body is not null) body.LocalPosition = new Vector3(0f, wave * bobHeight, 0f);
+        if (body is not null) body.LocalPosition = restPosition + new Vector3(0f, wave * bobHeight, 0f);
         if (glowMaterial is not null) glowMaterial.Emission = glowColor * (dimGlow + (brightGlow - dimGlow) * wave);
     }
 }

@@ -11,6 +11,7 @@ public sealed class TutorialPointer : WorldObjectPointer
     private readonly Action<TutorialTarget> onStepStarted;
     private readonly Action onFinished;
     private TutorialTarget? step;
+    private Transform? ground;
 
     public TutorialPointer()
     {
@@ -21,6 +22,20 @@ public sealed class TutorialPointer : WorldObjectPointer
 
     /// <summary>Where the pointer leads as of now; none while no step runs.</summary>
     public Transform? Target => step is { isActiveTutorial: true } current && current.Alive() ? current.ArrowTransform() : null;
+
+    /// <summary>How far below the arrow's point the pointer aims: at the arrow's tip, which is what the player sees.</summary>
+    public float aimDepth;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ground = new GameObject("Tutorial pointer aim", World).Transform;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ground.Alive()) World.Destroy(ground.GameObject);
+    }
 
     protected override void OnEnable()
     {
@@ -42,8 +57,15 @@ public sealed class TutorialPointer : WorldObjectPointer
 
     protected override void LateUpdate()
     {
-        if (Target is { } target && target.Alive()) UpdatePositionAndRotation(target);
-        else SetShown(false);
+        if (Target is { } target && target.Alive() && ground.Alive())
+        {
+            ground.Position = target.Position - System.Numerics.Vector3.UnitY * aimDepth;
+            UpdatePositionAndRotation(ground);
+        }
+        else
+        {
+            SetShown(false);
+        }
     }
 
     private void OnStartGame()

@@ -79,7 +79,7 @@ public sealed class TutorialContentTests
         var chop = (GetShopResourceTutorial)control.tutorialObjects[0];
         var tree = chop.targetRawResource!;
         Assert.True(tree.GameObject.ActiveSelf);
-        Assert.Equal(island.World(new System.Numerics.Vector3(-3.5f, 0f, -13f)), tree.Transform.Position);
+        Assert.Equal(island.World(new System.Numerics.Vector3(2.5f, 0f, -14f)), tree.Transform.Position);
         island.Play(1.5f);
         Assert.Equal(chop.ArrowTransform()!.Position, arrow.Position);
 
