@@ -456,10 +456,20 @@ public static class GameSounds
     public static AudioClip PageSwipe => pageSwipe.Value;
 
     /// <summary>Every sound effect of the game; the sound table names them.</summary>
+    private static readonly Lazy<AudioClip> stepDone = new(() => new ClipSynth(0.6f)
+        .Tone(0f, 0.12f, 784f, 784f, 0.5f, 7f, ClipSynth.Wave.Triangle)
+        .Tone(0.1f, 0.12f, 1047f, 1047f, 0.5f, 7f, ClipSynth.Wave.Triangle)
+        .Tone(0.2f, 0.4f, 1568f, 1568f, 0.55f, 5f, ClipSynth.Wave.Triangle)
+        .Tone(0.2f, 0.4f, 2093f, 2093f, 0.2f, 7f)
+        .Build("step-done", 0.6f));
+
+    /// <summary>A tutorial step is done: three bright rising notes, the last with a sparkle on top.</summary>
+    public static AudioClip StepDone => stepDone.Value;
+
     public static IReadOnlyList<AudioClip> All => [Chop, Pick, Coin, Pop, Whoosh, Hit, LevelUp, Crystal, Break, Regrow, Land, Gulp, Pile, BagFull, Click, PauseIn, PauseOut,
         Snap, Yelp, UnitDeath, CoinBurst, Roar, BattleHorn, WinFanfare, LoseSting, DockChime, Crack, Thunk, Sparkle, ChestOpen, CoinShower,
         PopupOpen, PopupClose, RewardTake, HelperCall, HelperDone,
         BoosterPop, BoosterChime, PowerUp, PowerDown,
         BarSlideIn, BarSlideOut, SwitchFlick, StarTick,
-        DressUp, OutfitFanfare, OutfitTick, PageSwipe];
+        DressUp, OutfitFanfare, OutfitTick, PageSwipe, StepDone];
 }

@@ -56,11 +56,13 @@ public static class LevelBuilder
             floor.Transform.LocalPosition = new Vector3(0f, IslandMeshes.SeaFloorLevel - IslandMeshes.SeaLevel, 0f);
             floor.CastShadows = false;
 
-            for (var i = 0; i < level.Objects.Count; i++) GiveInnerSaveIds(Place(world, level.Objects[i], root.Transform), $"{level.Key}/objects[{i}]");
+            var placed = new GameObject[level.Objects.Count];
+            for (var i = 0; i < level.Objects.Count; i++) GiveInnerSaveIds(placed[i] = Place(world, level.Objects[i], root.Transform), $"{level.Key}/objects[{i}]");
 
+            var piles = new Dictionary<string, MoneyCrowd>(StringComparer.Ordinal);
             foreach (var pile in level.MoneyPiles)
             {
-                MoneyCrowdTemplates.Place(world, pile.Pile.Template, pile.Id, root.Transform, pile.Pile.Position, pile.Pile.RotationY);
+                piles[pile.Id] = MoneyCrowdTemplates.Place(world, pile.Pile.Template, pile.Id, root.Transform, pile.Pile.Position, pile.Pile.RotationY);
             }
 
             foreach (var open in level.OpenPlatforms) PlaceOpenPlatform(world, open, root.Transform);
@@ -80,6 +82,8 @@ public static class LevelBuilder
             PlaceBattleAreas(world, level.Battle, arenas, root);
             PlaceRewards(world, level.Rewards, root.Transform);
             if (level.Boosters is { } boosters) PlaceBoosterPacer(world, boosters, root);
+
+            if (level.Tutorial.Count > 0) TutorialTemplates.PlaceLevelTutorial(world, level.Tutorial, root, new TutorialTemplates.Places(placed, piles));
 
             root.AddComponent<StaticBatchingUtil>();
             return controller;

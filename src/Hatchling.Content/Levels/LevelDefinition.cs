@@ -26,6 +26,8 @@ public sealed record LevelDefinition(
     public PlacedTemplate? Helper { get; init; }
     /// <summary>The "boosters" section: the pause bounds of the level's booster pacer.</summary>
     public BoostersDefinition? Boosters { get; init; }
+    /// <summary>The "tutorial" section: the island's own guided start; none leaves the island to the shared one.</summary>
+    public IReadOnlyList<TutorialStepDefinition> Tutorial { get; init; } = [];
 
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
     public IEnumerable<string> SaveIds => SaveIdFields.Select(entry => entry.Id);

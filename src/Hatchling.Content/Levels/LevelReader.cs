@@ -44,6 +44,7 @@ internal static class LevelReader
             Rewards = Rewards(file, templates),
             Helper = file.TryField("helper") is { } helper ? Placement(helper, Named(templates, HelperTemplates.OfferPlatform)) : null,
             Boosters = Boosters(file.Field("boosters"), templates),
+            Tutorial = file.TryField("tutorial") is { } tutorial ? TutorialReader.Read(tutorial) : [],
         };
     }
 

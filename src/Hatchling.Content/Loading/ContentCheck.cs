@@ -12,6 +12,7 @@ internal static class ContentCheck
         VerifyRewards(content);
         VerifyHelpers(content);
         VerifyBoosters(content);
+        TutorialCheck.Verify(content);
     }
 
     // A pause of nothing would throw a booster out at every blow; bounds the wrong way round draw no pause at all.
@@ -75,7 +76,7 @@ internal static class ContentCheck
         }
     }
 
-    private static void VerifyOnGround(LevelDefinition level, string field, System.Numerics.Vector3 point)
+    internal static void VerifyOnGround(LevelDefinition level, string field, System.Numerics.Vector3 point)
     {
         if (level.Ground.Any(piece => piece.Covers(point))) return;
         throw new ContentException(level.File, field, "a point over one of the level's ground pieces", $"[{point.X}, {point.Y}, {point.Z}]");

@@ -29,6 +29,7 @@ public static class ContentTemplates
         BattleAreaTemplates.AddTo(catalog);
         IncubatorTemplates.AddTo(catalog, economy);
         BoosterTemplates.AddTo(catalog);
+        TutorialTemplates.AddTo(catalog);
         catalog.Add(new Template<Effect>(HitEffect, HitEffectBuilder));
         return catalog;
     }

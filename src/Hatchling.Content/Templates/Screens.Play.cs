@@ -40,6 +40,7 @@ public static partial class Screens
         // Over the counters: when the incubator lies up and to the left, the arrow matters more than the money.
         IncubatorPointer(playWindow.Transform);
         StationPointer(playWindow.Transform);
+        TutorialWidgets(playWindow.Transform);
         EnemyBar(playWindow.Transform);
         var attackButton = AttackButton(playWindow.Transform);
         ClothesShopButton(playWindow.Transform);

@@ -6,6 +6,7 @@ using Hatchling.Game.Config;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
+using Hatchling.Game.Tutorial;
 
 namespace Hatchling.Content;
 
@@ -89,8 +90,12 @@ public static partial class Screens
             row.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f + i * (RowSize.Y + 24f)), RowSize, new Vector2(0.5f, 0f));
         }
 
+        // The hand taps down onto the buy button of the row the tutorial wants; that row takes it in when the step starts.
         var tutorialArrow = UIFactory.Icon(panel.Transform, "TutorialArrow", IconAtlas.Shared[IconKind.Arrow]);
-        tutorialArrow.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-300f, 150f), new Vector2(120f), new Vector2(0.5f));
+        tutorialArrow.Color = Gold;
+        tutorialArrow.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-139f, -160f), new Vector2(150f), new Vector2(0.5f));
+        Turn(tutorialArrow.Transform, -90f);
+        tutorialArrow.GameObject.AddComponent(new MoveUpDownAnimation { targetAnimation = tutorialArrow.Transform, positionOffset = new Vector3(0f, 34f, 0f), downMoveTime = 0.45f, holdTime = 0.25f });
         tutorialArrow.GameObject.SetActive(false);
         var tutorial = panel.GameObject.AddComponent(new UiShopTutorialComponent { tutorialArrow = tutorialArrow.GameObject });
 

@@ -73,6 +73,7 @@ public sealed class EventSounds : Behaviour
     private readonly Action<ClothesType, int> onClothesUnlocked;
     private readonly Action<ClothesType, int> onClothesPicked;
     private readonly Action<int> onClothesPageTurned;
+    private readonly Action onTutorialStepDone;
 
     public EventSounds()
     {
@@ -124,6 +125,7 @@ public sealed class EventSounds : Behaviour
         onClothesUnlocked = (_, _) => audio!.PlayCue(ShopEvents.ClothesUnlocked);
         onClothesPicked = (_, _) => audio!.PlayCue(ShopEvents.ClothesPicked);
         onClothesPageTurned = _ => audio!.PlayCue(ShopEvents.ClothesPageTurned);
+        onTutorialStepDone = () => audio!.PlayCue(TutorialEvents.TutorialStepDone);
     }
 
     protected override void Awake()
@@ -187,6 +189,7 @@ public sealed class EventSounds : Behaviour
         EventManager.StartListening(ShopEvents.ClothesUnlocked, onClothesUnlocked);
         EventManager.StartListening(ShopEvents.ClothesPicked, onClothesPicked);
         EventManager.StartListening(ShopEvents.ClothesPageTurned, onClothesPageTurned);
+        EventManager.StartListening(TutorialEvents.TutorialStepDone, onTutorialStepDone);
     }
 
     protected override void OnDisable()
@@ -239,6 +242,7 @@ public sealed class EventSounds : Behaviour
         EventManager.StopListening(ShopEvents.ClothesUnlocked, onClothesUnlocked);
         EventManager.StopListening(ShopEvents.ClothesPicked, onClothesPicked);
         EventManager.StopListening(ShopEvents.ClothesPageTurned, onClothesPageTurned);
+        EventManager.StopListening(TutorialEvents.TutorialStepDone, onTutorialStepDone);
     }
 
     // A row without an argument sounds for every value; a row naming a value only for it.

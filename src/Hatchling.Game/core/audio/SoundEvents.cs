@@ -62,6 +62,7 @@ public static class SoundEvents
         [ShopEvents.ClothesUnlocked] = NoArgument,
         [ShopEvents.ClothesPicked] = NoArgument,
         [ShopEvents.ClothesPageTurned] = NoArgument,
+        [TutorialEvents.TutorialStepDone] = NoArgument,
     };
 
     /// <summary>The cue key of a row: the event, or the event and the argument value it sounds for.</summary>

@@ -149,3 +149,11 @@ public static class SettingsEvents
     public const string RateStarChosen = "RateStarChosen";
     public const string RateWindowClosed = "RateWindowClosed";
 }
+
+/// <summary>The guided start: a step becomes current (the step), a step counts as done, the last one is done.</summary>
+public static class TutorialEvents
+{
+    public const string TutorialStepStarted = "TutorialStepStarted";
+    public const string TutorialStepDone = "TutorialStepDone";
+    public const string TutorialFinished = "TutorialFinished";
+}

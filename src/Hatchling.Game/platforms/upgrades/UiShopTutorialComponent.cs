@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Game.Players;
 
 namespace Hatchling.Game.Platforms;
 
@@ -8,6 +9,8 @@ public class UiShopTutorialComponent : Behaviour
     public GameObject? tutorialArrow;
     public Transform[] hiddenObjects = [];
 
+    private readonly List<UIButtonUpgrade> rows = new();
+
     public GameObject? TutorialArrow => tutorialArrow;
 
     public void EnableTutorialObjects(bool isEnable)
@@ -15,6 +18,19 @@ public class UiShopTutorialComponent : Behaviour
         foreach (var hidden in hiddenObjects)
         {
             if (hidden.Alive()) hidden.GameObject.SetActive(isEnable);
+        }
+    }
+
+    /// <summary>Moves the arrow onto the row of <paramref name="type"/>; it keeps its place within the row.</summary>
+    public void PointAt(UpgradeType type)
+    {
+        if (!tutorialArrow.Alive()) return;
+        GetComponentsInChildren(rows, includeInactive: true);
+        foreach (var row in rows)
+        {
+            if (row.type != type) continue;
+            tutorialArrow.Transform.SetParent(row.Transform, worldPositionStays: false);
+            return;
         }
     }
 }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
+
+namespace Hatchling.Content;
+
+/// <summary>What a tutorial step asks of the player.</summary>
+public enum TutorialStepKind
+{
+    /// <summary>Break the marked tree or stone of the level's objects.</summary>
+    Chop,
+    /// <summary>Hand over a resource at a selling platform.</summary>
+    Sell,
+    /// <summary>Take a money pile.</summary>
+    Money,
+    /// <summary>Pay off a platform of a kind.</summary>
+    Open,
+    /// <summary>Buy an upgrade in the character or the weapon shop.</summary>
+    Buy,
+    /// <summary>Fill the character's bag or the incubator.</summary>
+    Fill,
+    /// <summary>Start a battle.</summary>
+    Attack,
+    /// <summary>Win a battle.</summary>
+    Win,
+}
+
+/// <summary>Whose bag a fill step counts.</summary>
+public enum TutorialBag
+{
+    Player,
+    Incubator,
+}
+
+/// <summary>
+/// One step of an island's tutorial as its level file gives it: what it asks, the words on the play screen,
+/// where the arrow floats when the step does not choose itself, and the platforms it keeps hidden until done.
+/// </summary>
+public sealed record TutorialStepDefinition(string Field, TutorialStepKind Kind, string Hint)
+{
+    /// <summary>Of a chop step: its index in the level's "objects".</summary>
+    public int ObjectIndex { get; init; } = -1;
+    public ResourceType Resource { get; init; }
+    public string Pile { get; init; } = string.Empty;
+    public string Platform { get; init; } = string.Empty;
+    public UpgradeType Upgrade { get; init; }
+    public TutorialBag Bag { get; init; }
+    public bool Camera { get; init; }
+    public int Count { get; init; } = Hatchling.Game.Tutorial.AddResourceTutorial.DefaultTargetBagValue;
+
+    /// <summary>A point on the ground the arrow floats above.</summary>
+    public Vector3? Arrow { get; init; }
+    public bool IsForce { get; init; }
+
+    /// <summary>Platform kinds kept out of sight until the step is done.</summary>
+    public IReadOnlyList<string> ShowAfter { get; init; } = [];
+}
