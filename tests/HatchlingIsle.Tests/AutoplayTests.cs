@@ -23,7 +23,7 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void From_a_new_save_the_bot_gathers_sells_opens_stations_hatches_dinosaurs_wins_the_first_island_and_sails_on_to_take_an_offer()
+    public void From_a_new_save_the_bot_follows_the_guided_start_to_its_end_wins_the_first_island_and_sails_on_to_take_an_offer()
     {
         var session = GameBootstrap.Start(new World(7), new GameStartOptions
         {
@@ -45,11 +45,13 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(report.adsWatched > 0, "no upgrade was bought by video");
         Assert.True(report.soundsPlayed.GetValueOrDefault("crack") > 0, "no egg hatched");
         Assert.True(report.boostersTaken > 0, "no booster or offer was taken on the second island");
+        Assert.True(report.tutorialsFinished >= 1, $"the first island's guided start stopped at step {report.tutorialStep}");
 
         var written = JsonSetup.Deserialize<AutoplayReport>(File.ReadAllText(reportFile))!;
         Assert.Equal(report.ledger["Money"], written.ledger["Money"]);
         Assert.Equal(report.battlesWon, written.battlesWon);
         Assert.Equal(report.levelIndex, written.levelIndex);
+        Assert.Equal(report.tutorialsFinished, written.tutorialsFinished);
     }
 
     [Fact]

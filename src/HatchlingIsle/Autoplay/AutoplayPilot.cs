@@ -55,6 +55,7 @@ public sealed class AutoplayPilot
     private readonly AutoplayFinger finger = new();
     private readonly AutoplayBattle battle = new();
     private readonly AutoplayRewards rewards = new();
+    private readonly AutoplayTutorial tutorial = new();
     private readonly List<RawResource> rawResources = new();
     private readonly List<SellResourcesPlatform> platforms = new();
     private readonly List<MoneyCrowd> crowds = new();
@@ -151,6 +152,7 @@ public sealed class AutoplayPilot
         Search(world, joysticks);
         battle.Refresh(world);
         rewards.Refresh(world);
+        tutorial.Refresh(world);
     }
 
     private bool TryTapPlayButton()
@@ -209,8 +211,9 @@ public sealed class AutoplayPilot
             }
             return GiveUpIfStuck(now) ? null : payInto.Transform.Position;
         }
+        if (tutorial.Errand(GatherDistance, avoidedNow) is { } step) return Go(step, position, now);
         if (rewards.Offer(player, GatherDistance, avoidedNow, now) is { } offer) return Go(offer, position, now);
-        if (level is not null && battle.Eggs(player, level, GatherDistance, avoidedNow, eggsDue) is { } eggs) return Go(eggs, position, now);
+        if (level is not null && battle.Eggs(player, level, GatherDistance, avoidedNow, eggsDue || tutorial.EggsWanted > 1, tutorial.EggsWanted) is { } eggs) return Go(eggs, position, now);
         // Every crystal there was is broken, or the eggs have nowhere to go: the round of materials goes on.
         eggsDue = false;
         if (StationToShopAt(position, now) is { } station)
@@ -400,7 +403,7 @@ public sealed class AutoplayPilot
         // A card over the shop holds the game: the shop waits for it to finish.
         if (!screen.GameObject.ActiveInHierarchy || tapCooldown > 0f || PelmoraIntegration.Instance is { IsShowing: true }) return true;
         tapCooldown = 0.4f;
-        if (CheapestRow(screen, Spendable()) is { buyButton: var buy } && Shown(buy))
+        if ((TutorialRow(screen) ?? CheapestRow(screen, Spendable())) is { buyButton: var buy } && Shown(buy))
         {
             TapButton(buy);
             return true;
@@ -432,6 +435,17 @@ public sealed class AutoplayPilot
             cheapest = row;
         }
         return cheapest;
+    }
+
+    /// <summary>The row the shop's gold hand taps on, when the bot can pay for it.</summary>
+    private UIButtonUpgrade? TutorialRow(UIUpgradeShopScreen screen)
+    {
+        if (tutorial.WantedUpgrade is not { } wanted) return null;
+        foreach (var row in screen.boosterButtons)
+        {
+            if (row.Type == wanted && row.IsEnoughMoney()) return row;
+        }
+        return null;
     }
 
     private static Button? AnyAdButton(UIUpgradeShopScreen screen)

@@ -6,6 +6,7 @@ using Hatchling.Engine.Storage;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
+using Hatchling.Game.Tutorial;
 using Hatchling.Publisher;
 
 namespace HatchlingIsle.Autoplay;
@@ -37,6 +38,7 @@ public sealed class AutoplayRecorder
     private readonly Action<string, PelmoraReward, PelmoraAdInfo, AdRewardType> onAdWatched;
     private readonly Action<AdRewardType> onBoosterStarted;
     private readonly Action<System.Numerics.Vector3> onRewardGranted;
+    private readonly Action onTutorialFinished;
     private long allocationStart;
     private long steadyAllocated;
     private int steadyFrames;
@@ -55,6 +57,7 @@ public sealed class AutoplayRecorder
     private int battlesWon;
     private int adsWatched;
     private int boostersTaken;
+    private int tutorialsFinished;
     private bool listening;
     private AudioSystem? audio;
 
@@ -66,6 +69,7 @@ public sealed class AutoplayRecorder
         onAdWatched = (_, _, _, _) => adsWatched++;
         onBoosterStarted = _ => boostersTaken++;
         onRewardGranted = _ => boostersTaken++;
+        onTutorialFinished = () => tutorialsFinished++;
     }
 
     public int Frames { get; private set; }
@@ -90,6 +94,7 @@ public sealed class AutoplayRecorder
             EventManager.StartListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
             EventManager.StartListening(RewardEvents.GoldenEggIntoBag, onRewardGranted);
             EventManager.StartListening(RewardEvents.ChestOpened, onRewardGranted);
+            EventManager.StartListening(TutorialEvents.TutorialFinished, onTutorialFinished);
         }
         allocationStart = GC.GetAllocatedBytesForCurrentThread();
         stopwatch.Restart();
@@ -158,6 +163,7 @@ public sealed class AutoplayRecorder
             battlesWon = battlesWon,
             adsWatched = adsWatched,
             boostersTaken = boostersTaken,
+            tutorialsFinished = tutorialsFinished,
             logicMsMean = Frames == 0 ? 0 : Math.Round(logicMsTotal / Frames, 4),
             logicMsWorst = Math.Round(logicMsWorst, 4),
             loadingMsWorst = Math.Round(loadingMsWorst, 4),
@@ -166,6 +172,7 @@ public sealed class AutoplayRecorder
         };
         if (Save() is { } save)
         {
+            report.tutorialStep = save.GetTutorialIndex();
             foreach (var type in LedgerTypes)
             {
                 var count = save.GetResourceCount(type);

@@ -24,6 +24,12 @@ public sealed class AutoplayReport
     /// <summary>Rewarded advertisements watched to the end, as the publisher's layer reported them.</summary>
     public int adsWatched;
     public int boostersTaken;
+
+    /// <summary>The saved step of the guided start when the run ended: the first step not yet done on this island.</summary>
+    public int tutorialStep;
+
+    /// <summary>Guided starts followed to their last step during the run.</summary>
+    public int tutorialsFinished;
     public double logicMsMean;
     public double logicMsWorst;
     public double allocatedBytesPerFrame;
