@@ -38,39 +38,12 @@ public static partial class Screens
     /// </summary>
     private static UIUpgradeShopScreen BuildSkinShopScreen(Transform parent)
     {
-        var canvas = ScreenCanvas("UISkinShopScreen", ShopScreenOrder, parent);
-        var root = canvas.Transform;
-
-        var money = Counter(root, ResourceType.Money, IconKind.Coin);
-        money.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(24f, 44f), CounterSize, Vector2.Zero);
-
-        var panel = UIFactory.Panel(root, "Panel", OutfitPages[0].Back, 64f);
+        var (canvas, panel, ribbon, caption, close) = BuildShopFrame(parent, "UISkinShopScreen", UpgradeShopType.Skins, OutfitPages[0].Title, OutfitPages[0].Back, OutfitPages[0].Head);
         // Flat colours, as each page paints the panel and the ribbon in its own.
         panel.GradientBottom = UIColor.Clear;
         panel.ShadowColor = Ink.WithAlpha(0.6f);
-        panel.OutlineColor = Ink;
-        panel.OutlineWidth = 8f;
-        panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), ShopPanelSize, new Vector2(0.5f, 1f));
-
-        var ribbon = UIFactory.Panel(panel.Transform, "Title", OutfitPages[0].Head, 56f);
         ribbon.GradientBottom = UIColor.Clear;
         ribbon.ShadowColor = Ink.WithAlpha(0.6f);
-        ribbon.OutlineColor = Ink;
-        ribbon.OutlineWidth = 6f;
-        ribbon.RaycastTarget = false;
-        ribbon.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -56f), new Vector2(640f, 132f), new Vector2(0.5f, 0f));
-        var caption = UIFactory.Text(ribbon.Transform, "Caption", OutfitPages[0].Title, 76f);
-        caption.OutlineWidth = 8f;
-        caption.RectTransform.Stretch(top: 4f, bottom: 12f);
-
-        var close = UIFactory.Button(panel.Transform, "Close", Ember);
-        var closeFace = (Image)close.TargetGraphic!;
-        closeFace.CornerRadius = 62f;
-        closeFace.OutlineColor = Ink;
-        closeFace.OutlineWidth = 6f;
-        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(20f, -40f), new Vector2(124f), new Vector2(1f, 0f));
-        UIFactory.Icon(closeFace.Transform, "Cross", IconAtlas.Shared[IconKind.Cross]).RectTransform.Stretch(22f, 18f, 22f, 26f);
-        close.GameObject.AddComponent(new ButtonShopClose { shopType = UpgradeShopType.Skins });
 
         var pager = UIFactory.Pager(panel.Transform, "Pages");
         pager.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), OutfitPagerSize, new Vector2(0.5f, 0f));

@@ -52,7 +52,10 @@ public static partial class Screens
         });
     }
 
-    private static UIUpgradeShopScreen BuildShopScreen(Transform parent, string name, UpgradeShopType type, string title, UIColor color, ShopRow[] rows)
+    /// <summary>What every shop screen opens with: the money counter, the panel, the title ribbon and the close cross.</summary>
+    private readonly record struct ShopFrame(Canvas Canvas, Image Panel, Image Ribbon, Text Caption, Button Close);
+
+    private static ShopFrame BuildShopFrame(Transform parent, string name, UpgradeShopType type, string title, UIColor panelColor, UIColor ribbonColor)
     {
         var canvas = ScreenCanvas(name, ShopScreenOrder, parent);
         var root = canvas.Transform;
@@ -60,13 +63,13 @@ public static partial class Screens
         var money = Counter(root, ResourceType.Money, IconKind.Coin);
         money.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(24f, 44f), CounterSize, Vector2.Zero);
 
-        var panel = UIFactory.Panel(root, "Panel", UIColor.Hex("#3B2F55"), 64f);
+        var panel = UIFactory.Panel(root, "Panel", panelColor, 64f);
         panel.GradientBottom = UIColor.Hex("#2A2140");
         panel.OutlineColor = Ink;
         panel.OutlineWidth = 8f;
         panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), ShopPanelSize, new Vector2(0.5f, 1f));
 
-        var ribbon = UIFactory.Panel(panel.Transform, "Title", color, 56f);
+        var ribbon = UIFactory.Panel(panel.Transform, "Title", ribbonColor, 56f);
         ribbon.OutlineColor = Ink;
         ribbon.OutlineWidth = 6f;
         ribbon.RaycastTarget = false;
@@ -83,6 +86,12 @@ public static partial class Screens
         close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(20f, -40f), new Vector2(124f), new Vector2(1f, 0f));
         UIFactory.Icon(closeFace.Transform, "Cross", IconAtlas.Shared[IconKind.Cross]).RectTransform.Stretch(22f, 18f, 22f, 26f);
         close.GameObject.AddComponent(new ButtonShopClose { shopType = type });
+        return new ShopFrame(canvas, panel, ribbon, caption, close);
+    }
+
+    private static UIUpgradeShopScreen BuildShopScreen(Transform parent, string name, UpgradeShopType type, string title, UIColor color, ShopRow[] rows)
+    {
+        var (canvas, panel, _, _, close) = BuildShopFrame(parent, name, type, title, UIColor.Hex("#3B2F55"), color);
 
         for (var i = 0; i < rows.Length; i++)
         {
