@@ -29,30 +29,10 @@ public static class ClothesShopTemplates
         var material = new Material(ClothesShop);
         return new Template<UpgradePlatform>(ClothesShop, world =>
         {
-            var root = new GameObject(ClothesShop, world);
-            root.AddComponent(new BoxCollider
-            {
-                Size = PlatformsTemplates.TriggerSize,
-                Center = new Vector3(0f, PlatformsTemplates.TriggerSize.Y / 2f, 0f),
-                IsTrigger = true,
-            });
+            var root = UpgradeStationTemplates.StationRoot(world, ClothesShop);
             MeshLook.Add(root, "Pad", pad, material, Vector3.Zero);
             MeshLook.Add(root, "Rack", rack, material, new Vector3(0f, 0f, PlatformsTemplates.StationDistance));
-
-            var (loader, fill) = UpgradeStationTemplates.Loader(root.Transform);
-            var opening = root.AddComponent(new OffsetOpeningManager { loader = loader, fillImage = fill, openTime = UpgradeStationTemplates.OpenTime });
-
-            var cameraObject = new GameObject("Close-up camera", world);
-            cameraObject.Transform.SetParent(root.Transform, worldPositionStays: false);
-            cameraObject.Transform.LocalPosition = UpgradeStationTemplates.CloseUpOffset;
-            var closeUp = cameraObject.AddComponent(new VirtualCamera
-            {
-                FieldOfView = UpgradeStationTemplates.CloseUpFieldOfView,
-                LookAtOffset = UpgradeStationTemplates.CloseUpAim,
-                Priority = CameraBlender.IdlePriority,
-            });
-
-            return root.AddComponent(new UpgradePlatform { openingManager = opening, shopType = UpgradeShopType.Skins, lookPlayerCamera = closeUp });
+            return UpgradeStationTemplates.FinishStation(root, UpgradeShopType.Skins);
         });
     }
 

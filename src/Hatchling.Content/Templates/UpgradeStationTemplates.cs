@@ -52,13 +52,7 @@ public static class UpgradeStationTemplates
         var material = new Material(name);
         return new Template<UpgradePlatform>(name, world =>
         {
-            var root = new GameObject(name, world);
-            root.AddComponent(new BoxCollider
-            {
-                Size = PlatformsTemplates.TriggerSize,
-                Center = new Vector3(0f, PlatformsTemplates.TriggerSize.Y / 2f, 0f),
-                IsTrigger = true,
-            });
+            var root = StationRoot(world, name);
 
             // Turned on its side so the pulse, which swings x and y, widens the pad over the ground and keeps it flat.
             var pulse = new GameObject("Pulse", world);
@@ -74,21 +68,40 @@ public static class UpgradeStationTemplates
             MeshLook.Add(root, "Post right", post, material, new Vector3(0.9f, 1.1f, behind)).Layer = ContentLayers.WorldLabels;
             Sign(root.Transform, new Vector3(0f, 2f, behind), color, icons);
 
-            var (loader, fill) = Loader(root.Transform);
-            var opening = root.AddComponent(new OffsetOpeningManager { loader = loader, fillImage = fill, openTime = OpenTime });
-
-            var cameraObject = new GameObject("Close-up camera", world);
-            cameraObject.Transform.SetParent(root.Transform, worldPositionStays: false);
-            cameraObject.Transform.LocalPosition = CloseUpOffset;
-            var closeUp = cameraObject.AddComponent(new VirtualCamera
-            {
-                FieldOfView = CloseUpFieldOfView,
-                LookAtOffset = CloseUpAim,
-                Priority = CameraBlender.IdlePriority,
-            });
-
-            return root.AddComponent(new UpgradePlatform { openingManager = opening, shopType = type, lookPlayerCamera = closeUp });
+            return FinishStation(root, type);
         });
+    }
+
+    /// <summary>A station's root: the pad's trigger that the character stands in.</summary>
+    internal static GameObject StationRoot(World world, string name)
+    {
+        var root = new GameObject(name, world);
+        root.AddComponent(new BoxCollider
+        {
+            Size = PlatformsTemplates.TriggerSize,
+            Center = new Vector3(0f, PlatformsTemplates.TriggerSize.Y / 2f, 0f),
+            IsTrigger = true,
+        });
+        return root;
+    }
+
+    /// <summary>What makes a station open its shop: the loading ring, the close-up camera and the upgrade platform.</summary>
+    internal static UpgradePlatform FinishStation(GameObject root, UpgradeShopType type)
+    {
+        var (loader, fill) = Loader(root.Transform);
+        var opening = root.AddComponent(new OffsetOpeningManager { loader = loader, fillImage = fill, openTime = OpenTime });
+
+        var cameraObject = new GameObject("Close-up camera", root.World);
+        cameraObject.Transform.SetParent(root.Transform, worldPositionStays: false);
+        cameraObject.Transform.LocalPosition = CloseUpOffset;
+        var closeUp = cameraObject.AddComponent(new VirtualCamera
+        {
+            FieldOfView = CloseUpFieldOfView,
+            LookAtOffset = CloseUpAim,
+            Priority = CameraBlender.IdlePriority,
+        });
+
+        return root.AddComponent(new UpgradePlatform { openingManager = opening, shopType = type, lookPlayerCamera = closeUp });
     }
 
     /// <summary>A round tile with a darker lip and a lighter inset, in the shop's colour.</summary>
@@ -126,7 +139,7 @@ public static class UpgradeStationTemplates
     }
 
     /// <summary>A ring over the player's head that fills clockwise while the player stays on the pad.</summary>
-    internal static (GameObject Loader, Image Fill) Loader(Transform parent)
+    private static (GameObject Loader, Image Fill) Loader(Transform parent)
     {
         var canvas = Canvas.CreateWorld("Loader", new Vector2(140f), parent);
         canvas.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
