@@ -42,11 +42,7 @@ public static class SkinnedMeshCombiner
             parts.Add(new CombineInstance(mesh, piece.Transform.LocalToWorldMatrix * toMeshSpace));
         }
 
-        var combined = new Mesh(name);
-        combined.CombineMeshes(parts);
-        combined.BoneWeights = weights.ToArray();
-        combined.BindPoses = SkinnedMeshRenderer.ComputeBindPoses(bones, meshSpace);
-        return combined;
+        return Build(name, parts, weights, bones, meshSpace);
     }
 
     /// <summary>
@@ -92,11 +88,7 @@ public static class SkinnedMeshCombiner
             parts.Add(new CombineInstance(mesh, piece.Transform.LocalToWorldMatrix * toMeshSpace));
         }
 
-        var combined = new Mesh(name);
-        combined.CombineMeshes(parts);
-        combined.BoneWeights = weights.ToArray();
-        combined.BindPoses = SkinnedMeshRenderer.ComputeBindPoses(bones, meshSpace);
-        return combined;
+        return Build(name, parts, weights, bones, meshSpace);
     }
 
     /// <summary>
@@ -112,6 +104,15 @@ public static class SkinnedMeshCombiner
         for (var i = 0; i < bones.Count && !keepObject; i++) keepObject = bones[i] is { } bone && bone.IsChildOf(holder);
         if (keepObject) piece.World.Destroy(piece);
         else piece.World.Destroy(piece.GameObject);
+    }
+
+    private static Mesh Build(string name, List<CombineInstance> parts, List<BoneWeight> weights, IReadOnlyList<Transform?> bones, Transform meshSpace)
+    {
+        var combined = new Mesh(name);
+        combined.CombineMeshes(parts);
+        combined.BoneWeights = weights.ToArray();
+        combined.BindPoses = SkinnedMeshRenderer.ComputeBindPoses(bones, meshSpace);
+        return combined;
     }
 
     private static int Remap(int[] map, int index) => (uint)index < (uint)map.Length ? map[index] : index;
