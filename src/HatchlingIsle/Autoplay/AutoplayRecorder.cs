@@ -39,6 +39,7 @@ public sealed class AutoplayRecorder
     private readonly Action<AdRewardType> onBoosterStarted;
     private readonly Action<System.Numerics.Vector3> onRewardGranted;
     private readonly Action onTutorialFinished;
+    private readonly Action onTutorialStepDone;
     private long allocationStart;
     private long steadyAllocated;
     private int steadyFrames;
@@ -58,6 +59,7 @@ public sealed class AutoplayRecorder
     private int adsWatched;
     private int boostersTaken;
     private int tutorialsFinished;
+    private int tutorialStepsDone;
     private bool listening;
     private AudioSystem? audio;
 
@@ -69,7 +71,13 @@ public sealed class AutoplayRecorder
         onAdWatched = (_, _, _, _) => adsWatched++;
         onBoosterStarted = _ => boostersTaken++;
         onRewardGranted = _ => boostersTaken++;
-        onTutorialFinished = () => tutorialsFinished++;
+        onTutorialStepDone = () => tutorialStepsDone++;
+        // A tutorial that the save already holds as done is put away as its island starts; only one followed here counts.
+        onTutorialFinished = () =>
+        {
+            if (tutorialStepsDone > 0) tutorialsFinished++;
+            tutorialStepsDone = 0;
+        };
     }
 
     public int Frames { get; private set; }
@@ -94,6 +102,7 @@ public sealed class AutoplayRecorder
             EventManager.StartListening(BoosterEvents.StartWeaponBooster, onBoosterStarted);
             EventManager.StartListening(RewardEvents.GoldenEggIntoBag, onRewardGranted);
             EventManager.StartListening(RewardEvents.ChestOpened, onRewardGranted);
+            EventManager.StartListening(TutorialEvents.TutorialStepDone, onTutorialStepDone);
             EventManager.StartListening(TutorialEvents.TutorialFinished, onTutorialFinished);
         }
         allocationStart = GC.GetAllocatedBytesForCurrentThread();
