@@ -30,7 +30,7 @@ public static class ClothesShopTemplates
         return new Template<UpgradePlatform>(ClothesShop, world =>
         {
             var root = UpgradeStationTemplates.StationRoot(world, ClothesShop);
-            MeshLook.Add(root, "Pad", pad, material, Vector3.Zero);
+            UpgradeStationTemplates.PulsingPad(root, pad, material, UpgradeShopType.Skins);
             MeshLook.Add(root, "Rack", rack, material, new Vector3(0f, 0f, PlatformsTemplates.StationDistance));
             return UpgradeStationTemplates.FinishStation(root, UpgradeShopType.Skins);
         });

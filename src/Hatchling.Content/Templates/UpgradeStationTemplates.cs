@@ -54,13 +54,7 @@ public static class UpgradeStationTemplates
         {
             var root = StationRoot(world, name);
 
-            // Turned on its side so the pulse, which swings x and y, widens the pad over the ground and keeps it flat.
-            var pulse = new GameObject("Pulse", world);
-            pulse.Transform.SetParent(root.Transform, worldPositionStays: false);
-            pulse.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
-            MeshLook.Add(pulse, "Pad", pad, material, Vector3.Zero).Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
-            pulse.AddComponent(new LoopScaleEffect { scalePlatformConfig = Pulse });
-            pulse.AddComponent(new UpgradePlatformScaleComponent { shopType = type });
+            PulsingPad(root, pad, material, type);
 
             var behind = PlatformsTemplates.StationDistance;
             // The posts go with the board, or a shop's close-up would show them holding nothing.
@@ -70,6 +64,18 @@ public static class UpgradeStationTemplates
 
             return FinishStation(root, type);
         });
+    }
+
+    /// <summary>The round pad, which pulses while its shop has something the money held can buy.</summary>
+    internal static void PulsingPad(GameObject root, Mesh pad, Material material, UpgradeShopType type)
+    {
+        // Turned on its side so the pulse, which swings x and y, widens the pad over the ground and keeps it flat.
+        var pulse = new GameObject("Pulse", root.World);
+        pulse.Transform.SetParent(root.Transform, worldPositionStays: false);
+        pulse.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        MeshLook.Add(pulse, "Pad", pad, material, Vector3.Zero).Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
+        pulse.AddComponent(new LoopScaleEffect { scalePlatformConfig = Pulse });
+        pulse.AddComponent(new UpgradePlatformScaleComponent { shopType = type });
     }
 
     /// <summary>A station's root: the pad's trigger that the character stands in.</summary>

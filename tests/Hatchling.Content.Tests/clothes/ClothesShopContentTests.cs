@@ -96,6 +96,35 @@ public sealed class ClothesShopContentTests
         Assert.Equal(worn, again.Game.mSaveLoad!.GetClothesIndex(ClothesType.Character));
     }
 
+    [Fact]
+    public void The_clothes_rack_pad_pulses_while_an_outfit_can_be_bought_and_rests_once_none_is_left_to_buy()
+    {
+        using var play = Started(new IslandPlay(0));
+        var station = play.LevelRoot.GetComponentsInChildren<UpgradePlatform>().Single(platform => platform.ShopType == UpgradeShopType.Skins);
+        var pulse = station.GetComponentInChildren<LoopScaleEffect>()!;
+        var save = play.Game.mSaveLoad!;
+        void HoldMoney(int money)
+        {
+            save.AddResource(ResourceType.Money, money - save.GetResourceCount(ResourceType.Money));
+            EventManager.TriggerEvent(ResourceEvents.ResourcePartValueChanged, ResourceType.Money, 0);
+            play.Play(0.1f);
+        }
+
+        HoldMoney(100);
+        Assert.False(pulse.IsAnimated);
+        HoldMoney(10_000);
+        Assert.True(pulse.IsAnimated);
+
+        // Both pages' buttons, the one out of sight too, open outfits until none is left.
+        var shop = OpenShop(play);
+        foreach (var unlock in shop.GetComponentsInChildren<ButtonUnlockClothes>(includeInactive: true))
+        {
+            while (unlock.CanUnlock) unlock.OnClick();
+        }
+        HoldMoney(10_000);
+        Assert.False(pulse.IsAnimated);
+    }
+
     public static TheoryData<int> Islands => new() { 0, 1, 2 };
 
     [Theory]

@@ -2,10 +2,11 @@ using Hatchling.Game.UI;
 
 namespace Hatchling.Game.Platforms;
 
-/// <summary>One shop's screen: its rows, and whether any of them can be bought with the money held now.</summary>
+/// <summary>One shop's screen: its rows or outfit buttons, and whether any of them can be bought with the money held now.</summary>
 public class UIUpgradeShopScreen : UIBaseScreen
 {
     public UIButtonUpgrade[] boosterButtons = [];
+    public ButtonUnlockClothes[] unlockClothesButtons = [];
     public UiShopTutorialComponent? uiShopTutorialComponent;
     public bool isInitBooster;
 
@@ -37,6 +38,7 @@ public class UIUpgradeShopScreen : UIBaseScreen
             IsEnoughMoney = true;
             break;
         }
+        foreach (var unlock in unlockClothesButtons) IsEnoughMoney |= unlock.CanUnlock;
         UpdateEnoughMoneyValue?.Invoke();
     }
 
@@ -45,6 +47,7 @@ public class UIUpgradeShopScreen : UIBaseScreen
         if (isInitBooster) return;
         isInitBooster = true;
         boosterButtons = GetComponentsInChildren<UIButtonUpgrade>(includeInactive: true);
+        unlockClothesButtons = GetComponentsInChildren<ButtonUnlockClothes>(includeInactive: true);
         foreach (var row in boosterButtons) row.Init();
     }
 }

@@ -136,6 +136,7 @@ public class UpgradeShopManager : Behaviour
         if (type != ResourceType.Money) return;
         upgradeMoveShopScreen?.UpdateIsEnoughMoney(change);
         upgradeAttackShopScreen?.UpdateIsEnoughMoney(change);
+        uiSkinShopScreen?.UpdateIsEnoughMoney(change);
     }
 
     private void SetMask(LayerMask mask)

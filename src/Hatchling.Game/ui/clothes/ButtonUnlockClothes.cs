@@ -17,6 +17,9 @@ public class ButtonUnlockClothes : UIBaseButton
 
     private bool IsEnoughMoney => Save is { } save && save.GetResourceCount(ResourceType.Money) >= cost;
 
+    /// <summary>A press now would open an outfit: one is still locked and the money is there.</summary>
+    public bool CanUnlock => clothesGroup is { CloseTogglesCount: > 0 } && IsEnoughMoney;
+
     protected override void Start() => UpdateInteractable();
 
     protected override void OnEnable()
