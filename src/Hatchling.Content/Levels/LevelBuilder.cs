@@ -83,7 +83,7 @@ public static class LevelBuilder
             PlaceRewards(world, level.Rewards, root.Transform);
             if (level.Boosters is { } boosters) PlaceBoosterPacer(world, boosters, root);
 
-            if (level.Tutorial.Count > 0) TutorialTemplates.PlaceLevelTutorial(world, level.Tutorial, root, new TutorialTemplates.Places(placed, piles));
+            if (level.Tutorial.Count > 0) TutorialTemplates.PlaceLevelTutorial(world, level.Tutorial, root, new TutorialTemplates.Places(placed, level.Objects, piles));
 
             root.AddComponent<StaticBatchingUtil>();
             return controller;

@@ -38,8 +38,8 @@ public enum TutorialBag
 /// </summary>
 public sealed record TutorialStepDefinition(string Field, TutorialStepKind Kind, string Hint)
 {
-    /// <summary>Of a chop step: its index in the level's "objects".</summary>
-    public int ObjectIndex { get; init; } = -1;
+    /// <summary>Of a chop step: where the marked tree or stone stands among the level's "objects".</summary>
+    public System.Numerics.Vector3 Marked { get; init; }
     public ResourceType Resource { get; init; }
     public string Pile { get; init; } = string.Empty;
     public string Platform { get; init; } = string.Empty;
@@ -47,6 +47,20 @@ public sealed record TutorialStepDefinition(string Field, TutorialStepKind Kind,
     public TutorialBag Bag { get; init; }
     public bool Camera { get; init; }
     public int Count { get; init; } = Hatchling.Game.Tutorial.AddResourceTutorial.DefaultTargetBagValue;
+
+    /// <summary>Of a chop step: the place in <paramref name="objects"/> of the tree or stone it marks, or -1 when none stands there.</summary>
+    public int MarkedIndex(IReadOnlyList<PlacedTemplate> objects)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var placed = objects[i];
+            if (placed.Template.Name is RawResourcesTemplates.Tree or RawResourcesTemplates.Stone
+                && System.Numerics.Vector3.DistanceSquared(placed.Position, Marked) < MarkedReach * MarkedReach) return i;
+        }
+        return -1;
+    }
+
+    private const float MarkedReach = 0.05f;
 
     /// <summary>A point on the ground the arrow floats above.</summary>
     public Vector3? Arrow { get; init; }

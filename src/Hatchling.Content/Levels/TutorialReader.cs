@@ -41,7 +41,7 @@ internal static class TutorialReader
         };
         return kind switch
         {
-            TutorialStepKind.Chop => step with { ObjectIndex = node.Field("object").Int(min: 0, max: int.MaxValue) },
+            TutorialStepKind.Chop => step with { Marked = node.Field("at").Vector3(Reach) },
             TutorialStepKind.Sell => step with { Resource = OneOf(node.Field("resource"), Sold) },
             TutorialStepKind.Money => step with { Pile = node.Field("pile").String() },
             TutorialStepKind.Open => step with { Platform = node.Field("platform").String() },

@@ -39,11 +39,11 @@ internal static class TutorialCheck
         switch (step.Kind)
         {
             case TutorialStepKind.Chop:
-                var index = step.ObjectIndex;
-                var name = index < level.Objects.Count ? level.Objects[index].Template.Name : null;
-                if (name is not (RawResourcesTemplates.Tree or RawResourcesTemplates.Stone))
+                if (step.MarkedIndex(level.Objects) < 0)
                 {
-                    throw new ContentException(level.File, step.Field + ".object", "the index of a tree or a stone in objects", index.ToString(CultureInfo.InvariantCulture));
+                    var at = step.Marked;
+                    throw new ContentException(level.File, step.Field + ".at", "the position of a tree or a stone in objects",
+                        string.Create(CultureInfo.InvariantCulture, $"[{at.X}, {at.Y}, {at.Z}]"));
                 }
                 break;
             case TutorialStepKind.Money:

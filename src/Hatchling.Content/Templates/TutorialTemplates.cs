@@ -40,7 +40,7 @@ public static class TutorialTemplates
         [nameof(OpenStoneShopPlatform), nameof(OpenUpgradePlayerShopPlatform), nameof(IncubatorBagCellsOpenPlatform), nameof(OpenUpgradeWeaponShopPlatform)];
 
     /// <summary>The level's objects a tutorial step may name.</summary>
-    public sealed record Places(IReadOnlyList<GameObject> Objects, IReadOnlyDictionary<string, MoneyCrowd> Piles);
+    public sealed record Places(IReadOnlyList<GameObject> Objects, IReadOnlyList<PlacedTemplate> Definitions, IReadOnlyDictionary<string, MoneyCrowd> Piles);
 
     private static readonly Lazy<Mesh> arrowMesh = new(ArrowMesh);
 
@@ -83,7 +83,7 @@ public static class TutorialTemplates
 
     private static TutorialTarget Make(World world, TutorialStepDefinition step, Places places, GameObject level, List<BaseOpenPlatform> platforms) => step.Kind switch
     {
-        TutorialStepKind.Chop => new GetShopResourceTutorial { targetRawResource = places.Objects[step.ObjectIndex].GetComponent<RawResource>() },
+        TutorialStepKind.Chop => new GetShopResourceTutorial { targetRawResource = places.Objects[step.MarkedIndex(places.Definitions)].GetComponent<RawResource>() },
         TutorialStepKind.Sell => new SellShopResourceTutorial { type = step.Resource },
         TutorialStepKind.Money => new GetMoneyTutorial { moneyCrowd = places.Piles[step.Pile] },
         TutorialStepKind.Open => OpenStep(step.Platform, platforms),

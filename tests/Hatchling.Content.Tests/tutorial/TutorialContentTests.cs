@@ -142,8 +142,8 @@ public sealed class TutorialContentTests
         },
         {
             "a chop step naming something that is not a tree or a stone",
-            data => data.Replace("levels/meadow.json", "\"object\": 19", "\"object\": 13"),
-            "levels/meadow.json: tutorial.steps[0].object: expected the index of a tree or a stone in objects, found 13."
+            data => data.Replace("levels/meadow.json", "\"at\": [2.5, 0, -14]", "\"at\": [3.5, 0, 13.5]"),
+            "levels/meadow.json: tutorial.steps[0].at: expected the position of a tree or a stone in objects, found [3.5, 0, 13.5]."
         },
         {
             "a step hiding a platform kind the island does not have",
