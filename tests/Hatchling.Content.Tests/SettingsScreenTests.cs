@@ -79,4 +79,21 @@ public sealed class SettingsScreenTests
         play.Play(Screens.SettingBarGlideTime + 0.2f);
         Assert.False(bar.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Escape_puts_the_settings_card_away_as_the_gear_does_and_then_reaches_nothing_else()
+    {
+        using var play = new IslandPlay(0);
+        var world = play.Session.World;
+        play.Play(2f);
+        var bar = Find<SettingBar>(world, "SettingBar");
+        Find<Button>(world, "SettingsGear").Click();
+        play.Play(Screens.SettingBarGlideTime + 0.2f);
+        Assert.True(bar.GameObject.ActiveInHierarchy);
+
+        Tap(world, Key.Escape);
+        play.Play(Screens.SettingBarGlideTime + 0.2f);
+        Assert.False(bar.GameObject.ActiveSelf);
+        Assert.Null(world.GetSystem<UISystem>().TopDialog);
+    }
 }

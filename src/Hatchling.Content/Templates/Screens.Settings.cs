@@ -73,6 +73,8 @@ public static partial class Screens
         face.OutlineWidth = 6f;
         gear.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-24f, 44f), SettingsGearSize, new Vector2(1f, 0f));
         UIFactory.Icon(face.Transform, "Gear", icons.Gear).RectTransform.Stretch(14f, 12f, 14f, 16f);
+        // While the card is out it is the top window: Escape puts it away as the gear does.
+        bar.GameObject.AddComponent(new DialogShortcuts { CancelButton = gear });
         return gear.GameObject.AddComponent(new CloseOpenSettingBarButton { settingBar = settingBar });
     }
 
