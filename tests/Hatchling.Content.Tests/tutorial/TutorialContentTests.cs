@@ -25,7 +25,7 @@ public sealed class TutorialContentTests
             0,
             "GetShopResourceTutorial: Chop the tree | SellShopResourceTutorial: Carry your wood to the market | GetMoneyTutorial: Grab the money | " +
             "OpenStoneShopTutorial: Open the stone market | OpenUpgradePlayerShopTutorial: Open the character shop | BuyInPlayerShopTutorial: Buy a bigger bag | " +
-            "OpenObjectTutorial: Open the hatchery | AddResourceTutorial: Break crystals for two eggs | AddResourceTutorial: Bring the eggs to the hatchery | " +
+            "OpenObjectTutorial: Open the hatchery | AddResourceTutorial: Break a crystal for an egg | AddResourceTutorial: Bring the egg to the hatchery | " +
             "GoAttackTutor: Send your dinos to battle | AttackTutorial: Win the battle!"
         },
         {
