@@ -13,19 +13,6 @@ public sealed class SettingsScreenTests
     private static T Find<T>(World world, string name) where T : Component =>
         world.FindObjectOfType<UIManager>()!.GetComponentsInChildren<T>(includeInactive: true).Single(c => c.GameObject.Name == name);
 
-    private static void Tap(World world, Key key)
-    {
-        var input = world.GetSystem<InputState>();
-        input.BeginUpdate();
-        input.SetKey(key, true);
-        input.EndUpdate();
-        world.Step(IslandPlay.Frame);
-        input.BeginUpdate();
-        input.SetKey(key, false);
-        input.EndUpdate();
-        world.Step(IslandPlay.Frame);
-    }
-
     public static TheoryData<int, bool> Levels => new()
     {
         { 0, false },
@@ -47,7 +34,7 @@ public sealed class SettingsScreenTests
         if (!asked) return;
         Assert.Equal(Screens.RateQuestion, Find<Text>(world, "Question").Value);
 
-        Tap(world, Key.Escape);
+        WindowedPlay.Tap(world, Key.Escape);
         Assert.False(window.GameObject.ActiveSelf);
     }
 
@@ -91,7 +78,7 @@ public sealed class SettingsScreenTests
         play.Play(Screens.SettingBarGlideTime + 0.2f);
         Assert.True(bar.GameObject.ActiveInHierarchy);
 
-        Tap(world, Key.Escape);
+        WindowedPlay.Tap(world, Key.Escape);
         play.Play(Screens.SettingBarGlideTime + 0.2f);
         Assert.False(bar.GameObject.ActiveSelf);
         Assert.Null(world.GetSystem<UISystem>().TopDialog);

@@ -15,21 +15,13 @@ namespace Hatchling.Content.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class ShopKeysTests : IDisposable
 {
-    private const float Frame = 1f / 30f;
-    private static readonly Vector2 Window = new(720f, 1280f);
+    private const float Frame = WindowedPlay.Frame;
     private readonly DataCopy data = new();
     private readonly GameSession session;
 
     public ShopKeysTests()
     {
-        session = GameBootstrap.Start(new World(), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder, Seed = 5 });
-        World.GetSystem<UISystem>().ScreenSize = Window;
-        for (var frame = 0; frame < 300 && session.IsLoading; frame++)
-        {
-            if (Camera.Main is { } camera) camera.ScreenSize = Window;
-            World.Step(Frame);
-        }
-        Assert.False(session.IsLoading);
+        session = WindowedPlay.Start(data);
         World.StepFrames(45, Frame);
     }
 
@@ -60,7 +52,7 @@ public sealed class ShopKeysTests : IDisposable
         var steps = 0;
         do
         {
-            Press(Key.Tab);
+            WindowedPlay.Tap(World, Key.Tab, WindowedPlay.Window);
             steps++;
         }
         while (focus.Focused?.GameObject.Name != "Buy" && steps < 10);
@@ -69,27 +61,14 @@ public sealed class ShopKeysTests : IDisposable
 
         var level = save.GetUpgradeIndex(row.Type);
         var money = save.GetResourceCount(ResourceType.Money);
-        Press(Key.Enter);
+        WindowedPlay.Tap(World, Key.Enter, WindowedPlay.Window);
         Assert.Equal(level + 1, save.GetUpgradeIndex(row.Type));
         Assert.True(save.GetResourceCount(ResourceType.Money) < money);
 
-        Press(Key.Escape);
+        WindowedPlay.Tap(World, Key.Escape, WindowedPlay.Window);
         World.StepFrames(10, Frame);
         Assert.False(shop.GameObject.ActiveInHierarchy);
         Assert.Null(World.GetSystem<UISystem>().TopDialog);
         EventManager.StopListening(InputEvents.ClickButton, onClick);
-    }
-
-    private void Press(Key key)
-    {
-        var input = World.GetSystem<InputState>();
-        foreach (var down in (ReadOnlySpan<bool>)[true, false])
-        {
-            input.BeginUpdate();
-            input.SetScreenSize(Window);
-            input.SetKey(key, down);
-            input.EndUpdate();
-            World.Step(Frame);
-        }
     }
 }

@@ -17,21 +17,14 @@ namespace Hatchling.Content.Tests.Rewards;
 [Collection(GameStaticsCollection.Name)]
 public sealed class RewardWindowsContentTests : IDisposable
 {
-    private const float Frame = 1f / 30f;
-    private static readonly Vector2 Window = new(720f, 1280f);
+    private const float Frame = WindowedPlay.Frame;
+    private static readonly Vector2 Window = WindowedPlay.Window;
     private readonly DataCopy data = new();
     private readonly GameSession session;
 
     public RewardWindowsContentTests()
     {
-        session = GameBootstrap.Start(new World(), new GameStartOptions { ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder, Seed = 5, Level = 1 });
-        World.GetSystem<UISystem>().ScreenSize = Window;
-        for (var frame = 0; frame < 300 && session.IsLoading; frame++)
-        {
-            if (Camera.Main is { } camera) camera.ScreenSize = Window;
-            World.Step(Frame);
-        }
-        Assert.False(session.IsLoading);
+        session = WindowedPlay.Start(data, level: 1);
         // Past the start screen's fade, onto the play screen.
         Seconds(1.5f);
     }
@@ -131,10 +124,10 @@ public sealed class RewardWindowsContentTests : IDisposable
         window.ShowPopUp();
         Seconds(0.1f);
 
-        Press(Key.Enter);
-        Press(Key.Escape);
+        WindowedPlay.Tap(World, Key.Enter, Window);
+        WindowedPlay.Tap(World, Key.Escape, Window);
         window.HidePopUp();
-        Press(Key.Enter);
+        WindowedPlay.Tap(World, Key.Enter, Window);
 
         Assert.Equal(["reward", "close"], pressed);
     }
@@ -151,19 +144,6 @@ public sealed class RewardWindowsContentTests : IDisposable
         EventManager.TriggerEvent(BoosterEvents.UpdateWeaponBooster, AdRewardType.get_sword, 10f, 40f);
 
         Assert.Equal([false, false, true, false, false], timers.Select(timer => timer.showHideObject!.ActiveSelf));
-    }
-
-    private void Press(Key key)
-    {
-        var input = World.GetSystem<InputState>();
-        foreach (var down in (ReadOnlySpan<bool>)[true, false])
-        {
-            input.BeginUpdate();
-            input.SetScreenSize(Window);
-            input.SetKey(key, down);
-            input.EndUpdate();
-            World.Step(Frame);
-        }
     }
 
     private List<(string Name, Rect Area)> HudRects()

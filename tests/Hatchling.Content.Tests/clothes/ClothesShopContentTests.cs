@@ -54,7 +54,7 @@ public sealed class ClothesShopContentTests
         Assert.Equal(ClothesType.Roller, videos.parentToggle!.Type);
         Assert.Equal("0 / 3", videos.textMesh!.Content.ToString());
 
-        Press(play, Key.Escape);
+        WindowedPlay.Tap(play.Session.World, Key.Escape);
         Assert.Equal(["Skins True", "Skins False"], log);
         Assert.False(screen.GameObject.ActiveSelf);
         Assert.True(screens.GamePlayScreen.GameObject.ActiveSelf);
@@ -155,17 +155,5 @@ public sealed class ClothesShopContentTests
         Assert.True(screens.GamePlayScreen!.GetComponentInChildren<ButtonClothesShop>()!.Button!.Click());
         play.Play(0.2f);
         return screens.UpgradeShopManager!.UiSkinShopScreen!;
-    }
-
-    private static void Press(IslandPlay play, Key key)
-    {
-        var input = play.Session.World.GetSystem<InputState>();
-        foreach (var down in (ReadOnlySpan<bool>)[true, false])
-        {
-            input.BeginUpdate();
-            input.SetKey(key, down);
-            input.EndUpdate();
-            play.Session.World.Step(IslandPlay.Frame);
-        }
     }
 }
