@@ -13,6 +13,13 @@ public class OpenObjectTutorial : TutorialTarget
 
     public OpenObjectTutorial() => onOpen = OnOpenObject;
 
+    /// <summary>A step of a kind takes the level's platform of that kind; the plain step keeps the one it was given.</summary>
+    public override void Init(int index)
+    {
+        if (Shops is { } shops) openPlatform = PlatformOf(shops);
+        base.Init(index);
+    }
+
     public override Transform? ArrowTransform() => openPlatform.Alive() ? openPlatform.TutorialArrowTransform : base.ArrowTransform();
 
     public override void StartTutorial()
@@ -37,7 +44,10 @@ public class OpenObjectTutorial : TutorialTarget
 
     protected override void OnDisable() => Detach();
 
-    /// <summary>Points at the level's platform of the step's kind.</summary>
+    /// <summary>The level's platform this kind of step points at.</summary>
+    protected virtual BaseOpenPlatform? PlatformOf(LevelShopsManager shops) => openPlatform;
+
+    /// <summary>The level's pay-to-open platforms, by kind.</summary>
     protected static LevelShopsManager? Shops => Core.GameManager.Instance?.LevelManager?.CurrentLevel?.ShopsManager;
 
     private void OnOpenObject()

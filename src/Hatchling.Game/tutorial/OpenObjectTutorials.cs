@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Game.Platforms;
 
 namespace Hatchling.Game.Tutorial;
 
@@ -6,47 +7,27 @@ namespace Hatchling.Game.Tutorial;
 
 public sealed class OpenWoodShopTutorial : OpenObjectTutorial
 {
-    public override void Init(int index)
-    {
-        openPlatform = Shops?.OpenWoodShopPlatform;
-        base.Init(index);
-    }
+    protected override BaseOpenPlatform? PlatformOf(LevelShopsManager shops) => shops.OpenWoodShopPlatform;
 }
 
 public sealed class OpenStoneShopTutorial : OpenObjectTutorial
 {
-    public override void Init(int index)
-    {
-        openPlatform = Shops?.OpenStoneShopPlatform;
-        base.Init(index);
-    }
+    protected override BaseOpenPlatform? PlatformOf(LevelShopsManager shops) => shops.OpenStoneShopPlatform;
 }
 
 public sealed class OpenUpgradePlayerShopTutorial : OpenObjectTutorial
 {
-    public override void Init(int index)
-    {
-        openPlatform = Shops?.OpenUpgradePlayerShopPlatform;
-        base.Init(index);
-    }
+    protected override BaseOpenPlatform? PlatformOf(LevelShopsManager shops) => shops.OpenUpgradePlayerShopPlatform;
 }
 
 public sealed class OpenUpgradeWeaponShopTutorial : OpenObjectTutorial
 {
-    public override void Init(int index)
-    {
-        openPlatform = Shops?.OpenUpgradeWeaponShopPlatform;
-        base.Init(index);
-    }
+    protected override BaseOpenPlatform? PlatformOf(LevelShopsManager shops) => shops.OpenUpgradeWeaponShopPlatform;
 }
 
 public sealed class UpgradeAttackStayTutorial : OpenObjectTutorial
 {
-    public override void Init(int index)
-    {
-        openPlatform = Shops?.AttackPlaceOpenCellPlatform;
-        base.Init(index);
-    }
+    protected override BaseOpenPlatform? PlatformOf(LevelShopsManager shops) => shops.AttackPlaceOpenCellPlatform;
 }
 
 /// <summary>Keeps the weapon shop's platform hidden until the incubator's extension is bought.</summary>
@@ -54,10 +35,10 @@ public sealed class UpgradeIncubatorTutorial : OpenObjectTutorial
 {
     public override void Init(int index)
     {
-        var shops = Shops;
-        openPlatform = shops?.IncubatorBagCellsOpenPlatform;
         enableAfterTutorialCompleteObjects.Clear();
-        if (shops?.OpenUpgradeWeaponShopPlatform is { } weaponShop && weaponShop.Alive()) enableAfterTutorialCompleteObjects.Add(weaponShop.Transform);
+        if (Shops?.OpenUpgradeWeaponShopPlatform is { } weaponShop && weaponShop.Alive()) enableAfterTutorialCompleteObjects.Add(weaponShop.Transform);
         base.Init(index);
     }
+
+    protected override BaseOpenPlatform? PlatformOf(LevelShopsManager shops) => shops.IncubatorBagCellsOpenPlatform;
 }
