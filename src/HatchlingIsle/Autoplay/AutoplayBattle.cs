@@ -92,22 +92,15 @@ public sealed class AutoplayBattle
     }
 
     /// <summary>
-    /// Eggs on the back go to the open incubator once the bot carries <paramref name="carryAtLeast"/> of them or
-    /// no crystal is left to break; when <paramref name="breakCrystals"/> and with room for them, the nearest egg
-    /// crystal is broken.
+    /// Eggs on the back go to the open incubator; when <paramref name="breakCrystals"/> and with room for them,
+    /// the nearest egg crystal is broken.
     /// </summary>
-    public AutoplayErrand? Eggs(Player player, LevelController level, float gatherDistance, Func<Component, bool> avoided, bool breakCrystals, int carryAtLeast)
+    public AutoplayErrand? Eggs(Player player, LevelController level, float gatherDistance, Func<Component, bool> avoided, bool breakCrystals)
     {
         if (level.IncubatorPlatform is not { } incubator || !InScene(incubator) || incubator.BagIsFull) return null;
         var carried = CharacterReach.BagOf(player);
-        var count = carried?.CurrentCount ?? 0;
-        var crystal = breakCrystals && carried is { IsFull: false } && StagingBag(level) is { IsFull: false } ? NearestCrystal(player, avoided) : null;
-        if (count > 0 && (count >= carryAtLeast || crystal is null)) return new AutoplayErrand(incubator, incubator.Transform.Position, 0.8f);
-        return crystal is null ? null : new AutoplayErrand(crystal, crystal.Transform.Position, gatherDistance);
-    }
-
-    private Crystal? NearestCrystal(Player player, Func<Component, bool> avoided)
-    {
+        if (carried is { CurrentCount: > 0 }) return new AutoplayErrand(incubator, incubator.Transform.Position, 0.8f);
+        if (!breakCrystals || carried is not { IsFull: false } || StagingBag(level) is not { IsFull: false }) return null;
         Crystal? nearest = null;
         var best = float.MaxValue;
         foreach (var crystal in crystals)
@@ -118,7 +111,7 @@ public sealed class AutoplayBattle
             best = distance;
             nearest = crystal;
         }
-        return nearest;
+        return nearest is null ? null : new AutoplayErrand(nearest, nearest.Transform.Position, gatherDistance);
     }
 
     /// <summary>A full staging place attacks at once; otherwise the bot waits while eggs are still on their way.</summary>

@@ -213,7 +213,7 @@ public sealed class AutoplayPilot
         }
         if (tutorial.Errand(GatherDistance, avoidedNow) is { } step) return Go(step, position, now);
         if (rewards.Offer(player, GatherDistance, avoidedNow, now) is { } offer) return Go(offer, position, now);
-        if (level is not null && battle.Eggs(player, level, GatherDistance, avoidedNow, eggsDue || tutorial.EggsWanted > 1, tutorial.EggsWanted) is { } eggs) return Go(eggs, position, now);
+        if (level is not null && battle.Eggs(player, level, GatherDistance, avoidedNow, eggsDue) is { } eggs) return Go(eggs, position, now);
         // Every crystal there was is broken, or the eggs have nowhere to go: the round of materials goes on.
         eggsDue = false;
         if (StationToShopAt(position, now) is { } station)

@@ -43,9 +43,6 @@ public sealed class AutoplayTutorial
         }
     }
 
-    /// <summary>How many eggs the bot gathers before it carries them off: as many as a bag-filling step asks for.</summary>
-    public int EggsWanted => CurrentStep is AddResourceTutorial { isPlayerBag: true, targetBagValue: > 1 } step ? step.targetBagValue : 1;
-
     /// <summary>The upgrade the shop's hand points at, while a buying step is current.</summary>
     public UpgradeType? WantedUpgrade => CurrentStep is BuyInShopTutorial step ? step.type : null;
 }
