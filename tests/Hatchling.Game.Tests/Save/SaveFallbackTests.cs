@@ -87,6 +87,21 @@ public sealed class SaveFallbackTests
         Assert.DoesNotContain("Rubies", game.SaveOnDisk);
     }
 
+    [Theory]
+    [InlineData("""{"levelNumbes":4,"resources":{"Money":30}}""", "levelNumbes")]
+    [InlineData("""{"levelNumber":4,"resources":{"Money":30},"jetpackFuel":3}""", "jetpackFuel")]
+    [InlineData("""{"levelNumber":4,"resources":{"Money":30},"bagCeilValues":{"bag":{"CeilParams":[{"Type":1,"IsFree":false,"Weight":2}]}}}""", "Weight")]
+    public void A_member_the_record_does_not_have_is_skipped_the_player_is_told_and_the_text_is_kept(string stored, string member)
+    {
+        using var game = new TestWorld(storedSave: stored);
+        var save = game.NewSaveController();
+
+        Assert.Equal(30, save.GetResourceCount(ResourceType.Money));
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(game.Store.KeptAside)));
+        Assert.Contains(member, Assert.Single(game.Store.Problems));
+        Assert.DoesNotContain(member, game.SaveOnDisk);
+    }
+
     private static string Record(Kind kind) => kind switch
     {
         Kind.Good10 => """{"resources":{"Money":10}}""",

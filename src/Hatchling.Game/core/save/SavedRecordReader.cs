@@ -9,9 +9,10 @@ namespace Hatchling.Game.Core;
 
 /// <summary>
 /// Reads a stored progress text into a record the game can play on. What a newer version or a hand edit may
-/// leave behind is put right instead of costing the whole record: a map key that names no member of its
-/// enumeration is skipped, and a number is brought into its range. Every whole number of the record is a count
-/// or an index, so it lies between 0 and the largest int; a decimal number must be finite.
+/// leave behind is put right instead of costing the whole record: a member the record does not have and a map
+/// key that names no member of its enumeration are skipped, and a number is brought into its range. Every whole
+/// number of the record is a count or an index, so it lies between 0 and the largest int; a decimal number must
+/// be finite.
 /// </summary>
 internal static class SavedRecordReader
 {
@@ -81,9 +82,16 @@ internal static class SavedRecordReader
                 }
                 return list;
             case JsonObject members when type.IsClass:
-                foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+                foreach (var (name, child) in members.ToList())
                 {
-                    if (!members.TryGetPropertyValue(field.Name, out var child)) continue;
+                    // Skipped unseen, a misspelt member would cost its progress with nothing kept to restore it from.
+                    if (type.GetField(name, BindingFlags.Public | BindingFlags.Instance) is not { } field)
+                    {
+                        members.Remove(name);
+                        repairs.Add($"{path}.{name} names nothing the game knows and was skipped");
+                        continue;
+                    }
+
                     var repaired = Repair(child, field.FieldType, $"{path}.{field.Name}", repairs);
                     if (!ReferenceEquals(repaired, child)) members[field.Name] = repaired;
                 }
