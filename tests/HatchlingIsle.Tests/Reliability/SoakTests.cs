@@ -107,7 +107,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         var live = Save(session);
         var writtenText = JsonSetup.Serialize(live.mGameSaveValue);
 
-        using var copy = new FolderCopy(data.SaveFolder);
+        using var copy = new SaveFolderCopy(data.SaveFolder);
         var store = PersistentStore.Load(copy.Path);
         Assert.Equal(StoreSource.Main, store.LoadedFrom);
         Assert.Null(store.LoadProblem);
@@ -148,22 +148,5 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
                 string.Join(",", Enum.GetValues<ClothesType>().Select(type => record.clothesTypes.GetValueOrDefault(type))),
                 record.tutorialIndex);
         }
-    }
-
-    /// <summary>The save files of a data folder copied elsewhere, so reading them back cannot disturb the running game.</summary>
-    private sealed class FolderCopy : IDisposable
-    {
-        public FolderCopy(string folder)
-        {
-            Path = Directory.CreateTempSubdirectory("hatchling-readback-").FullName;
-            foreach (var file in Directory.GetFiles(folder, PersistentStore.FileName + "*"))
-            {
-                File.Copy(file, System.IO.Path.Combine(Path, System.IO.Path.GetFileName(file)));
-            }
-        }
-
-        public string Path { get; }
-
-        public void Dispose() => Directory.Delete(Path, recursive: true);
     }
 }
