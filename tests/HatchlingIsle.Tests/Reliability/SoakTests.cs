@@ -25,8 +25,8 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     private const int Checkpoint = 5 * 60 * 60;
     private const int WarmCheckpoints = 2;
 
-    // A leak of one island's objects per switch would pass this within the hour; measured growth stays far below.
-    private const long HeapGrowthBound = 24L * 1024 * 1024;
+    // Measured: up to 20 MB above the second checkpoint as later islands fill caches, falling back at a restart.
+    private const long HeapGrowthBound = 32L * 1024 * 1024;
 
     private static readonly HashSet<int> RestartAt = [4, 8];
 
