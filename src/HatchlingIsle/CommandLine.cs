@@ -17,7 +17,9 @@ public static class CommandLine
           --data-dir DIR      keep the save, logs and screenshots in DIR
           --seed N            seed the random numbers (repeatable runs)
           --autoplay          let the play-through bot steer the character
-          --report FILE       with --autoplay: write what the bot achieved as JSON
+          --report FILE       with --autoplay, --record or --replay: write what the run achieved as JSON
+          --record FILE       write the run's start and every frame's input down, to play it again exactly
+          --replay FILE       play a recorded run again (with --headless: without a window) to the same report
           --screenshot FILE   save a PNG of the last frame (window only)
           --audio-out FILE    mix everything the game plays, music included, into a WAV file
           --ads never         advertisements are never ready
@@ -31,16 +33,23 @@ public static class CommandLine
           --version           print the game's version and exit
           --help              show this text
 
-        Exit status: 0 done, 1 stopped by an error, 2 bad flag, 3 bad content, 4 data folder unusable, 5 no display
+        Exit status: 0 done, 1 stopped by an error, 2 bad flag or replay file, 3 bad content, 4 data folder unusable,
+        5 no display, 6 the replay did not play out as recorded
         """;
+
+    /// <summary>What a replay takes from its file: given beside --replay they could only disagree with it.</summary>
+    private static readonly string[] StartFlags =
+        ["--frames", "--level", "--reset-save", "--seed", "--autoplay", "--ads", "--dev-keys", "--show-fps", "--demo", "--record"];
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
         error = string.Empty;
+        var given = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
+            given.Add(flag);
             switch (flag)
             {
                 case "--headless": options = options with { Headless = true }; break;
@@ -74,6 +83,14 @@ public static class CommandLine
                 case "--report":
                     if (!TryFilePath(args, ref i, flag, out var report, out error)) return false;
                     options = options with { ReportFile = report };
+                    break;
+                case "--record":
+                    if (!TryFilePath(args, ref i, flag, out var record, out error)) return false;
+                    options = options with { RecordFile = record };
+                    break;
+                case "--replay":
+                    if (!TryFilePath(args, ref i, flag, out var replay, out error)) return false;
+                    options = options with { ReplayFile = replay };
                     break;
                 case "--screenshot":
                     if (!TryFilePath(args, ref i, flag, out var shot, out error)) return false;
@@ -122,7 +139,17 @@ public static class CommandLine
             }
         }
 
-        if (options.Headless && options.Frames is null && !options.Help && !options.Version)
+        if (options.ReplayFile is not null && StartFlags.FirstOrDefault(given.Contains) is { } startFlag)
+        {
+            error = $"{startFlag} comes from the replay file; leave it out beside --replay";
+            return false;
+        }
+        if (options.RecordFile is not null && options.Demo is not null)
+        {
+            error = "--record records the game, not a demo";
+            return false;
+        }
+        if (options.Headless && options.Frames is null && options.ReplayFile is null && !options.Help && !options.Version)
         {
             error = "--headless needs --frames N";
             return false;
@@ -132,9 +159,9 @@ public static class CommandLine
             error = "--screenshot needs the window; leave out --headless";
             return false;
         }
-        if (options.ReportFile is not null && !options.Autoplay)
+        if (options.ReportFile is not null && !options.Autoplay && options.RecordFile is null && options.ReplayFile is null)
         {
-            error = "--report goes with --autoplay";
+            error = "--report goes with --autoplay, --record or --replay";
             return false;
         }
         return true;

@@ -25,6 +25,12 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public bool Version { get; init; }
 
+    /// <summary>Write the run down here (start, every frame's input and step) so it can be played again exactly.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Play this recording instead of a person or the bot; its start options are the run's.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>Write the emblem to this PNG and exit instead of playing.</summary>
     public string? IconFile { get; init; }
 
@@ -36,6 +42,7 @@ public sealed record LaunchOptions
             if (ReportFile is { } report) yield return ("--report", report);
             if (AudioOutFile is { } recording) yield return ("--audio-out", recording);
             if (ScreenshotFile is { } screenshot) yield return ("--screenshot", screenshot);
+            if (RecordFile is { } tape) yield return ("--record", tape);
         }
     }
 }

@@ -47,6 +47,16 @@ public class CommandLineTests
         Assert.Equal(expected, options.Ads);
     }
 
+    [Theory]
+    [InlineData("--headless", "--replay", "run.jsonl", "--report", "r.json")]
+    [InlineData("--replay", "run.jsonl", "--fps-cap", "0", "--screenshot", "s.png")]
+    [InlineData("--headless", "--frames", "9", "--record", "run.jsonl", "--report", "r.json")]
+    public void A_replay_needs_no_frames_and_a_recorded_or_replayed_run_may_write_its_report(params string[] args)
+    {
+        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
+        Assert.True(options.ReplayFile == Path.GetFullPath("run.jsonl") || options.RecordFile == Path.GetFullPath("run.jsonl"));
+    }
+
     [Fact]
     public void The_icon_file_is_taken_as_a_full_path()
     {
@@ -65,7 +75,13 @@ public class CommandLineTests
     [InlineData("--ads needs a value", "--ads")]
     [InlineData("--headless needs --frames N", "--headless")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
-    [InlineData("--report goes with --autoplay", "--report", "r.json")]
+    [InlineData("--report goes with --autoplay, --record or --replay", "--report", "r.json")]
+    [InlineData("--seed comes from the replay file; leave it out beside --replay", "--replay", "run.jsonl", "--seed", "4")]
+    [InlineData("--reset-save comes from the replay file; leave it out beside --replay", "--reset-save", "--replay", "run.jsonl")]
+    [InlineData("--record comes from the replay file; leave it out beside --replay", "--replay", "run.jsonl", "--record", "again.jsonl")]
+    [InlineData("--frames comes from the replay file; leave it out beside --replay", "--headless", "--frames", "5", "--replay", "run.jsonl")]
+    [InlineData("--record records the game, not a demo", "--demo", "island", "--record", "run.jsonl")]
+    [InlineData("--replay needs a value", "--replay")]
     [InlineData("--audio-out writes a .wav file, not 'run.mp3'", "--audio-out", "run.mp3")]
     [InlineData("--audio-out needs a value", "--audio-out")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]

@@ -85,7 +85,9 @@ public sealed class DesktopHost
                    (options.FrameLimit is not { } limit || frames < limit))
             {
                 foreach (var layer in layers) layer.BeforeStep(world);
-                world.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime));
+                var measured = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
+                world.Step(options.StepTime?.Invoke(measured) ?? measured);
+                options.Stepped?.Invoke(world);
 
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();

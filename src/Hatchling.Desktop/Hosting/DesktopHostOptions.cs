@@ -1,3 +1,4 @@
+using Hatchling.Engine;
 using Hatchling.Engine.UI;
 
 namespace Hatchling.Desktop.Hosting;
@@ -30,6 +31,15 @@ public sealed record DesktopHostOptions
     public float MaxFrameTime { get; init; } = 0.1f;
 
     public bool Antialiasing { get; init; }
+
+    /// <summary>
+    /// Given the measured (clamped) frame time, gives the time the world steps by: a recording notes it, a replay
+    /// answers with the recorded one. None steps by the measured time.
+    /// </summary>
+    public Func<float, float>? StepTime { get; init; }
+
+    /// <summary>Called right after each step of the world, before anything is drawn.</summary>
+    public Action<World>? Stepped { get; init; }
 
     /// <summary>Asked once a frame; true closes the window as the close button would.</summary>
     public Func<bool>? QuitRequested { get; init; }

@@ -23,6 +23,12 @@ public sealed class InputState : WorldSystem
     /// <summary>Raised at the end of each update so the interface can route presses before the game reads them.</summary>
     public event Action<InputState>? Updated;
 
+    /// <summary>
+    /// Each report that changes the state, as it comes (pointers every time, since a finger not reported is lifted):
+    /// enough to play the same frames again through <see cref="Apply"/>.
+    /// </summary>
+    public event Action<InputEvent>? Reported;
+
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = new(720, 1280);
 
@@ -152,13 +158,46 @@ public sealed class InputState : WorldSystem
         }
     }
 
-    public void SetScreenSize(Vector2 size) => ScreenSize = size;
-    public void SetFocus(bool focused) => HasFocus = focused;
-    public void AddScroll(Vector2 delta) => ScrollDelta += delta;
+    public void SetScreenSize(Vector2 size)
+    {
+        if (size != ScreenSize) Reported?.Invoke(new InputEvent(InputEventKind.ScreenSize, 0, size, false));
+        ScreenSize = size;
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (focused != HasFocus) Reported?.Invoke(new InputEvent(InputEventKind.Focus, 0, Vector2.Zero, focused));
+        HasFocus = focused;
+    }
+
+    public void AddScroll(Vector2 delta)
+    {
+        if (delta != Vector2.Zero) Reported?.Invoke(new InputEvent(InputEventKind.Scroll, 0, delta, false));
+        ScrollDelta += delta;
+    }
+
+    /// <summary>Gives back one report as its reader made it.</summary>
+    public void Apply(in InputEvent report)
+    {
+        switch (report.Kind)
+        {
+            case InputEventKind.ScreenSize: SetScreenSize(report.Value); break;
+            case InputEventKind.Focus: SetFocus(report.Flag); break;
+            case InputEventKind.Scroll: AddScroll(report.Value); break;
+            case InputEventKind.Key: SetKey((Key)report.Code, report.Flag); break;
+            case InputEventKind.Gamepad: SetGamepad(report.Flag, report.Value); break;
+            case InputEventKind.GamepadButton: SetGamepadButton((GamepadButton)report.Code, report.Flag); break;
+            case InputEventKind.Mouse: SetMouse(report.Value, report.Flag); break;
+            case InputEventKind.MouseTap: TapMouse(report.Value); break;
+            case InputEventKind.Touch: SetTouch(report.Code, report.Value); break;
+            default: throw new ArgumentOutOfRangeException(nameof(report), report.Kind, "Not a kind of input report.");
+        }
+    }
 
     public void SetKey(Key key, bool isHeld)
     {
         var index = (int)key;
+        if (isHeld != held[index]) Reported?.Invoke(new InputEvent(InputEventKind.Key, index, Vector2.Zero, isHeld));
         if (isHeld && !held[index]) down[index] = true;
         if (!isHeld && held[index]) up[index] = true;
         held[index] = isHeld;
@@ -166,19 +205,26 @@ public sealed class InputState : WorldSystem
 
     public void SetGamepad(bool connected, Vector2 leftStick)
     {
+        var stick = connected ? Vector2.Clamp(leftStick, -Vector2.One, Vector2.One) : Vector2.Zero;
+        if (connected != GamepadConnected || stick != GamepadStick) Reported?.Invoke(new InputEvent(InputEventKind.Gamepad, 0, stick, connected));
         GamepadConnected = connected;
-        GamepadStick = connected ? Vector2.Clamp(leftStick, -Vector2.One, Vector2.One) : Vector2.Zero;
+        GamepadStick = stick;
     }
 
     public void SetGamepadButton(GamepadButton button, bool isHeld)
     {
         var index = (int)button;
+        if (isHeld != buttonsHeld[index]) Reported?.Invoke(new InputEvent(InputEventKind.GamepadButton, index, Vector2.Zero, isHeld));
         if (isHeld && !buttonsHeld[index]) buttonsDown[index] = true;
         buttonsHeld[index] = isHeld;
     }
 
     /// <summary>The mouse: pointer 0, present while the window has it, pressed while the left button is held.</summary>
-    public void SetMouse(Vector2 position, bool leftHeld) => Report(MousePointerId, position, leftHeld, isMouse: true);
+    public void SetMouse(Vector2 position, bool leftHeld)
+    {
+        Reported?.Invoke(new InputEvent(InputEventKind.Mouse, MousePointerId, position, leftHeld));
+        Report(MousePointerId, position, leftHeld, isMouse: true);
+    }
 
     /// <summary>
     /// The left button went down and up again since the last frame, too quickly for the held state to show it.
@@ -186,6 +232,7 @@ public sealed class InputState : WorldSystem
     /// </summary>
     public void TapMouse(Vector2 position)
     {
+        Reported?.Invoke(new InputEvent(InputEventKind.MouseTap, MousePointerId, position, false));
         Report(MousePointerId, position, false, isMouse: true);
         var index = IndexOf(MousePointerId);
         var pointer = pointers[index];
@@ -194,7 +241,11 @@ public sealed class InputState : WorldSystem
     }
 
     /// <summary>A finger that touches the screen this frame; fingers not reported are lifted.</summary>
-    public void SetTouch(int id, Vector2 position) => Report(id, position, true, isMouse: false);
+    public void SetTouch(int id, Vector2 position)
+    {
+        Reported?.Invoke(new InputEvent(InputEventKind.Touch, id, position, true));
+        Report(id, position, true, isMouse: false);
+    }
 
     public void EndUpdate()
     {

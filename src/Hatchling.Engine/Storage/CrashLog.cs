@@ -13,9 +13,17 @@ public static class CrashLog
     public const int KeptLogs = 5;
 
     /// <param name="gameVersion">Shown as the version; null takes the entry assembly's informational version.</param>
+    /// <param name="replayFile">The recording of the run, so the crash can be played again frame for frame.</param>
     /// <returns>The path of the log written, or null when none could be written; it never throws.</returns>
-    public static string? Write(string dataFolder, Exception exception, string? levelInfo, string? gameVersion = null) =>
-        Write(dataFolder, exception, levelInfo, gameVersion, DateTime.UtcNow);
+    public static string? Write(string dataFolder, Exception exception, string? levelInfo, string? gameVersion = null, string? replayFile = null)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        return Write(dataFolder, exception.ToString(), levelInfo, gameVersion, DateTime.UtcNow, replayFile);
+    }
+
+    /// <summary>The same for a problem already caught and told as text, as a frame loop keeps it.</summary>
+    public static string? Write(string dataFolder, string problem, string? levelInfo, string? gameVersion = null, string? replayFile = null) =>
+        Write(dataFolder, problem, levelInfo, gameVersion, DateTime.UtcNow, replayFile);
 
     internal static string? Write(
         string dataFolder,
@@ -25,9 +33,20 @@ public static class CrashLog
         DateTime utcNow)
     {
         ArgumentNullException.ThrowIfNull(exception);
+        return Write(dataFolder, exception.ToString(), levelInfo, gameVersion, utcNow, replayFile: null);
+    }
+
+    private static string? Write(
+        string dataFolder,
+        string problem,
+        string? levelInfo,
+        string? gameVersion,
+        DateTime utcNow,
+        string? replayFile)
+    {
         try
         {
-            return WriteLog(dataFolder, exception, levelInfo, gameVersion, utcNow);
+            return WriteLog(dataFolder, problem, levelInfo, gameVersion, utcNow, replayFile);
         }
         catch (Exception)
         {
@@ -38,10 +57,11 @@ public static class CrashLog
 
     private static string WriteLog(
         string dataFolder,
-        Exception exception,
+        string problem,
         string? levelInfo,
         string? gameVersion,
-        DateTime utcNow)
+        DateTime utcNow,
+        string? replayFile)
     {
         Directory.CreateDirectory(dataFolder);
         var path = StampedFile.FreePath(dataFolder, "crash-", utcNow, ".log");
@@ -52,12 +72,11 @@ public static class CrashLog
             .Append("os: ").Append(RuntimeInformation.OSDescription)
             .Append(" (").Append(RuntimeInformation.OSArchitecture).AppendLine(")")
             .Append("runtime: ").AppendLine(RuntimeInformation.FrameworkDescription)
-            .Append("level: ").AppendLine(levelInfo ?? "none")
-            .AppendLine()
-            .AppendLine(exception.ToString())
-            .ToString();
+            .Append("level: ").AppendLine(levelInfo ?? "none");
+        if (replayFile is not null) text.Append("replay: --replay ").AppendLine(replayFile);
+        text.AppendLine().AppendLine(problem);
 
-        StorageFiles.Real.WriteDurably(path, Encoding.UTF8.GetBytes(text), FileMode.CreateNew);
+        StorageFiles.Real.WriteDurably(path, Encoding.UTF8.GetBytes(text.ToString()), FileMode.CreateNew);
         StampedFile.KeepNewest(dataFolder, KeptLogs, name => name.StartsWith("crash-", StringComparison.Ordinal));
         return path;
     }

@@ -7,10 +7,11 @@ namespace HatchlingIsle.Autoplay;
 /// What a bot run achieved, written as JSON at exit; the member names are read by scripts. Times are in
 /// milliseconds: <see cref="logicMsWorst"/> is the worst play frame, <see cref="loadingMsWorst"/> the worst
 /// frame of loading; the frame figures after it are written by window runs only and measure play after loading.
+/// The members marked <see cref="MeasurementAttribute"/> measure the machine; a replay agrees on all the others.
 /// </summary>
 public sealed class AutoplayReport
 {
-    public string version = GameVersion.Full;
+    [Measurement] public string version = GameVersion.Full;
     public int frames;
     public double simulatedSeconds;
     public int levelIndex;
@@ -30,16 +31,16 @@ public sealed class AutoplayReport
 
     /// <summary>Guided starts followed to their last step during the run.</summary>
     public int tutorialsFinished;
-    public double logicMsMean;
-    public double logicMsWorst;
-    public double allocatedBytesPerFrame;
-    public double loadingMsWorst;
+    [Measurement] public double logicMsMean;
+    [Measurement] public double logicMsWorst;
+    [Measurement] public double allocatedBytesPerFrame;
+    [Measurement] public double loadingMsWorst;
 
     /// <summary>The scene and interface layers' drawing, without the swap.</summary>
-    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? renderMsMean;
-    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsP99;
-    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsWorst;
-    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? fpsMean;
+    [Measurement, JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? renderMsMean;
+    [Measurement, JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsP99;
+    [Measurement, JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsWorst;
+    [Measurement, JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? fpsMean;
     public Dictionary<string, int> soundsPlayed = new();
     public string? exception;
 }

@@ -14,6 +14,9 @@ public sealed record AutoplayOptions
 
     /// <summary>Where the JSON report goes at the end; null writes none.</summary>
     public string? ReportFile { get; init; }
+
+    /// <summary>Told each frame's step, to write the run down for a replay; null records nothing.</summary>
+    public HatchlingIsle.Replay.ReplayWriter? Recording { get; init; }
 }
 
 /// <summary>
@@ -35,9 +38,11 @@ public static class AutoplayRun
                 input.BeginUpdate();
                 pilot.Feed(world, input, options.FrameTime);
                 input.EndUpdate();
+                options.Recording?.Stepping(options.FrameTime);
                 recorder.BeginStep();
                 world.Step(options.FrameTime);
                 recorder.EndStep(world, options.FrameTime);
+                options.Recording?.Stepped(world);
             }
             catch (Exception exception)
             {
