@@ -20,7 +20,8 @@ namespace HatchlingIsle.Autoplay;
 /// The play-through bot. It reads the world to decide (where trees, stones, selling platforms and money piles
 /// are, the ledger, whether the game has started) but acts only with its finger: a tap on the play button and
 /// a drag on the movement stick. It gathers wood, sells it, takes a money pile, gathers stone, sells it,
-/// and round again; whenever it holds the price of a pay-to-open platform it stands on it until it opens.
+/// and round again; whenever it holds the price of a pay-to-open platform it stands on it until it opens, and
+/// every few minutes it dresses up in the clothes shop.
 /// When it stops getting closer to where it goes it steers round the obstacle.
 /// </summary>
 public sealed class AutoplayPilot
