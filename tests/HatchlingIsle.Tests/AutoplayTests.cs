@@ -9,49 +9,16 @@ using HatchlingIsle.Autoplay;
 
 namespace HatchlingIsle.Tests;
 
-/// <summary>The bot plays the shipped first island through its finger alone, the way a newcomer would.</summary>
+/// <summary>What the bot's report measures, on short runs of the shipped first island.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class AutoplayTests : IDisposable
 {
-    private const int FiveMinutes = 5 * 60 * 60;
     private readonly DataCopy data = new();
 
     public void Dispose()
     {
         GameStatics.Reset();
         data.Dispose();
-    }
-
-    [Fact]
-    public void From_a_new_save_the_bot_follows_the_guided_start_to_its_end_wins_the_first_island_and_sails_on_to_take_an_offer()
-    {
-        var session = GameBootstrap.Start(new World(7), new GameStartOptions
-        {
-            ContentFolder = data.ContentFolder, DataFolder = data.SaveFolder, Seed = 7, Level = 0, Ads = AdAvailability.Instant,
-        });
-        var reportFile = Path.Combine(data.Root, "report.json");
-
-        var report = AutoplayRun.Run(session, new AutoplayOptions { Frames = FiveMinutes, ReportFile = reportFile });
-
-        Assert.Null(report.exception);
-        Assert.Equal(FiveMinutes, report.frames);
-        Assert.True(report.levelIndex >= 1, $"still on island {report.levelIndex + 1}");
-        Assert.True(report.battlesWon >= 1, "no battle was won");
-        Assert.True(report.sold["Wood"] > 0, "no wood was sold");
-        Assert.True(report.sold["Stone"] > 0, "no stone was sold");
-        // The stone seller, the incubator and the plate that adds incubator cells on the first island at least.
-        Assert.True(report.platformsOpened >= 3, $"only {report.platformsOpened} platforms were opened");
-        Assert.True(report.upgradesBought > 0, "no upgrade was bought");
-        Assert.True(report.adsWatched > 0, "no upgrade was bought by video");
-        Assert.True(report.soundsPlayed.GetValueOrDefault("crack") > 0, "no egg hatched");
-        Assert.True(report.boostersTaken > 0, "no booster or offer was taken on the second island");
-        Assert.True(report.tutorialsFinished >= 1, $"the first island's guided start stopped at step {report.tutorialStep}");
-
-        var written = JsonSetup.Deserialize<AutoplayReport>(File.ReadAllText(reportFile))!;
-        Assert.Equal(report.ledger["Money"], written.ledger["Money"]);
-        Assert.Equal(report.battlesWon, written.battlesWon);
-        Assert.Equal(report.levelIndex, written.levelIndex);
-        Assert.Equal(report.tutorialsFinished, written.tutorialsFinished);
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public sealed class AutoplayBattle
     private float dinosChangedAt;
     private float onPlatformSince = -1f;
     private float stepOffUntil;
+    private BattleArea? fought;
 
     public void Refresh(World world)
     {
@@ -89,6 +90,21 @@ public sealed class AutoplayBattle
             stepOffUntil = now + StepOffSeconds;
         }
         return new AutoplayErrand(platform, position, 0.6f);
+    }
+
+    /// <summary>Whether a fight the bot watched has just ended with its arena still to win; told once per fight.</summary>
+    public bool LostFight(LevelController level)
+    {
+        var area = level.BattleAreasManager?.ActiveArea;
+        if (area is { IsAttack: true })
+        {
+            fought = area;
+            return false;
+        }
+        if (fought is null) return false;
+        var lost = ReferenceEquals(area, fought) && !fought.IsDone;
+        fought = null;
+        return lost;
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Hatchling.Engine.Input;
 using Hatchling.Engine.Navigation;
 using Hatchling.Engine.UI;
 using Hatchling.Game.Battle;
+using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
@@ -19,7 +20,8 @@ namespace HatchlingIsle.Autoplay;
 /// The play-through bot. It reads the world to decide (where trees, stones, selling platforms and money piles
 /// are, the ledger, whether the game has started) but acts only with its finger: a tap on the play button and
 /// a drag on the movement stick. It gathers wood, sells it, takes a money pile, gathers stone, sells it,
-/// and round again; whenever it holds the price of a pay-to-open platform it stands on it until it opens.
+/// and round again; whenever it holds the price of a pay-to-open platform it stands on it until it opens, and
+/// every few minutes it dresses up in the clothes shop.
 /// When it stops getting closer to where it goes it steers round the obstacle.
 /// </summary>
 public sealed class AutoplayPilot
@@ -56,6 +58,7 @@ public sealed class AutoplayPilot
     private readonly AutoplayBattle battle = new();
     private readonly AutoplayRewards rewards = new();
     private readonly AutoplayTutorial tutorial = new();
+    private readonly AutoplayClothes clothes = new();
     private readonly List<RawResource> rawResources = new();
     private readonly List<SellResourcesPlatform> platforms = new();
     private readonly List<MoneyCrowd> crowds = new();
@@ -122,6 +125,7 @@ public sealed class AutoplayPilot
         if (TryTapPlayButton() || TryTapBattleButton() || TryTapRewardButton(world.Time.TimeSinceStart)) return;
         if (manager.mSaveLoad is not { ClassInitiate: true } save) return;
         if (TryShop(manager, save.GetResourceCount(ResourceType.Money), world.Time.TimeSinceStart)) return;
+        if (TryTapHanger(player, world.Time.TimeSinceStart)) return;
 
         var target = ChooseGoal(world, player, save, dt);
         if (target is not { } destination)
@@ -153,6 +157,7 @@ public sealed class AutoplayPilot
         battle.Refresh(world);
         rewards.Refresh(world);
         tutorial.Refresh(world);
+        clothes.Refresh(world);
     }
 
     private bool TryTapPlayButton()
@@ -192,6 +197,14 @@ public sealed class AutoplayPilot
         return true;
     }
 
+    /// <summary>A clothes visit that is due opens the shop with the hanger button when the clothes station is out of reach.</summary>
+    private bool TryTapHanger(Player player, float now)
+    {
+        if (clothes.Pad(player, stations, avoidedNow, now) is not null || clothes.Hanger(now) is not { } hanger) return false;
+        if (tapCooldown <= 0f && TapWithLiftedFinger(hanger)) tapCooldown = 0.5f;
+        return true;
+    }
+
     /// <summary>Where to go now, or null to stand still (swinging at a target or selling on a platform).</summary>
     private Vector3? ChooseGoal(World world, Player player, SaveLoadController save, float dt)
     {
@@ -200,6 +213,8 @@ public sealed class AutoplayPilot
         decidedAt = now;
         var level = GameManager.Instance?.LevelManager?.CurrentLevel;
         if (level is not null && battle.Battle(player, level, now) is { } fight) return Go(fight, position, now);
+        // A lost fight wants stronger dinosaurs: the money for the incubator's room and the shops comes from the round.
+        if (level is not null && battle.LostFight(level)) eggsDue = false;
         if (AffordablePlatform(position, save.GetResourceCount(ResourceType.Money), now) is { } payInto)
         {
             Retarget(payInto, now);
@@ -213,6 +228,7 @@ public sealed class AutoplayPilot
         }
         if (tutorial.Errand(GatherDistance, avoidedNow) is { } step) return Go(step, position, now);
         if (rewards.Offer(player, GatherDistance, avoidedNow, now) is { } offer) return Go(offer, position, now);
+        if (clothes.Pad(player, stations, avoidedNow, now) is { } wardrobe) return Go(wardrobe, position, now);
         if (level is not null && battle.Eggs(player, level, GatherDistance, avoidedNow, eggsDue) is { } eggs) return Go(eggs, position, now);
         // Every crystal there was is broken, or the eggs have nowhere to go: the round of materials goes on.
         eggsDue = false;
@@ -403,6 +419,11 @@ public sealed class AutoplayPilot
         // A card over the shop holds the game: the shop waits for it to finish.
         if (!screen.GameObject.ActiveInHierarchy || tapCooldown > 0f || PelmoraIntegration.Instance is { IsShowing: true }) return true;
         tapCooldown = 0.4f;
+        if (open == UpgradeShopType.Skins)
+        {
+            if (clothes.InShop(screen, Spendable(), now) is { } tap) finger.Tap(tap.ScreenCenter);
+            return true;
+        }
         if ((TutorialRow(screen) ?? CheapestRow(screen, Spendable())) is { buyButton: var buy } && Shown(buy))
         {
             TapButton(buy);

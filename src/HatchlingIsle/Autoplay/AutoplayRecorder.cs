@@ -3,6 +3,7 @@ using Hatchling.Content;
 using Hatchling.Engine;
 using Hatchling.Engine.Audio;
 using Hatchling.Engine.Storage;
+using Hatchling.Game.Config;
 using Hatchling.Game.Core;
 using Hatchling.Game.Players;
 using Hatchling.Game.Resources;
@@ -13,7 +14,7 @@ namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// Watches a bot run from outside the game: frames, time, ledger, what was sold, platforms opened, upgrades bought, battles won, rewarded ads watched,
-/// the cost of a logic step, the sounds played per clip and the first exception. Sales are read as falls of a material's ledger count,
+/// the cost of a logic step, the sounds played per clip, how long each island took, the stations used and the first exception. Sales are read as falls of a material's ledger count,
 /// since only selling takes materials away. Loading is everything up to the frame that brings the game scene
 /// in and the first frame of play after it; the worst logic step and, in the window, the frame figures speak
 /// of the frames after it.
@@ -29,6 +30,9 @@ public sealed class AutoplayRecorder
     // The frame whose step swapped the scene and the first frame of play still belong to loading.
     private const int LoadingFramesInGameScene = 2;
 
+    /// <summary>Longer than this without a sale, and the next sale is a new visit to a selling platform.</summary>
+    private const double SaleGapSeconds = 2.0;
+
     private readonly Stopwatch stopwatch = new();
     private readonly int[] lastCounts = new int[SoldTypes.Length];
     private readonly long[] soldUnits = new long[SoldTypes.Length];
@@ -40,6 +44,21 @@ public sealed class AutoplayRecorder
     private readonly Action<System.Numerics.Vector3> onRewardGranted;
     private readonly Action onTutorialFinished;
     private readonly Action onTutorialStepDone;
+    private readonly Action onStartGame;
+    private readonly Action<bool> onLevelFinish;
+    private readonly Action<ResourceType> onSold;
+    private readonly Action<UpgradeShopType, bool> onShopState;
+    private readonly Action<System.Numerics.Vector3> onEggIntoIncubator;
+    private readonly Action onStartBattle;
+    private readonly Action<AdRewardType> onEffectStarted;
+    private readonly Action<System.Numerics.Vector3> onGoldenEgg;
+    private readonly Action<System.Numerics.Vector3> onChest;
+    private readonly Action onHelper;
+    private readonly Dictionary<string, int> stationsUsed = new();
+    private readonly List<AutoplayLevelTime> levelTimes = new();
+    private double islandStartedAt = -1;
+    private double lastSaleAt = double.MinValue;
+    private ResourceType lastSold;
     private long allocationStart;
     private long steadyAllocated;
     private int steadyFrames;
@@ -65,13 +84,32 @@ public sealed class AutoplayRecorder
 
     public AutoplayRecorder()
     {
-        onOpen = () => platformsOpened++;
+        onOpen = () =>
+        {
+            platformsOpened++;
+            Used(AutoplayStation.Open);
+        };
         onUpgrade = (_, _) => upgradesBought++;
         onEndBattle = won => { if (won) battlesWon++; };
         onAdWatched = (_, _, _, _) => adsWatched++;
         onBoosterStarted = _ => boostersTaken++;
         onRewardGranted = _ => boostersTaken++;
         onTutorialStepDone = () => tutorialStepsDone++;
+        onStartGame = () => islandStartedAt = SimulatedSeconds;
+        onLevelFinish = _ => FinishIsland();
+        onSold = Sold;
+        onShopState = (shop, isOpen) =>
+        {
+            if (isOpen) Used(shop switch { UpgradeShopType.Move => AutoplayStation.CharacterShop, UpgradeShopType.Attack => AutoplayStation.WeaponShop, _ => AutoplayStation.ClothesShop });
+        };
+        onEggIntoIncubator = _ => Used(AutoplayStation.Incubator);
+        onStartBattle = () => Used(AutoplayStation.Battle);
+        // The helper starts its work through the same news as the boosters, and says so on its own as well.
+        onEffectStarted = kind => { if (kind != AdRewardType.get_heplper) Used(AutoplayStation.Booster); };
+        onGoldenEgg = _ => Used(AutoplayStation.GoldenEgg);
+        onChest = _ => Used(AutoplayStation.Chest);
+        onHelper = () => Used(AutoplayStation.Helper);
+        foreach (var kind in AutoplayStation.All) stationsUsed[kind] = 0;
         // A tutorial that the save already holds as done is put away as its island starts; only one followed here counts.
         onTutorialFinished = () =>
         {
@@ -83,6 +121,9 @@ public sealed class AutoplayRecorder
     public int Frames { get; private set; }
     public double SimulatedSeconds { get; private set; }
     public string? Exception { get; private set; }
+
+    /// <summary>The level number the game is on now.</summary>
+    public int LevelIndex => GameManager.Instance?.LevelManager?.CurrentLevelIndex ?? 0;
 
     /// <summary>The last frame stepped came after loading.</summary>
     public bool InPlay => gameSceneFrames > LoadingFramesInGameScene;
@@ -104,6 +145,16 @@ public sealed class AutoplayRecorder
             EventManager.StartListening(RewardEvents.ChestOpened, onRewardGranted);
             EventManager.StartListening(TutorialEvents.TutorialStepDone, onTutorialStepDone);
             EventManager.StartListening(TutorialEvents.TutorialFinished, onTutorialFinished);
+            EventManager.StartListening(CoreLevelEvents.StartGame, onStartGame);
+            EventManager.StartListening(CoreLevelEvents.LevelFinish, onLevelFinish);
+            EventManager.StartListening(ResourceEvents.ResourceSold, onSold);
+            EventManager.StartListening(UIEvents.ChangeShopState, onShopState);
+            EventManager.StartListening(EggEvents.EggIntoIncubator, onEggIntoIncubator);
+            EventManager.StartListening(CoreLevelEvents.StartBattle, onStartBattle);
+            EventManager.StartListening(BoosterEvents.StartWeaponBooster, onEffectStarted);
+            EventManager.StartListening(RewardEvents.GoldenEggIntoBag, onGoldenEgg);
+            EventManager.StartListening(RewardEvents.ChestOpened, onChest);
+            EventManager.StartListening(HelperEvents.HelperStartWork, onHelper);
         }
         allocationStart = GC.GetAllocatedBytesForCurrentThread();
         stopwatch.Restart();
@@ -165,7 +216,7 @@ public sealed class AutoplayRecorder
         {
             frames = Frames,
             simulatedSeconds = Math.Round(SimulatedSeconds, 3),
-            levelIndex = GameManager.Instance?.LevelManager?.CurrentLevelIndex ?? 0,
+            levelIndex = LevelIndex,
             startMoney = startMoney,
             platformsOpened = platformsOpened,
             upgradesBought = upgradesBought,
@@ -177,6 +228,9 @@ public sealed class AutoplayRecorder
             logicMsWorst = Math.Round(logicMsWorst, 4),
             loadingMsWorst = Math.Round(loadingMsWorst, 4),
             allocatedBytesPerFrame = steadyFrames == 0 ? 0 : Math.Round((double)steadyAllocated / steadyFrames, 1),
+            levelsFinished = levelTimes.Count,
+            levelTimes = [.. levelTimes],
+            stationsUsed = new Dictionary<string, int>(stationsUsed),
             exception = Exception,
         };
         if (Save() is { } save)
@@ -210,6 +264,29 @@ public sealed class AutoplayRecorder
         var folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         File.WriteAllText(file, JsonSetup.Serialize(report, indented: true));
+    }
+
+    private void Used(string station) => stationsUsed[station]++;
+
+    /// <summary>Pieces arrive one after another: a sale that follows the last one closely belongs to the same visit.</summary>
+    private void Sold(ResourceType type)
+    {
+        if (type != lastSold || SimulatedSeconds - lastSaleAt > SaleGapSeconds) Used(AutoplayStation.Sell);
+        lastSold = type;
+        lastSaleAt = SimulatedSeconds;
+    }
+
+    /// <summary>NEXT ISLAND was pressed: the island's time runs from the frame its play began.</summary>
+    private void FinishIsland()
+    {
+        if (islandStartedAt < 0) return;
+        levelTimes.Add(new AutoplayLevelTime
+        {
+            levelIndex = LevelIndex,
+            island = GameManager.Instance?.LevelManager?.CurrentLevel?.GameObject.Name ?? "",
+            seconds = Math.Round(SimulatedSeconds - islandStartedAt, 3),
+        });
+        islandStartedAt = -1;
     }
 
     private void WatchLedger()

@@ -42,5 +42,22 @@ public sealed class AutoplayReport
     [Measurement, JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsWorst;
     [Measurement, JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? fpsMean;
     public Dictionary<string, int> soundsPlayed = new();
+
+    /// <summary>Islands left by NEXT ISLAND during the run.</summary>
+    public int levelsFinished;
+
+    /// <summary>Each island finished, with the simulated seconds from its first frame of play to NEXT ISLAND.</summary>
+    public List<AutoplayLevelTime> levelTimes = new();
+
+    /// <summary>How many times each kind of station was used, by the names of <see cref="AutoplayStation"/>.</summary>
+    public Dictionary<string, int> stationsUsed = new();
     public string? exception;
+}
+
+/// <summary>One island of a run: its level number, the island's name and how long it took.</summary>
+public sealed class AutoplayLevelTime
+{
+    public int levelIndex;
+    public string island = "";
+    public double seconds;
 }

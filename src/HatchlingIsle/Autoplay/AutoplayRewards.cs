@@ -4,6 +4,7 @@ using Hatchling.Engine.UI;
 using Hatchling.Game.Boosters;
 using Hatchling.Game.Players;
 using Hatchling.Game.UI;
+using Hatchling.Publisher;
 using static HatchlingIsle.Autoplay.AutoplayScene;
 
 namespace HatchlingIsle.Autoplay;
@@ -11,7 +12,8 @@ namespace HatchlingIsle.Autoplay;
 /// <summary>
 /// The bot's part in the offers: now and then it walks to a booster, the golden egg, a chest or the helper's pad,
 /// breaks a chest open, and takes what the window offers; between times it closes the windows it walks into,
-/// and the rating window too.
+/// and the rating window too. The helper and a chest are tried as soon as they turn up, wherever they are,
+/// until each has been taken once.
 /// </summary>
 public sealed class AutoplayRewards
 {
@@ -26,7 +28,9 @@ public sealed class AutoplayRewards
     private readonly List<PopUpOpenTrigger> pads = new();
     private readonly List<ChestRawResource> chests = new();
     private readonly List<RateWindow> rateWindows = new();
+    private readonly HashSet<AdRewardType> taken = new();
     private float nextOfferAt = FirstOfferSeconds;
+    private AdRewardType takenType;
 
     public void Refresh(World world)
     {
@@ -43,9 +47,10 @@ public sealed class AutoplayRewards
         foreach (var window in windows)
         {
             if (!InScene(window)) continue;
-            if (now >= nextOfferAt && window.UpgradePopUpButton?.Button is { } take && Shown(take))
+            if (Due(window.type, now) && window.UpgradePopUpButton?.Button is { } take && Shown(take))
             {
                 isTake = true;
+                takenType = window.type;
                 return take;
             }
             if (window.ExitPopUpButton?.Button is { } close && Shown(close)) return close;
@@ -57,32 +62,40 @@ public sealed class AutoplayRewards
         return null;
     }
 
-    /// <summary>The bot tapped a take button: the next offer waits.</summary>
-    public void Took(float now) => nextOfferAt = now + OfferEverySeconds;
+    /// <summary>The bot tapped the take button <see cref="ButtonToTap"/> gave: the next offer waits.</summary>
+    public void Took(float now)
+    {
+        nextOfferAt = now + OfferEverySeconds;
+        taken.Add(takenType);
+    }
+
+    private bool Due(AdRewardType kind, float now) => now >= nextOfferAt || FirstOfItsKind(kind) && now >= FirstOfferSeconds;
+
+    private bool FirstOfItsKind(AdRewardType kind) => kind is AdRewardType.get_heplper or AdRewardType.get_chest && !taken.Contains(kind);
 
     /// <summary>The nearest offer pad that answers the player, or a standing chest to break, while an offer is due.</summary>
     public AutoplayErrand? Offer(Player player, float gatherDistance, Func<Component, bool> avoided, float now)
     {
-        if (now < nextOfferAt) return null;
         var position = player.Transform.Position;
         AutoplayErrand? best = null;
-        var bestDistance = OfferReach;
+        var bestDistance = float.MaxValue;
         foreach (var pad in pads)
         {
-            if (!InScene(pad) || !pad.isActivatePlatform || pad.popUpManager is { IsShowPopUp: true } || avoided(pad)) continue;
-            Consider(pad, pad.Transform.Position, 0.4f);
+            if (!InScene(pad) || !pad.isActivatePlatform || pad.popUpManager is not { IsShowPopUp: false } manager || avoided(pad)) continue;
+            Consider(pad, pad.Transform.Position, 0.4f, manager.rewardType);
         }
         foreach (var chest in chests)
         {
             if (!InScene(chest) || chest.Hp <= 0f || avoided(chest)) continue;
-            Consider(chest, chest.Transform.Position, gatherDistance);
+            Consider(chest, chest.Transform.Position, gatherDistance, AdRewardType.get_chest);
         }
         return best;
 
-        void Consider(Component target, Vector3 at, float standWithin)
+        void Consider(Component target, Vector3 at, float standWithin, AdRewardType kind)
         {
+            if (!Due(kind, now)) return;
             var distance = Flat(at - position).Length();
-            if (distance >= bestDistance) return;
+            if (distance >= bestDistance || distance > OfferReach && !FirstOfItsKind(kind)) return;
             bestDistance = distance;
             best = new AutoplayErrand(target, at, standWithin);
         }

@@ -12,6 +12,9 @@ public sealed record AutoplayOptions
     public int Frames { get; init; }
     public float FrameTime { get; init; } = DefaultFrameTime;
 
+    /// <summary>The run ends early once the game has reached this level number; null plays every frame.</summary>
+    public int? UntilLevelIndex { get; init; }
+
     /// <summary>Where the JSON report goes at the end; null writes none.</summary>
     public string? ReportFile { get; init; }
 
@@ -31,7 +34,7 @@ public static class AutoplayRun
         var input = world.GetSystem<InputState>();
         var pilot = new AutoplayPilot();
         var recorder = new AutoplayRecorder();
-        for (var i = 0; i < options.Frames; i++)
+        for (var i = 0; i < options.Frames && (options.UntilLevelIndex is not { } until || recorder.LevelIndex < until); i++)
         {
             try
             {
