@@ -30,32 +30,32 @@ public sealed class BattleAreaContentTests : IDisposable
         },
         {
             "a level without its dock",
-            data => data.Replace("levels/meadow.json", ",\n    \"dock\": { \"position\": [0, 0, 30.5] }", ""),
+            data => data.RemoveMember("levels/meadow.json", "battleAreas.dock"),
             "levels/meadow.json: battleAreas.dock: expected the dock that leads to the next island, found none."
         },
         {
             "an enemy that is no enemy",
-            data => data.Replace("levels/meadow.json", "{ \"template\": \"Spider\", \"position\": [-2.5", "{ \"template\": \"Tree\", \"position\": [-2.5"),
+            data => data.SetMember("levels/meadow.json", "battleAreas.areas[0].enemyBags[0].enemies[0].template", "\"Tree\""),
             "levels/meadow.json: battleAreas.areas[0].enemyBags[0].enemies[0].template: expected one of the enemies (Spider, Giant spider, Dragon), found \"Tree\"."
         },
         {
             "an unknown key in a battle area",
-            data => data.Replace("levels/quarry.json", "\"arena\": { \"position\": [0, 0, 29.5], \"radius\": 3.5 }", "\"arena\": { \"position\": [0, 0, 29.5], \"radius\": 3.5 }, \"reward\": 5"),
+            data => data.AddMember("levels/quarry.json", "battleAreas.areas[1]", "reward", "5"),
             "levels/quarry.json: battleAreas.areas[1].reward: expected one of the known fields (attackPlatform, arena, enemyBags), found an unknown key."
         },
         {
             "an attack platform out over the sea",
-            data => data.Replace("levels/ridge.json", "\"attackPlatform\": { \"position\": [1, 0, 18] }", "\"attackPlatform\": { \"position\": [1, 0, 60] }"),
+            data => data.SetMember("levels/ridge.json", "battleAreas.areas[0].attackPlatform.position", "[1, 0, 60]"),
             "levels/ridge.json: battleAreas.areas[0].attackPlatform.position: expected a point over one of the level's ground pieces, found [1, 0, 60]."
         },
         {
             "an enemy standing in the sea",
-            data => data.Replace("levels/ridge.json", "{ \"template\": \"Dragon\", \"position\": [0, 0, 1]", "{ \"template\": \"Dragon\", \"position\": [0, 0, 10]"),
-            "levels/ridge.json: battleAreas.areas[1].enemyBags[0].enemies[0].position: expected a point over one of the level's ground pieces, found [0, 0, 45]."
+            data => data.SetMember("levels/ridge.json", "battleAreas.areas[1].enemyBags[0].enemies[0].position", "[0, 0, 10]"),
+            "levels/ridge.json: battleAreas.areas[1].enemyBags[0].enemies[0].position: expected a point over one of the level's ground pieces, found [4.5, 0, 46]."
         },
         {
             "an arena of no size",
-            data => data.Replace("levels/meadow.json", "\"radius\": 6", "\"radius\": 0"),
+            data => data.SetMember("levels/meadow.json", "battleAreas.areas[0].arena.radius", "0"),
             "levels/meadow.json: battleAreas.areas[0].arena.radius: expected a number of at least 1, found 0."
         },
         {
@@ -73,16 +73,17 @@ public sealed class BattleAreaContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, new[] { 3 })]
-    [InlineData(1, new[] { 3, 2 })]
-    [InlineData(2, new[] { 3, 2 })]
-    public void Each_island_stands_its_enemies_in_their_places_and_shows_only_the_first_attack_platform(int level, int[] enemiesPerArea)
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 2)]
+    public void Each_island_stands_its_enemies_in_their_places_and_shows_only_the_first_attack_platform(int level, int areaCount)
     {
         using var play = new IslandPlay(level, data);
         var manager = play.LevelRoot.BattleAreasManager!;
         var areas = manager.BattleAreas;
 
-        Assert.Equal(enemiesPerArea, areas.Select(area => area.EnemyAttackHolder!.UnitCount));
+        Assert.Equal(areaCount, areas.Count);
+        Assert.Equal(play.Definition.Battle.Areas.Select(area => area.EnemyBags.Sum(bag => bag.Enemies.Count)), areas.Select(area => area.EnemyAttackHolder!.UnitCount));
         Assert.Same(areas[0], manager.ActiveArea);
         Assert.Equal(areas.Select((_, i) => i == 0), areas.Select(area => area.AttackPlatform!.GameObject.ActiveSelf));
         Assert.False(manager.nextLevelPlatform!.GameObject.ActiveSelf);

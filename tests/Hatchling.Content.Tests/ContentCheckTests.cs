@@ -52,7 +52,7 @@ public sealed class ContentCheckTests
         },
         {
             "a chest point out over the sea",
-            data => data.Replace("levels/quarry.json", "[10, 0, -1]] }", "[10, 0, -40]] }"),
+            data => data.SetMember("levels/quarry.json", "chests.points[2]", "[10, 0, -40]"),
             "levels/quarry.json: chests.points[2]: expected a point over one of the level's ground pieces, found [10, 0, -40]."
         },
         {
@@ -142,17 +142,17 @@ public sealed class ContentCheckTests
         },
         {
             "a ground piece without thickness",
-            data => data.Replace("levels/meadow.json", "\"size\": [24, 1, 32]", "\"size\": [24, 0, 32]"),
+            data => data.SetMember("levels/meadow.json", "ground[0].size", "[24, 0, 32]"),
             "levels/meadow.json: ground[0].size: expected a size above zero on every axis, found [24, 0, 32]."
         },
         {
             "a player spawn out over the sea",
-            data => data.Replace("levels/meadow.json", "\"position\": [0, 0, -11]", "\"position\": [0, 0, -30]"),
+            data => data.SetMember("levels/meadow.json", "spawn.position", "[0, 0, -30]"),
             "levels/meadow.json: spawn.position: expected a point over one of the level's ground pieces, found [0, 0, -30]."
         },
         {
             "a helper pad out over the sea",
-            data => data.Replace("levels/quarry.json", "\"helper\": { \"position\": [3.5, 0, -16]", "\"helper\": { \"position\": [3.5, 0, -25]"),
+            data => data.SetMember("levels/quarry.json", "helper.position", "[3.5, 0, -25]"),
             "levels/quarry.json: helper.position: expected a point over one of the level's ground pieces, found [3.5, 0, -25]."
         },
         {
@@ -182,12 +182,12 @@ public sealed class ContentCheckTests
         },
         {
             "a pay-to-open platform that costs nothing",
-            data => data.Replace("levels/ridge.json", "\"cost\": 200", "\"cost\": 0"),
+            data => data.SetMember("levels/ridge.json", "openPlatforms[0].cost", "0"),
             "levels/ridge.json: openPlatforms[0].cost: expected a positive whole number, found 0."
         },
         {
             "a pay-to-open platform priced past any sane sum",
-            data => data.Replace("levels/ridge.json", "\"cost\": 200", "\"cost\": 3000000000"),
+            data => data.SetMember("levels/ridge.json", "openPlatforms[0].cost", "3000000000"),
             "levels/ridge.json: openPlatforms[0].cost: expected a positive whole number, found 3000000000."
         },
         {
@@ -197,12 +197,12 @@ public sealed class ContentCheckTests
         },
         {
             "a misspelt field of a pay-to-open platform",
-            data => data.Replace("levels/meadow.json", "\"cost\": 150", "\"prise\": 150"),
+            data => data.RenameMember("levels/meadow.json", "openPlatforms[0].cost", "prise"),
             "levels/meadow.json: openPlatforms[0].cost: expected this field, found nothing."
         },
         {
             "an unknown key on a pay-to-open platform",
-            data => data.Replace("levels/meadow.json", "\"cost\": 150", "\"cost\": 150, \"discount\": 10"),
+            data => data.AddMember("levels/meadow.json", "openPlatforms[0]", "discount", "10"),
             "levels/meadow.json: openPlatforms[0].discount: expected one of the known fields (id, kind, cost, analyticsName, position, rotationY, station), found an unknown key."
         },
         {
@@ -232,7 +232,7 @@ public sealed class ContentCheckTests
         },
         {
             "an endless corner deep in a list",
-            data => data.Replace("levels/meadow.json", "\"cornerRadius\": 9", "\"cornerRadius\": Infinity"),
+            data => data.SetMember("levels/meadow.json", "ground[0].cornerRadius", "Infinity"),
             "levels/meadow.json: ground[0].cornerRadius: expected well-formed JSON, found an error at line 6: 'I' is an invalid start of a value."
         },
         {
@@ -247,7 +247,7 @@ public sealed class ContentCheckTests
         },
         {
             "a money pile far out at sea",
-            data => data.Replace("levels/meadow.json", "\"position\": [4, 0, -11]", "\"position\": [4e6, 0, -11]"),
+            data => data.SetMember("levels/meadow.json", "moneyPiles[0].position", "[4e6, 0, -11]"),
             "levels/meadow.json: moneyPiles[0].position[0]: expected a number of at most 1000, found 4e6."
         },
         {

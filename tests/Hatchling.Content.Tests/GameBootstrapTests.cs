@@ -52,7 +52,7 @@ public sealed class GameBootstrapTests : IDisposable
         Assert.Equal("Meadow", session.GameManager!.LevelManager!.CurrentLevel!.Name);
         Assert.Equal(132, ResourcePoolManager.Instance!.pools.Sum(p => p!.Transform.ChildCount));
         Assert.Equal(8, PoolManager.Instance!.pools[0].Transform.ChildCount);
-        Assert.Equal(new System.Numerics.Vector3(0f, 0f, -11f), session.GameManager.Player!.Transform.Position);
+        Assert.Equal(session.Content.Levels[0].Spawn.Position, session.GameManager.Player!.Transform.Position);
     }
 
     [Fact]

@@ -124,8 +124,9 @@ public sealed class GameSceneTests : IDisposable
         var meadow = session.Content.Levels[0].Look;
         Assert.True(SeesColour(world, meadow.Grass), "the meadow's turf is not in view");
         Assert.True(SeesColour(world, meadow.Sand), "the beach is not in view");
-        // The whole island, beach and sea come to very few draw batches.
-        Assert.InRange(RenderSystem.Of(world).StaticBatches.Count, 1, 6);
+        // The whole island with its props, beach and sea comes to a few draw batches, one per material and patch,
+        // far fewer than the pieces drawn.
+        Assert.InRange(RenderSystem.Of(world).StaticBatches.Count, 1, 12);
     }
 
     [Fact]

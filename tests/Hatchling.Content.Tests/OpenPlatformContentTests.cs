@@ -63,14 +63,15 @@ public sealed class OpenPlatformContentTests
     {
         using var play = new IslandPlay(0);
         var pointer = ((UIManager)play.Game.UiManager!).GamePlayScreen!.GetComponentInChildren<OpenPlatformPointer>(includeInactive: true)!;
-        var stoneSeller = play.LevelRoot.GetComponentsInChildren<BaseOpenPlatform>(includeInactive: true).Single(p => p.Cost == 150);
+        var cheapest = play.Definition.OpenPlatforms.MinBy(open => open.Cost)!;
+        var stoneSeller = play.LevelRoot.GetComponentsInChildren<BaseOpenPlatform>(includeInactive: true).Single(p => p.Cost == cheapest.Cost);
         var save = play.Game.mSaveLoad!;
-        play.PutAt(new Vector3(-8f, 0f, -13f), Vector3.UnitZ);
+        play.PutAt(new Vector3(-13f, 0f, 2f), Vector3.UnitZ);
         play.Play(0.5f);
         Assert.Null(pointer.Target);
         Assert.False(pointer.IsShown);
 
-        save.AddResource(ResourceType.Money, 150);
+        save.AddResource(ResourceType.Money, cheapest.Cost);
         play.Play(0.5f);
         Assert.Same(stoneSeller, pointer.Target);
         Assert.True(pointer.IsShown, "a station the player can pay for lies out of view and nothing points at it");

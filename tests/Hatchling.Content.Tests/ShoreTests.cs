@@ -57,8 +57,8 @@ public sealed class ShoreTests
     {
         { 1, new Vector3(14f, 0f, -6f), new Vector2(1f, 1f), Vector3.UnitZ },
         { 1, new Vector3(-14f, 0f, 6f), new Vector2(-1f, -1f), -Vector3.UnitZ },
-        { 2, new Vector3(-6f, 0f, 20f), new Vector2(-1f, 1f), -Vector3.UnitX },
-        { 2, new Vector3(14f, 0f, -8f), new Vector2(1f, 1f), Vector3.UnitZ },
+        { 2, new Vector3(2f, 0f, 39.5f), new Vector2(-1f, 1f), -Vector3.UnitX },
+        { 2, new Vector3(9.5f, 0f, 1f), new Vector2(1f, 1f), Vector3.UnitZ },
     };
 
     [Theory]
@@ -85,7 +85,7 @@ public sealed class ShoreTests
     {
         { 0, new Vector3(0f, -30f, 0f) },
         { 1, new Vector3(-40f, 4f, 0f) },
-        { 2, new Vector3(0f, 2f, 45f) },
+        { 2, new Vector3(0f, 2f, 50f) },
     };
 
     [Theory]

@@ -108,6 +108,63 @@ internal static class IslandMeshes
         }
     }
 
+    private const float PlankWidth = 0.42f;
+    private const float PlankGap = 0.07f;
+    private const float RailHeight = 0.85f;
+    private const float PostSpacing = 2f;
+
+    /// <summary>How far inside its edges a bridge holds the characters, so they walk between the rails.</summary>
+    public const float BridgeRailInset = 0.45f;
+
+    /// <summary>Height of the planks above the deck's walked-on top, so their ends show over the turf they rest on.</summary>
+    public const float PlankRise = 0.06f;
+
+    /// <summary>
+    /// A plank bridge in its own space (the middle of the deck's top at the origin): planks across, a rail on
+    /// posts along each side, and piles down into the sea under its middle.
+    /// </summary>
+    public static Mesh Bridge(BridgePiece bridge)
+    {
+        var builder = new MeshBuilder();
+        var alongZ = bridge.RunsAlongZ;
+        var length = alongZ ? bridge.Size.Z : bridge.Size.X;
+        var width = alongZ ? bridge.Size.X : bridge.Size.Z;
+        var turn = alongZ ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var plankColour = Color.FromHex("#B98A55");
+        var count = Math.Max(1, (int)MathF.Floor(length / (PlankWidth + PlankGap)));
+        var pitch = length / count;
+        for (var i = 0; i < count; i++)
+        {
+            var shade = i % 3 == 0 ? 0.92f : i % 3 == 1 ? 1f : 1.05f;
+            var z = -length / 2f + pitch * (i + 0.5f);
+            builder.Add(MeshBuilder.Box(new Vector3(width, bridge.Size.Y, pitch - PlankGap), plankColour * shade),
+                Vector3.Transform(new Vector3(0f, PlankRise - bridge.Size.Y / 2f, z), turn), turn, Vector3.One);
+        }
+
+        var post = Color.FromHex("#6E4A2A");
+        var posts = Math.Max(1, (int)MathF.Round(length / PostSpacing));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * (width / 2f - 0.08f);
+            for (var i = 0; i <= posts; i++)
+            {
+                var z = -length / 2f + length * i / posts;
+                builder.Add(MeshBuilder.Box(new Vector3(0.14f, RailHeight, 0.14f), post), Vector3.Transform(new Vector3(x, RailHeight / 2f, z), turn), turn, Vector3.One);
+            }
+            builder.Add(MeshBuilder.Box(new Vector3(0.1f, 0.1f, length), plankColour * 0.85f), Vector3.Transform(new Vector3(x, RailHeight, 0f), turn), turn, Vector3.One);
+        }
+
+        var pileDepth = -SeaFloorLevel;
+        foreach (var z in new[] { -length / 4f, length / 4f })
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                builder.Add(MeshBuilder.Cylinder(0.14f, pileDepth, 6, post * 0.8f), Vector3.Transform(new Vector3(side * width / 2.6f, -pileDepth / 2f, z), turn), turn, Vector3.One);
+            }
+        }
+        return builder.Build("Bridge");
+    }
+
     private static Vector2 Flat(Vector3 position) => new(position.X, position.Z);
 
     // Texture coordinates follow the world, so neighbouring slabs continue one pattern.

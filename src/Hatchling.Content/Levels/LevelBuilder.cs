@@ -21,6 +21,8 @@ public static class LevelBuilder
         var beach = level.Ground.Select(piece => IslandMeshes.Beach(piece, level.Look)).ToArray();
         var sea = IslandMeshes.Sea(level.Look);
         var seaFloor = IslandMeshes.SeaFloor(level.Look);
+        var bridges = level.Bridges.Select(IslandMeshes.Bridge).ToArray();
+        var props = level.Props.Select(prop => prop.Kind).Distinct().ToDictionary(kind => kind, IslandProps.Build);
         var arenas = level.Battle.Areas.Select(area => area.Arena is { } arena ? BattleAreaTemplates.ArenaFloor(arena.Radius) : null).ToArray();
 
         return new Template<LevelController>(level.Name, world =>
@@ -46,6 +48,9 @@ public static class LevelBuilder
                 Visual(world, ground, "Turf", turf[i], ContentMaterials.Ground).CastShadows = false;
                 Visual(world, ground, "Beach", beach[i], ContentMaterials.Ground).CastShadows = false;
             }
+
+            for (var i = 0; i < level.Bridges.Count; i++) Bridge(world, root, level.Bridges[i], bridges[i], walkable);
+            PlaceProps(world, root, level.Props, props);
 
             var water = Child(world, root, "Sea");
             water.IsStatic = true;
@@ -103,6 +108,39 @@ public static class LevelBuilder
         sand.Transform.LocalPosition = new Vector3(0f, depth - piece.Size.Y / 2f, 0f);
         sand.AddComponent<BoxCollider>().Size = new Vector3(outline.HalfSize.X * 2f, piece.Size.Y, outline.HalfSize.Y * 2f);
         walkable.Add(outline, piece.Position.Y + depth);
+    }
+
+    /// <summary>
+    /// A bridge is ground to walk on: a thin solid deck the characters stand on and the walkable grid is baked
+    /// from, and a strip of the walkable area between its rails.
+    /// </summary>
+    private static void Bridge(World world, GameObject root, BridgePiece bridge, Mesh mesh, WalkableArea walkable)
+    {
+        var deck = Child(world, root, "Bridge");
+        deck.IsStatic = true;
+        deck.Transform.Position = bridge.Position;
+        deck.AddComponent<Ground>();
+        deck.AddComponent(new BoxCollider { Size = bridge.Size, Center = new Vector3(0f, -bridge.Size.Y / 2f, 0f) });
+        var inset = bridge.RunsAlongZ ? new Vector2(IslandMeshes.BridgeRailInset, 0f) : new Vector2(0f, IslandMeshes.BridgeRailInset);
+        var half = new Vector2(bridge.Size.X, bridge.Size.Z) / 2f - inset;
+        walkable.Add(new RoundedRectangle(new Vector2(bridge.Position.X, bridge.Position.Z), half, 0f), bridge.Position.Y);
+        Visual(world, deck, "Planks", mesh, IslandProps.Material);
+    }
+
+    // Props hang under one static object batched with the ground; they carry no collider, so paths stay open.
+    private static void PlaceProps(World world, GameObject root, IReadOnlyList<PropDefinition> props, IReadOnlyDictionary<string, Mesh> meshes)
+    {
+        if (props.Count == 0) return;
+        var holder = Child(world, root, "Props");
+        holder.IsStatic = true;
+        holder.AddComponent<Ground>();
+        foreach (var prop in props)
+        {
+            var look = Visual(world, holder, prop.Kind, meshes[prop.Kind], IslandProps.Material);
+            look.Transform.LocalPosition = prop.Position;
+            look.Transform.LocalRotation = MathX.Euler(0f, prop.RotationY, 0f);
+            look.Transform.LocalScale = new Vector3(prop.Scale);
+        }
     }
 
     private static GameObject Child(World world, GameObject parent, string name)

@@ -28,6 +28,10 @@ public sealed record LevelDefinition(
     public BoostersDefinition? Boosters { get; init; }
     /// <summary>The "tutorial" section: the island's own guided start; none leaves the island to the shared one.</summary>
     public IReadOnlyList<TutorialStepDefinition> Tutorial { get; init; } = [];
+    /// <summary>The "bridges" section: plank bridges over the water between pieces of ground.</summary>
+    public IReadOnlyList<BridgePiece> Bridges { get; init; } = [];
+    /// <summary>The "props" section: what dresses the island and does nothing else.</summary>
+    public IReadOnlyList<PropDefinition> Props { get; init; } = [];
 
     /// <summary>Every save identifier the level uses, for the check that they are unique across levels.</summary>
     public IEnumerable<string> SaveIds => SaveIdFields.Select(entry => entry.Id);
@@ -40,8 +44,15 @@ public sealed record LevelDefinition(
             .Concat(Battle.Areas.SelectMany((area, a) => area.EnemyBags.Select((bag, b) => ($"battleAreas.areas[{a}].enemyBags[{b}].id", bag.Id))));
 }
 
-/// <summary>The colours that tell one island from another: its turf, the earth under it, the beach and the sea.</summary>
-public sealed record LevelLook(Color Grass, Color Cliff, Color Sand, Color Water);
+/// <summary>
+/// What tells one island from another: the colours of its turf, the earth under it, the beach and the sea, and
+/// the looks (<see cref="IslandLooks"/>) of its trees and stones.
+/// </summary>
+public sealed record LevelLook(Color Grass, Color Cliff, Color Sand, Color Water)
+{
+    public string Trees { get; init; } = IslandLooks.Leafy;
+    public string Rocks { get; init; } = IslandLooks.Boulder;
+}
 
 public sealed record PlacedObject(Vector3 Position, float RotationY);
 
@@ -54,6 +65,28 @@ public sealed record GroundPiece(Vector3 Position, Vector3 Size, float CornerRad
     public bool Covers(Vector3 point) =>
         MathF.Abs(point.X - Position.X) <= Size.X / 2f && MathF.Abs(point.Z - Position.Z) <= Size.Z / 2f;
 }
+
+/// <summary>
+/// A plank bridge: its deck's top centre and its full size; the planks run across the longer of X and Z. It is
+/// walked on like ground, and its ends rest on ground pieces.
+/// </summary>
+public sealed record BridgePiece(Vector3 Position, Vector3 Size)
+{
+    public bool RunsAlongZ => Size.Z >= Size.X;
+
+    /// <summary>The middles of the deck's two ends, where it rests on the ground.</summary>
+    public (Vector3 Start, Vector3 End) Ends
+    {
+        get
+        {
+            var half = RunsAlongZ ? new Vector3(0f, 0f, Size.Z / 2f) : new Vector3(Size.X / 2f, 0f, 0f);
+            return (Position - half, Position + half);
+        }
+    }
+}
+
+/// <summary>A decoration of a kind (<see cref="IslandProps.Kinds"/>), placed and turned, a little bigger or smaller.</summary>
+public sealed record PropDefinition(string Kind, Vector3 Position, float RotationY, float Scale);
 
 public sealed record PlacedTemplate(Template Template, Vector3 Position, float RotationY);
 

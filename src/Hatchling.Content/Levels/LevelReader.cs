@@ -24,15 +24,15 @@ internal static class LevelReader
         var file = files.Open($"{ContentLoader.LevelsFolder}/{key}.json");
 
         var spawn = file.Field("spawn").Object();
-        var look = file.Field("look").Object();
+        var look = Look(file.Field("look").Object());
         return new LevelDefinition(
             key,
             file.Field("name").String(),
             file.File,
-            new LevelLook(look.Field("grass").Color(), look.Field("cliff").Color(), look.Field("sand").Color(), look.Field("water").Color()),
+            look,
             new PlacedObject(spawn.Field("position").Vector3(Reach), RotationY(spawn)),
             ReadGround(file.Field("ground")),
-            file.Field("objects").Items().Select(o => Placed(o, templates)).ToArray(),
+            file.Field("objects").Items().Select(o => Placed(o, templates, look)).ToArray(),
             file.Field("freeBags").Items().Select(b => new FreeBagDefinition(
                 b.Object().Field("id").String(),
                 b.Field("position").Vector3(Reach),
@@ -45,8 +45,42 @@ internal static class LevelReader
             Helper = file.TryField("helper") is { } helper ? Placement(helper, Named(templates, HelperTemplates.OfferPlatform)) : null,
             Boosters = Boosters(file.Field("boosters"), templates),
             Tutorial = file.TryField("tutorial") is { } tutorial ? TutorialReader.Read(tutorial) : [],
+            Bridges = (file.TryField("bridges")?.Items() ?? []).Select(Bridge).ToArray(),
+            Props = (file.TryField("props")?.Items() ?? []).Select(Prop).ToArray(),
         };
     }
+
+    private static LevelLook Look(DataNode look) =>
+        new(look.Field("grass").Color(), look.Field("cliff").Color(), look.Field("sand").Color(), look.Field("water").Color())
+        {
+            Trees = look.TryField("trees") is { } trees ? OneOf(trees, IslandLooks.TreeNames, "tree looks") : IslandLooks.Leafy,
+            Rocks = look.TryField("rocks") is { } rocks ? OneOf(rocks, IslandLooks.RockNames, "stone looks") : IslandLooks.Boulder,
+        };
+
+    private static string OneOf(DataNode node, string[] names, string what)
+    {
+        var name = node.String();
+        return names.Contains(name, StringComparer.Ordinal) ? name : throw node.Fault($"one of the {what} ({string.Join(", ", names)})");
+    }
+
+    /// <summary>Longest side of a bridge: longer ones would sag in any honest picture, and the islands are not that far apart.</summary>
+    private const float LongestBridge = 40f;
+
+    private static BridgePiece Bridge(DataNode node)
+    {
+        var size = node.Object().Field("size").Vector3(LongestBridge);
+        if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) throw node.Field("size").Fault("a size above zero on every axis");
+        return new BridgePiece(node.Field("position").Vector3(Reach), size);
+    }
+
+    /// <summary>How much bigger or smaller than made a prop may stand.</summary>
+    private const float MostPropScale = 4f;
+
+    private static PropDefinition Prop(DataNode node) => new(
+        OneOf(node.Object().Field("kind"), IslandProps.Kinds, "props"),
+        node.Field("position").Vector3(Reach),
+        RotationY(node),
+        node.TryField("scale")?.Float(min: 1f / MostPropScale, max: MostPropScale) ?? 1f);
 
     private static LevelRewardsDefinition Rewards(DataNode file, TemplateCatalog templates) => new(
         file.TryField("goldenEgg")?.Bool() == true ? Named(templates, RewardTemplates.GoldenEggSpawner) : null,
@@ -138,6 +172,19 @@ internal static class LevelReader
         templates.Resolve(node.Object().Field("template")),
         node.Field("position").Vector3(Reach),
         RotationY(node));
+
+    // The island's trees and stones wear its look; everything else is placed as it is made.
+    private static PlacedTemplate Placed(DataNode node, TemplateCatalog templates, LevelLook look)
+    {
+        var placed = Placed(node, templates);
+        var dressed = placed.Template.Name switch
+        {
+            RawResourcesTemplates.Tree => templates.Find(RawResourcesTemplates.Tree, look.Trees),
+            RawResourcesTemplates.Stone => templates.Find(RawResourcesTemplates.Stone, look.Rocks),
+            _ => null,
+        };
+        return dressed is null ? placed : placed with { Template = dressed };
+    }
 
     /// <summary>A turn in degrees about the vertical, no turn when left out.</summary>
     private static float RotationY(DataNode node) => node.TryField("rotationY")?.Float(min: -360f, max: 360f) ?? 0f;

@@ -12,7 +12,29 @@ internal static class ContentCheck
         VerifyRewards(content);
         VerifyHelpers(content);
         VerifyBoosters(content);
+        VerifyBridgesAndProps(content);
         TutorialCheck.Verify(content);
+    }
+
+    // A bridge with an end in the sea would walk a character off into the water; a prop in the sea would float.
+    private static void VerifyBridgesAndProps(GameContent content)
+    {
+        foreach (var level in content.Levels)
+        {
+            for (var i = 0; i < level.Bridges.Count; i++)
+            {
+                var (start, end) = level.Bridges[i].Ends;
+                VerifyOnGround(level, $"bridges[{i}].position", start);
+                VerifyOnGround(level, $"bridges[{i}].position", end);
+            }
+            for (var i = 0; i < level.Props.Count; i++)
+            {
+                var at = level.Props[i].Position;
+                var flat = new System.Numerics.Vector2(at.X, at.Z);
+                if (level.Ground.Any(piece => IslandMeshes.SandOutline(piece).Contains(flat))) continue;
+                throw new ContentException(level.File, $"props[{i}].position", "a point over one of the level's ground pieces or their beaches", $"[{at.X}, {at.Y}, {at.Z}]");
+            }
+        }
     }
 
     // A pause of nothing would throw a booster out at every blow; bounds the wrong way round draw no pause at all.

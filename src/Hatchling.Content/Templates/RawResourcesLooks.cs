@@ -6,7 +6,8 @@ namespace Hatchling.Content;
 
 /// <summary>
 /// Meshes and materials of the breakable things, made once per catalog and shared by every clone. Each look is
-/// a part that always stays (a stump, a bedrock, a pedestal) and parts that fall away one by one as hits land.
+/// a part that always stays (a stump, a bedrock, a pedestal) and parts that fall away one by one as hits land;
+/// the trees and stones of each island come from <see cref="IslandLooks"/>.
 /// </summary>
 public sealed class RawResourcesLooks
 {
@@ -14,35 +15,9 @@ public sealed class RawResourcesLooks
     public const int StoneChunks = 4;
     public const int CrystalShards = 5;
 
-    private static readonly Color bark = Color.FromHex("#7A4E2D");
-    private static readonly Color rock = Color.FromHex("#9C9A93");
-
     public readonly Material Faceted = new("Raw resource") { FlatShading = true };
-    public readonly Mesh Stump = MeshBuilder.Frustum(0.3f, 0.26f, 0.35f, 7, bark, "Stump");
-    public readonly Mesh Trunk = MeshBuilder.Frustum(0.25f, 0.15f, 1.6f, 7, bark, "Trunk");
-    public readonly Mesh[] Crown = [.. Enumerable.Range(0, CrownLobes).Select(i => MeshBuilder.TreeCrown(40 + i, 0.75f, Color.FromHex(i % 2 == 0 ? "#5DBB4A" : "#6CC35A")))];
-    public readonly Mesh Bedrock = MeshBuilder.Rock(7, 0.6f, color: rock * 0.85f);
-    public readonly Mesh[] Chunks = [.. Enumerable.Range(0, StoneChunks).Select(i => MeshBuilder.Rock(20 + i, 0.38f, color: rock))];
     public readonly Mesh Pedestal = MeshBuilder.Rock(3, 0.5f, color: Color.FromHex("#7E7A86"));
     private readonly Dictionary<Color, Mesh> shards = new();
-
-    /// <summary>Where the lobes sit on the trunk's top, the first ones lowest so the crown thins from the top down.</summary>
-    public static Vector3 CrownLobe(int index) => index switch
-    {
-        0 => new Vector3(0.35f, 1.75f, 0.1f),
-        1 => new Vector3(-0.35f, 1.8f, -0.15f),
-        2 => new Vector3(0f, 1.85f, 0.35f),
-        _ => new Vector3(0f, 2.35f, -0.05f),
-    };
-
-    /// <summary>The chunks pile up into a boulder; the top one breaks off first.</summary>
-    public static Vector3 StoneChunk(int index) => index switch
-    {
-        0 => new Vector3(0.25f, 0.35f, 0.15f),
-        1 => new Vector3(-0.25f, 0.35f, -0.1f),
-        2 => new Vector3(0.05f, 0.4f, -0.3f),
-        _ => new Vector3(0f, 0.7f, 0.05f),
-    };
 
     /// <summary>Shards stand round the pedestal leaning outwards, the tall middle one last to break.</summary>
     public static (Vector3 Position, Quaternion Rotation, float Height) CrystalShard(int index)

@@ -40,17 +40,20 @@ public static class RawResourcesTemplates
     public static void AddTo(TemplateCatalog catalog)
     {
         var looks = new RawResourcesLooks();
-        catalog.Add(TreeTemplate(looks));
-        catalog.Add(StoneTemplate(looks));
+        catalog.Add(TreeTemplate(looks, IslandLooks.Tree(IslandLooks.Leafy)));
+        catalog.Add(StoneTemplate(looks, IslandLooks.Rock(IslandLooks.Boulder)));
+        // The other islands' trees and stones are the same templates under another look; levels pick them by name.
+        foreach (var name in IslandLooks.TreeNames.Skip(1)) catalog.AddLook(Tree, name, TreeTemplate(looks, IslandLooks.Tree(name)));
+        foreach (var name in IslandLooks.RockNames.Skip(1)) catalog.AddLook(Stone, name, StoneTemplate(looks, IslandLooks.Rock(name)));
         foreach (var (colour, hex) in CrystalColours) catalog.Add(CrystalTemplate(looks, colour, Color.FromHex(hex)));
     }
 
-    private static Template<RawTree> TreeTemplate(RawResourcesLooks looks) => new(Tree, world =>
+    private static Template<RawTree> TreeTemplate(RawResourcesLooks looks, TreeLook look) => new(Tree, world =>
     {
         var tree = Root(world, Tree, new Vector3(0.6f, 2.2f, 0.6f), RawResourcesTuning.TreeShake);
-        MeshLook.Add(tree, "Stump", looks.Stump, looks.Faceted, new Vector3(0f, 0.175f, 0f));
-        Part(tree, "Trunk", looks.Trunk, looks.Faceted, new Vector3(0f, 1.15f, 0f));
-        for (var i = 0; i < RawResourcesLooks.CrownLobes; i++) Part(tree, $"Crown {i + 1}", looks.Crown[i], looks.Faceted, RawResourcesLooks.CrownLobe(i));
+        MeshLook.Add(tree, "Stump", look.Stump, looks.Faceted, new Vector3(0f, TreeLook.StumpHeight / 2f, 0f));
+        Part(tree, "Trunk", look.Trunk, looks.Faceted, look.TrunkPosition);
+        for (var i = 0; i < look.Crown.Count; i++) Part(tree, $"Crown {i + 1}", look.Crown[i].Mesh, looks.Faceted, look.Crown[i].Position);
         HpBar(tree, 3.2f);
         // The crown hides a character chopping behind it; it fades while it does.
         tree.AddComponent<SeeThrough>();
@@ -58,11 +61,11 @@ public static class RawResourcesTemplates
         return tree.AddComponent(new RawTree { config = RawResourcesTuning.Tree });
     });
 
-    private static Template<Stone> StoneTemplate(RawResourcesLooks looks) => new(Stone, world =>
+    private static Template<Stone> StoneTemplate(RawResourcesLooks looks, RockLook look) => new(Stone, world =>
     {
         var stone = Root(world, Stone, new Vector3(1.3f, 1.1f, 1.3f), RawResourcesTuning.StoneShake);
-        MeshLook.Add(stone, "Bedrock", looks.Bedrock, looks.Faceted, new Vector3(0f, 0.12f, 0f));
-        for (var i = 0; i < RawResourcesLooks.StoneChunks; i++) Part(stone, $"Chunk {i + 1}", looks.Chunks[i], looks.Faceted, RawResourcesLooks.StoneChunk(i));
+        MeshLook.Add(stone, "Bedrock", look.Bedrock, looks.Faceted, new Vector3(0f, 0.12f, 0f));
+        for (var i = 0; i < look.Chunks.Count; i++) Part(stone, $"Chunk {i + 1}", look.Chunks[i].Mesh, looks.Faceted, look.Chunks[i].Position);
         HpBar(stone, 1.8f);
         stone.AddComponent(new RawResourceNoStackSpawnComponent { config = RawResourcesTuning.StonePieces });
         return stone.AddComponent(new Stone { config = RawResourcesTuning.Stone });

@@ -8,6 +8,7 @@ public sealed class TemplateCatalog
 {
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ResourceTemplate> resources = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Template, string Look), Template> looks = new();
 
     public IReadOnlyCollection<string> Names => templates.Keys;
     public IReadOnlyCollection<ResourceTemplate> ResourceTemplates => resources.Values;
@@ -25,6 +26,19 @@ public sealed class TemplateCatalog
     }
 
     public Template? Find(string name) => templates.GetValueOrDefault(name);
+
+    /// <summary>
+    /// Another look of a template: the same name and behaviour dressed for one kind of island. It is found only
+    /// through its look, so a level that names the template alone gets the usual one.
+    /// </summary>
+    public void AddLook(string template, string look, Template variant)
+    {
+        if (variant.Name != template) throw new InvalidOperationException($"A look of \"{template}\" is named \"{variant.Name}\".");
+        if (!looks.TryAdd((template, look), variant)) throw new InvalidOperationException($"Two \"{look}\" looks of \"{template}\".");
+    }
+
+    /// <summary>The template in the given look; the usual one for a look it has not.</summary>
+    public Template? Find(string name, string look) => looks.GetValueOrDefault((name, look)) ?? Find(name);
 
     public ResourceTemplate? FindResource(string name) => resources.GetValueOrDefault(name);
 

@@ -70,7 +70,8 @@ public sealed class BattleFightTests
         play.Play(0.1f);
         var navigation = play.Session.World.GetSystem<NavigationWorld>();
         Assert.NotNull(navigation.Grid);
-        Assert.False(navigation.IsWalkable(play.World(new Vector3(6f, 0.5f, -2f))));
+        Assert.True(navigation.IsWalkable(dino.Transform.Position with { Y = 0.5f }));
+        Assert.Contains(Enumerable.Range(1, 99), step => !navigation.IsWalkable(Vector3.Lerp(dino.Transform.Position, goal.Position, step / 100f) with { Y = 0.5f }));
 
         dino.SetUnitTargetTransform(goal);
         var wasRunning = false;

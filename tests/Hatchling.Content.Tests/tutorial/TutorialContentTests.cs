@@ -79,7 +79,7 @@ public sealed class TutorialContentTests
         var chop = (GetShopResourceTutorial)control.tutorialObjects[0];
         var tree = chop.targetRawResource!;
         Assert.True(tree.GameObject.ActiveSelf);
-        Assert.Equal(island.World(new System.Numerics.Vector3(2.5f, 0f, -14f)), tree.Transform.Position);
+        Assert.Equal(island.World(island.Definition.Tutorial[0].Marked), tree.Transform.Position);
         island.Play(1.5f);
         Assert.Equal(chop.ArrowTransform()!.Position, arrow.Position);
 
@@ -142,7 +142,7 @@ public sealed class TutorialContentTests
         },
         {
             "a chop step naming something that is not a tree or a stone",
-            data => data.Replace("levels/meadow.json", "\"at\": [2.5, 0, -14]", "\"at\": [3.5, 0, 13.5]"),
+            data => data.SetMember("levels/meadow.json", "tutorial.steps[0].at", "[3.5, 0, 13.5]"),
             "levels/meadow.json: tutorial.steps[0].at: expected the position of a tree or a stone in objects, found [3.5, 0, 13.5]."
         },
         {
@@ -152,12 +152,12 @@ public sealed class TutorialContentTests
         },
         {
             "a battle step without a point for the arrow",
-            data => data.Replace("levels/meadow.json", "{ \"kind\": \"attack\", \"arrow\": [-1.5, 0, 14],", "{ \"kind\": \"attack\","),
+            data => data.RemoveMember("levels/meadow.json", "tutorial.steps[9].arrow"),
             "levels/meadow.json: tutorial.steps[9].arrow: expected the point the arrow floats over while this step runs, found none."
         },
         {
             "a selling step over the sea",
-            data => data.Replace("levels/meadow.json", "\"arrow\": [1.5, 0, -6]", "\"arrow\": [1.5, 0, -60]"),
+            data => data.SetMember("levels/meadow.json", "tutorial.steps[1].arrow", "[1.5, 0, -60]"),
             "levels/meadow.json: tutorial.steps[1].arrow: expected a point over one of the level's ground pieces"
         },
         {

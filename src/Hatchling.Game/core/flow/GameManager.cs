@@ -1,9 +1,11 @@
 using System.Collections;
 using Hatchling.Engine;
+using Hatchling.Game.Battle;
 using Hatchling.Game.Boosters;
 using Hatchling.Game.Config;
 using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
+using Hatchling.Game.Resources;
 
 namespace Hatchling.Game.Core;
 
@@ -21,6 +23,12 @@ public class GameManager : Behaviour
     public SaveLoadController? mSaveLoad;
     public IGameScreens? uiManager;
     public float timeBetweenFinishAndShowWindow = 3f;
+
+    /// <summary>
+    /// How much dearer the stations and how much tougher the enemies of an island get each time the islands come
+    /// round again. The player keeps every upgrade and the money, so a second visit at the old prices would be a walk.
+    /// </summary>
+    public float roundGrowth = 0.5f;
 
     /// <summary>The chest clock, kept here so it runs on across islands.</summary>
     public WorldChestSpawnManager? chestSpawnManager;
@@ -74,6 +82,7 @@ public class GameManager : Behaviour
         if (levels.Length == 0) throw new InvalidOperationException("The core configuration holds no level template.");
         var templateIndex = ((levelIndex % levels.Length) + levels.Length) % levels.Length;
         levelManager.LoadLevel(levels[templateIndex], levelIndex);
+        if (levelManager.CurrentLevel is { } level) ApplyRound(level, levelIndex / levels.Length);
 
         uiManager?.ShowStartScreen();
         uiManager?.HidePlayScreen();
@@ -114,13 +123,54 @@ public class GameManager : Behaviour
         Services.GAManager.Instance?.OnFinishLevel(CurrentLevelIndex + 1);
     }
 
-    /// <summary>From here on a restart opens the next level, with empty bags.</summary>
+    /// <summary>The growth of prices and enemies after <paramref name="round"/> completed rounds of the islands.</summary>
+    public float RoundFactor(int round) => 1f + roundGrowth * Math.Max(0, round);
+
+    // Before the level's first frame, so its platforms show and ask the grown price and its enemies start with the grown strength.
+    private void ApplyRound(LevelController level, int round)
+    {
+        if (round <= 0) return;
+        var factor = RoundFactor(round);
+        var platforms = new List<BaseOpenPlatform>();
+        level.GetComponentsInChildren(platforms, includeInactive: true);
+        foreach (var platform in platforms) platform.cost = (int)Math.Min(int.MaxValue, MathF.Round(platform.cost * factor));
+        var enemies = new List<Enemy>();
+        level.GetComponentsInChildren(enemies, includeInactive: true);
+        foreach (var enemy in enemies)
+        {
+            if (enemy.config is { } config) enemy.config = Stronger(config, factor);
+        }
+    }
+
+    private static BattleUnitConfig Stronger(BattleUnitConfig config, float factor) => new()
+    {
+        hp = config.hp * factor,
+        moveSpeed = config.moveSpeed,
+        destroyTime = config.destroyTime,
+        damage = config.damage * factor,
+        stoppingAttakDistance = config.stoppingAttakDistance,
+        attackSpeed = config.attackSpeed,
+        detectionRadius = config.detectionRadius,
+        countMoneyForDie = config.countMoneyForDie,
+    };
+
+    /// <summary>From here on a restart opens the next level, with empty bags, and the island just finished starts afresh next time.</summary>
     private void SaveNextLevelIndex()
     {
         if (mSaveLoad is null) return;
+        if (LevelManager?.CurrentLevel is { } level) ForgetProgressOf(level);
         mSaveLoad.DestroyBetweenLevels(CurrentLevelIndex);
         mSaveLoad.SetLevelNumber(CurrentLevelIndex + 1);
         mSaveLoad.SaveParameters();
+    }
+
+    private void ForgetProgressOf(LevelController level)
+    {
+        var platforms = new List<BaseOpenPlatform>();
+        level.GetComponentsInChildren(platforms, includeInactive: true);
+        var piles = new List<MoneyCrowd>();
+        level.GetComponentsInChildren(piles, includeInactive: true);
+        mSaveLoad?.ForgetIslandProgress(platforms.Select(platform => platform.m_ID), piles.Select(pile => pile.m_ID));
     }
 
     private int CurrentLevelIndex => LevelManager?.CurrentLevelIndex ?? 0;

@@ -198,6 +198,17 @@ public partial class SaveLoadController : Behaviour
         if (finishLevelIndex <= 1) SetTutorialIndex(0);
     }
 
+    /// <summary>
+    /// A finished island is played afresh when its turn comes round again: what was paid into its platforms and
+    /// which of its money piles were taken are forgotten. Everything the player owns stays.
+    /// </summary>
+    public void ForgetIslandProgress(IEnumerable<string> platformIds, IEnumerable<string> moneyPileIds)
+    {
+        InitiateClass();
+        foreach (var id in platformIds) mGameSaveValue.currentBuildingValues.Remove(id);
+        foreach (var id in moneyPileIds) mGameSaveValue.moneyCrowds.Remove(id);
+    }
+
     public int GetMoneyCrowdCount(string key)
     {
         InitiateClass();
