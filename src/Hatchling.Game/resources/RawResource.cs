@@ -41,7 +41,7 @@ public class RawResource : Behaviour, IPlayerAttackTarget, ISpawnableObject
     public event Action? RestartAction;
 
     public virtual AttackTargetType Type => AttackTargetType.Wood;
-    public float Hp => hpComponent?.Hp ?? 0f;
+    public virtual float Hp => hpComponent?.Hp ?? 0f;
     public bool IsDragonEnemy => false;
     public BasePlayer? LastAttackCharacter { get; set; }
 

@@ -98,7 +98,7 @@ public sealed class AutoplayPilot
 
     public AutoplayPilot()
     {
-        affordable = (platform, _) => platform.RemainingCost > 0 && platform.RemainingCost <= moneyHeld && Wanted(platform);
+        affordable = (platform, _) => platform.RemainingCost > 0 && platform.RemainingCost <= moneyHeld && Wanted(platform) && tutorial.AllowsPaying(platform);
         avoidedNow = candidate => Avoided(candidate, decidedAt);
     }
 

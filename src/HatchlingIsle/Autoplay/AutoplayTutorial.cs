@@ -1,4 +1,5 @@
 using Hatchling.Engine;
+using Hatchling.Game.Platforms;
 using Hatchling.Game.Players;
 using Hatchling.Game.Tutorial;
 using static HatchlingIsle.Autoplay.AutoplayScene;
@@ -7,7 +8,7 @@ namespace HatchlingIsle.Autoplay;
 
 /// <summary>
 /// The bot's eye on the guided start: when the arrow points at the marked tree or a money pile it goes there
-/// first, and in a shop it buys the upgrade the gold hand taps on. Every other step the bot's own round meets
+/// first, it pays only into the platform the arrow points at, and in a shop it buys the upgrade the gold hand taps on. Every other step the bot's own round meets
 /// on its way (selling, paying platforms open, carrying eggs, the battle).
 /// </summary>
 public sealed class AutoplayTutorial
@@ -42,6 +43,13 @@ public sealed class AutoplayTutorial
                 return null;
         }
     }
+
+    /// <summary>
+    /// While the arrow points at a platform to open, that platform is the only one worth paying into: a newcomer
+    /// follows the arrow, and money spent elsewhere would leave the guided start waiting.
+    /// </summary>
+    public bool AllowsPaying(BaseOpenPlatform platform) =>
+        CurrentStep is not OpenObjectTutorial { openPlatform: { } pointed } || !InScene(pointed) || ReferenceEquals(pointed, platform);
 
     /// <summary>The upgrade the shop's hand points at, while a buying step is current.</summary>
     public UpgradeType? WantedUpgrade => CurrentStep is BuyInShopTutorial step ? step.type : null;
