@@ -45,11 +45,18 @@ public static class DinoTemplates
     }
 
     // Level 0 is the golden one: as big as a level 5 nearly, with every ornament.
-    private static Template<Dino> Template(string name, ResourceType type, Color colour, int level, BattleUnitConfig config, Template<Effect> biteFlash) => new(name, world =>
+    private static Template<Dino> Template(string name, ResourceType type, Color colour, int level, BattleUnitConfig config, Template<Effect> biteFlash)
+    {
+        var body = new SharedUnitBody();
+        return new(name, world => Build(world, name, type, colour, level, config, biteFlash, body));
+    }
+
+    private static Dino Build(World world, string name, ResourceType type, Color colour, int level, BattleUnitConfig config, Template<Effect> biteFlash, SharedUnitBody body)
     {
         var isGolden = level == 0;
         var root = BattleUnitParts.Root(world, name, PlayerDinoLayer, new Vector3(0.7f, 0.95f, 1.7f));
-        Body(root.Transform, colour, isGolden ? 5 : level, isGolden, EggMarks.Of(type));
+        var rig = DinosaurRig.Build(root.Transform);
+        if (!body.TryLend(root.Transform)) body.Keep(root.Transform, Body(root.Transform, rig, colour, isGolden ? 5 : level, isGolden, EggMarks.Of(type)));
         root.AddComponent(new Animator { Controller = DinosaurController.Shared });
         BattleUnitParts.Fighter(root, 0.45f, 1.35f, BattleUnitParts.PlayerBar);
         root.AddComponent(new UnitAttackComponent { unitDetector = BattleUnitParts.Detector(root, isEnemy: false), hitEffect = biteFlash });
@@ -57,11 +64,10 @@ public static class DinoTemplates
         var dino = root.AddComponent(new Dino { config = config, resourceType = type });
         root.Transform.LocalScale = new Vector3(isGolden ? 1.5f : Scale(level));
         return dino;
-    });
+    }
 
-    private static void Body(Transform root, Color colour, int level, bool isGolden, EggMark mark)
+    private static SkinnedMeshRenderer Body(Transform root, DinosaurRig rig, Color colour, int level, bool isGolden, EggMark mark)
     {
-        var rig = DinosaurRig.Build(root);
         var model = new SkinnedModelBuilder(root);
         var ball = MeshBuilder.Sphere(1f, 12, 7);
         var block = MeshBuilder.RoundedBox(Vector3.One, 0.25f, 1);
@@ -107,6 +113,6 @@ public static class DinoTemplates
             model.Add(bone, MeshBuilder.Cone(0.05f * spikeSize, 0.12f * spikeSize, 6), new Vector3(0f, 0.2f + 0.02f * spikeSize, z), spikes);
         }
         BattleUnitParts.DinosaurLegs(model, rig, block, hindSize: 1f, frontSize: 0.85f, colour, stripe, belly);
-        model.Build(isGolden ? BattleUnitParts.Golden : BattleUnitParts.Body, "Dinosaur");
+        return model.Build(isGolden ? BattleUnitParts.Golden : BattleUnitParts.Body, "Dinosaur");
     }
 }

@@ -47,26 +47,41 @@ public static class EnemyTemplates
     }
 
     private static Template<Enemy> SpiderTemplate(string name, BattleUnitConfig config, int moneyForOnePiece, Template<Effect> biteFlash,
-        Color body, Color marking, float scale) => new(name, world =>
+        Color body, Color marking, float scale)
+    {
+        var shared = new SharedUnitBody();
+        return new(name, world => BuildSpider(world, name, config, moneyForOnePiece, biteFlash, body, marking, scale, shared));
+    }
+
+    private static Enemy BuildSpider(World world, string name, BattleUnitConfig config, int moneyForOnePiece, Template<Effect> biteFlash,
+        Color body, Color marking, float scale, SharedUnitBody shared)
     {
         var root = BattleUnitParts.Root(world, name, EnemyDinoLayer, new Vector3(1f, 0.7f, 1f));
-        SpiderBody(root.Transform, body, marking);
+        var rig = SpiderRig.Build(root.Transform);
+        if (!shared.TryLend(root.Transform)) shared.Keep(root.Transform, SpiderBody(root.Transform, rig, body, marking));
         root.AddComponent(new Animator { Controller = BattleUnitController.Spider });
         BattleUnitParts.Fighter(root, 0.5f, 1f, BattleUnitParts.EnemyBar);
         root.AddComponent(new UnitAttackComponent { isSpider = true, unitDetector = BattleUnitParts.Detector(root, isEnemy: true), hitEffect = biteFlash });
         return Finish(root, config, moneyForOnePiece, scale);
-    });
+    }
 
-    private static Template<Enemy> DragonTemplate(BattleUnitConfig config, int moneyForOnePiece) => new(Dragon, world =>
+    private static Template<Enemy> DragonTemplate(BattleUnitConfig config, int moneyForOnePiece)
+    {
+        var shared = new SharedUnitBody();
+        return new(Dragon, world => BuildDragon(world, config, moneyForOnePiece, shared));
+    }
+
+    private static Enemy BuildDragon(World world, BattleUnitConfig config, int moneyForOnePiece, SharedUnitBody shared)
     {
         var root = BattleUnitParts.Root(world, Dragon, EnemyDinoLayer, new Vector3(0.8f, 1f, 1.8f));
-        DragonBody(root.Transform);
+        var rig = DinosaurRig.Build(root.Transform);
+        if (!shared.TryLend(root.Transform)) shared.Keep(root.Transform, DragonBody(root.Transform, rig));
         Breath(root);
         root.AddComponent(new Animator { Controller = BattleUnitController.Dragon });
         BattleUnitParts.Fighter(root, 0.5f, 1.5f, BattleUnitParts.EnemyBar);
         root.AddComponent(new UnitFearAttackComponent { unitDetector = BattleUnitParts.Detector(root, isEnemy: true) });
         return Finish(root, config, moneyForOnePiece, DragonScale);
-    });
+    }
 
     private static Enemy Finish(GameObject root, BattleUnitConfig config, int moneyForOnePiece, float scale)
     {
@@ -94,9 +109,8 @@ public static class EnemyTemplates
         breath.AddComponent<DragonFear>();
     }
 
-    private static void SpiderBody(Transform root, Color body, Color marking)
+    private static SkinnedMeshRenderer SpiderBody(Transform root, SpiderRig rig, Color body, Color marking)
     {
-        var rig = SpiderRig.Build(root);
         var model = new SkinnedModelBuilder(root);
         var ball = MeshBuilder.Sphere(1f, 12, 7);
         var hair = body * 0.7f;
@@ -128,12 +142,11 @@ public static class EnemyTemplates
                 model.Add(rig.Bone(SpiderRig.Knee(isLeft, pair)), ball, Vector3.Zero, Quaternion.Identity, new Vector3(0.045f), marking);
             }
         }
-        model.Build(BattleUnitParts.Body, "Spider");
+        return model.Build(BattleUnitParts.Body, "Spider");
     }
 
-    private static void DragonBody(Transform root)
+    private static SkinnedMeshRenderer DragonBody(Transform root, DinosaurRig rig)
     {
-        var rig = DinosaurRig.Build(root);
         var model = new SkinnedModelBuilder(root);
         var ball = MeshBuilder.Sphere(1f, 12, 7);
         var block = MeshBuilder.RoundedBox(Vector3.One, 0.25f, 1);
@@ -167,6 +180,6 @@ public static class EnemyTemplates
             model.Add(bone, MeshBuilder.Cone(0.05f, 0.14f, 4), new Vector3(0f, 0.22f, z), horn);
         }
         BattleUnitParts.DinosaurLegs(model, rig, block, hindSize: 1.1f, frontSize: 0.9f, scales, scales, horn);
-        model.Build(BattleUnitParts.Body, "Dragon");
+        return model.Build(BattleUnitParts.Body, "Dragon");
     }
 }
