@@ -113,6 +113,7 @@ public static class EnemyTemplates
     {
         var model = new SkinnedModelBuilder(root);
         var ball = MeshBuilder.Sphere(1f, 12, 7);
+        var bead = BattleUnitParts.Bead();
         var hair = body * 0.7f;
 
         model.Add(rig.BodyBone, ball, Vector3.Zero, Quaternion.Identity, new Vector3(0.2f, 0.14f, 0.22f), body);
@@ -123,8 +124,8 @@ public static class EnemyTemplates
         model.Add(rig.HeadBone, ball, new Vector3(0f, 0.02f, 0.04f), Quaternion.Identity, new Vector3(0.13f, 0.1f, 0.12f), hair);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            model.Add(rig.HeadBone, ball, new Vector3(0.05f * side, 0.09f, 0.12f), Quaternion.Identity, new Vector3(0.035f), eye);
-            model.Add(rig.HeadBone, ball, new Vector3(0.025f * side, 0.11f, 0.1f), Quaternion.Identity, new Vector3(0.022f), eye);
+            model.Add(rig.HeadBone, bead, new Vector3(0.05f * side, 0.09f, 0.12f), Quaternion.Identity, new Vector3(0.035f), eye);
+            model.Add(rig.HeadBone, bead, new Vector3(0.025f * side, 0.11f, 0.1f), Quaternion.Identity, new Vector3(0.022f), eye);
         }
         foreach (var (fangBone, side) in (ReadOnlySpan<(Transform, float)>)[(rig.FangLBone, -1f), (rig.FangRBone, 1f)])
         {
@@ -139,7 +140,7 @@ public static class EnemyTemplates
                 var shin = SpiderRig.Shin with { X = SpiderRig.Shin.X * side };
                 BattleUnitParts.Limb(model, rig.Bone(SpiderRig.Leg(isLeft, pair)), Vector3.Zero, thigh, 0.04f, hair);
                 BattleUnitParts.Limb(model, rig.Bone(SpiderRig.Knee(isLeft, pair)), Vector3.Zero, shin, 0.03f, body);
-                model.Add(rig.Bone(SpiderRig.Knee(isLeft, pair)), ball, Vector3.Zero, Quaternion.Identity, new Vector3(0.045f), marking);
+                model.Add(rig.Bone(SpiderRig.Knee(isLeft, pair)), bead, Vector3.Zero, Quaternion.Identity, new Vector3(0.045f), marking);
             }
         }
         return model.Build(BattleUnitParts.Body, "Spider");
@@ -149,6 +150,7 @@ public static class EnemyTemplates
     {
         var model = new SkinnedModelBuilder(root);
         var ball = MeshBuilder.Sphere(1f, 12, 7);
+        var bead = BattleUnitParts.Bead();
         var block = MeshBuilder.RoundedBox(Vector3.One, 0.25f, 1);
         var scales = Color.FromHex("#B3263A");
         var belly = Color.FromHex("#F2A65A");
@@ -164,8 +166,8 @@ public static class EnemyTemplates
         model.Add(rig.JawBone, block, new Vector3(0f, -0.03f, 0.11f), Quaternion.Identity, new Vector3(0.2f, 0.07f, 0.3f), belly);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            model.Add(rig.HeadBone, ball, new Vector3(0.1f * side, 0.09f, 0.14f), Quaternion.Identity, new Vector3(0.04f), Color.FromHex("#FFE14D"));
-            model.Add(rig.HeadBone, ball, new Vector3(0.122f * side, 0.095f, 0.155f), Quaternion.Identity, new Vector3(0.018f), horn);
+            model.Add(rig.HeadBone, bead, new Vector3(0.1f * side, 0.09f, 0.14f), Quaternion.Identity, new Vector3(0.04f), Color.FromHex("#FFE14D"));
+            model.Add(rig.HeadBone, bead, new Vector3(0.122f * side, 0.095f, 0.155f), Quaternion.Identity, new Vector3(0.018f), horn);
             model.Add(rig.HeadBone, MeshBuilder.Cone(0.04f, 0.22f, 6), new Vector3(0.07f * side, 0.13f, -0.04f), MathX.Euler(-55f, 0f, 15f * -side), Vector3.One, horn);
             // Wings half spread, so the dragon reads from above as a wide dark shape.
             model.Add(rig.ChestBone, block, new Vector3(0.34f * side, 0.16f, -0.1f), MathX.Euler(0f, 20f * side, 18f * side), new Vector3(0.5f, 0.03f, 0.34f), wing);
