@@ -34,6 +34,7 @@ public sealed class AutoplayReport
     public double logicMsWorst;
     public double allocatedBytesPerFrame;
     public double loadingMsWorst;
+    public double? firstPlayableMs = Hatchling.Game.Core.LaunchClock.FirstPlayableMs;
 
     /// <summary>The scene and interface layers' drawing, without the swap.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? renderMsMean;
