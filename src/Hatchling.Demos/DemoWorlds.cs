@@ -10,7 +10,7 @@ using Hatchling.Engine.Rendering;
 
 namespace Hatchling.Demos;
 
-/// <summary>The engine's show scenes, for whoever works on the engine: `--demo island`, `physics` or `widgets`; `battle` stages a fight on the first island; `rewards` opens each reward window in turn; `busy` is the first island at its busiest.</summary>
+/// <summary>The engine's show scenes, for whoever works on the engine: `--demo island`, `physics` or `widgets`; `battle` stages a fight on the first island; `rewards` opens each reward window in turn; `busy` is the second island at its busiest.</summary>
 public static class DemoWorlds
 {
     public static readonly string[] Names = ["island", "physics", "widgets", "battle", "rewards", "busy"];

@@ -5,7 +5,7 @@ using Hatchling.Engine;
 namespace Hatchling.Bench.Game;
 
 /// <summary>
-/// One frame of game logic on the busiest first island: 300 pieces in the air to the back, the selling
+/// One frame of game logic on the second island at its busiest: 300 pieces in the air to the back, the selling
 /// platforms and out of the fight, thirty units fighting, the boosters running and the helper at work; the
 /// same scene as `--demo busy`, refilled from the pools as pieces land so that it stays this busy.
 /// </summary>
