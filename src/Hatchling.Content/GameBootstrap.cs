@@ -17,11 +17,18 @@ public static class GameBootstrap
         world.MakeCurrent();
         // Listeners and singletons of an earlier game in this process must not reach this one.
         GameStatics.Reset();
+        // Code compiling and icons painting on other cores while this one reads the content.
+        var compiling = options.WarmUpCode
+            ? CodeWarmUp.Start(
+                [typeof(World).Assembly, typeof(GameManager).Assembly, typeof(GameBootstrap).Assembly, typeof(Publisher.PelmoraIntegration).Assembly],
+                [SaveLoadController.PrepareRecordWriting, PhysicsWorld.PrepareSorting])
+            : Task.CompletedTask;
+        var icons = Task.Run(() => IconAtlas.Shared.All);
         var content = ContentLoader.Load(options.ContentFolder ?? ContentLoader.DefaultFolder);
         if (options.Seed is { } seed) world.Random.Reseed(seed);
         // The sound table's clips were synthesized as it was read; the painter readies the icons before the first frame.
         world.GetSystem<AudioSystem>().DefineCues(content.Sounds);
-        world.GetSystem<UISystem>().Prepare(IconAtlas.Shared.All);
+        world.GetSystem<UISystem>().Prepare(icons.Result);
         OutfitPictures.PrepareIn(world);
 
         var dataFolder = DataFolder.Prepare(options.DataFolder);
@@ -32,14 +39,7 @@ public static class GameBootstrap
             store.Save();
         }
 
-        var compiling = Task.CompletedTask;
-        if (options.WarmUpCode)
-        {
-            compiling = CodeWarmUp.Start(
-                [typeof(World).Assembly, typeof(GameManager).Assembly, typeof(GameBootstrap).Assembly, typeof(Publisher.PelmoraIntegration).Assembly],
-                [SaveLoadController.PrepareRecordWriting, PhysicsWorld.PrepareSorting]);
-            world.GetSystem<Preparations>().Add(() => compiling.IsCompleted);
-        }
+        if (options.WarmUpCode) world.GetSystem<Preparations>().Add(() => compiling.IsCompleted);
 
         var game = GameScenes.Game(content, store, options.Level, options.DeveloperKeys, options.ShowFps, options.Ads);
         world.BuildScene(GameScenes.Loading(content, game));

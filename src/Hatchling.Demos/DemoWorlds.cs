@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchling.Demos.Battle;
+using Hatchling.Demos.Busy;
 using Hatchling.Demos.Island;
 using Hatchling.Demos.Physics;
 using Hatchling.Demos.Rewards;
@@ -9,10 +10,10 @@ using Hatchling.Engine.Rendering;
 
 namespace Hatchling.Demos;
 
-/// <summary>The engine's show scenes, for whoever works on the engine: `--demo island`, `physics` or `widgets`; `battle` stages a fight on the first island; `rewards` opens each reward window in turn.</summary>
+/// <summary>The engine's show scenes, for whoever works on the engine: `--demo island`, `physics` or `widgets`; `battle` stages a fight on the first island; `rewards` opens each reward window in turn; `busy` is the second island at its busiest.</summary>
 public static class DemoWorlds
 {
-    public static readonly string[] Names = ["island", "physics", "widgets", "battle", "rewards"];
+    public static readonly string[] Names = ["island", "physics", "widgets", "battle", "rewards", "busy"];
 
     public static World Build(string name, int? seed)
     {
@@ -23,6 +24,7 @@ public static class DemoWorlds
             case "widgets": WidgetsDemo.Build(world); break;
             case "battle": BattleDemoScene.Build(world, seed); break;
             case "rewards": RewardsDemoScene.Build(world, seed); break;
+            case "busy": BusyLevelScene.Build(world, Directory.CreateTempSubdirectory("hatchling-busy-demo-").FullName, seed); break;
             default: BuildPhysics(world); break;
         }
         return world;

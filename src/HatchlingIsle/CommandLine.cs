@@ -28,7 +28,7 @@ public static class CommandLine
           --fps-cap N         pace the window at N frames a second (60; 0 runs uncapped)
           --dev-keys          developer keys: U buys one more speed level, R asks for a rewarded ad of
                               50 coins, I shows an interstitial
-          --demo NAME         show a demo scene instead of the game: island, physics, widgets, battle or rewards
+          --demo NAME         show a demo scene instead of the game: island, physics, widgets, battle, rewards or busy
           --write-icon FILE   write the game's emblem as a PNG (for a desktop menu entry) and exit
           --version           print the game's version and exit
           --help              show this text

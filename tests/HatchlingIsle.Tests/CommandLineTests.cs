@@ -85,7 +85,7 @@ public class CommandLineTests
     [InlineData("--audio-out writes a .wav file, not 'run.mp3'", "--audio-out", "run.mp3")]
     [InlineData("--audio-out needs a value", "--audio-out")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
-    [InlineData("--demo takes island or physics or widgets or battle or rewards, not 'space'", "--demo", "space")]
+    [InlineData("--demo takes island or physics or widgets or battle or rewards or busy, not 'space'", "--demo", "space")]
     [InlineData("--write-icon needs a value", "--write-icon")]
     [InlineData("--write-icon needs a file path, not ''", "--write-icon", "")]
     [InlineData("--audio-out needs a file path, not ''", "--audio-out", "")]

@@ -73,6 +73,15 @@ public static class BattleUnitParts
     };
 
     /// <summary>The root of a unit on its side's layer, with a trigger box around its body so it never blocks the character.</summary>
+    /// <summary>
+    /// Eyes, pupils and knees: a few centimetres across, where a coarse ball looks as round as a fine one. A
+    /// fight draws thirty bodies twice a frame (sun and camera), so their triangles are counted.
+    /// </summary>
+    public static Mesh Bead() => MeshBuilder.Sphere(1f, 6, 4);
+
+    /// <summary>Sides of the thin capsules of legs and limbs.</summary>
+    public const int LimbSides = 6;
+
     public static GameObject Root(World world, string name, string layer, Vector3 size)
     {
         var root = new GameObject(name, world) { Layer = Layers.NameToLayer(layer) };
@@ -92,8 +101,8 @@ public static class BattleUnitParts
                      (DinosaurRig.FrontLegR, DinosaurRig.FrontShinR, DinosaurRig.FrontFootR, frontSize),
                  ])
         {
-            model.Add(rig.Bone(legBone), MeshBuilder.Capsule(0.1f * size, 0.34f * size, 8, 2), new Vector3(0f, -0.11f, 0f), thigh);
-            model.Add(rig.Bone(shinBone), MeshBuilder.Capsule(0.07f * size, 0.28f * size, 8, 2), new Vector3(0f, -0.11f, 0f), shin);
+            model.Add(rig.Bone(legBone), MeshBuilder.Capsule(0.1f * size, 0.34f * size, LimbSides, 2), new Vector3(0f, -0.11f, 0f), thigh);
+            model.Add(rig.Bone(shinBone), MeshBuilder.Capsule(0.07f * size, 0.28f * size, LimbSides, 2), new Vector3(0f, -0.11f, 0f), shin);
             model.Add(rig.Bone(footBone), foot, new Vector3(0f, 0.01f, 0.04f), Quaternion.Identity, new Vector3(0.13f, 0.06f, 0.18f) * size, sole);
         }
     }
@@ -120,7 +129,7 @@ public static class BattleUnitParts
         var along = to - from;
         var length = along.Length();
         var rotation = MathX.FromToRotation(Vector3.UnitY, along / length);
-        model.Add(bone, MeshBuilder.Capsule(radius, length + radius, 8, 2), (from + to) * 0.5f, rotation, Vector3.One, colour);
+        model.Add(bone, MeshBuilder.Capsule(radius, length + radius, LimbSides, 2), (from + to) * 0.5f, rotation, Vector3.One, colour);
     }
 
     private static void HpBar(GameObject owner, float height, UIColor colour)

@@ -45,11 +45,18 @@ public static class DinoTemplates
     }
 
     // Level 0 is the golden one: as big as a level 5 nearly, with every ornament.
-    private static Template<Dino> Template(string name, ResourceType type, Color colour, int level, BattleUnitConfig config, Template<Effect> biteFlash) => new(name, world =>
+    private static Template<Dino> Template(string name, ResourceType type, Color colour, int level, BattleUnitConfig config, Template<Effect> biteFlash)
+    {
+        var body = new SharedUnitBody();
+        return new(name, world => Build(world, name, type, colour, level, config, biteFlash, body));
+    }
+
+    private static Dino Build(World world, string name, ResourceType type, Color colour, int level, BattleUnitConfig config, Template<Effect> biteFlash, SharedUnitBody body)
     {
         var isGolden = level == 0;
         var root = BattleUnitParts.Root(world, name, PlayerDinoLayer, new Vector3(0.7f, 0.95f, 1.7f));
-        Body(root.Transform, colour, isGolden ? 5 : level, isGolden, EggMarks.Of(type));
+        var rig = DinosaurRig.Build(root.Transform);
+        if (!body.TryLend(root.Transform)) body.Keep(root.Transform, Body(root.Transform, rig, colour, isGolden ? 5 : level, isGolden, EggMarks.Of(type)));
         root.AddComponent(new Animator { Controller = DinosaurController.Shared });
         BattleUnitParts.Fighter(root, 0.45f, 1.35f, BattleUnitParts.PlayerBar);
         root.AddComponent(new UnitAttackComponent { unitDetector = BattleUnitParts.Detector(root, isEnemy: false), hitEffect = biteFlash });
@@ -57,14 +64,16 @@ public static class DinoTemplates
         var dino = root.AddComponent(new Dino { config = config, resourceType = type });
         root.Transform.LocalScale = new Vector3(isGolden ? 1.5f : Scale(level));
         return dino;
-    });
+    }
 
-    private static void Body(Transform root, Color colour, int level, bool isGolden, EggMark mark)
+    private static SkinnedMeshRenderer Body(Transform root, DinosaurRig rig, Color colour, int level, bool isGolden, EggMark mark)
     {
-        var rig = DinosaurRig.Build(root);
         var model = new SkinnedModelBuilder(root);
         var ball = MeshBuilder.Sphere(1f, 12, 7);
         var block = MeshBuilder.RoundedBox(Vector3.One, 0.25f, 1);
+        var bead = BattleUnitParts.Bead();
+        // Bars this thin show no rounding.
+        var bar = MeshBuilder.Box(Vector3.One);
         var stripe = colour * 0.62f;
         var belly = Color.Lerp(colour, Color.FromHex("#FFF3C4"), 0.55f);
         var spikes = isGolden ? Color.FromHex("#FFF6C8") : colour * 0.5f;
@@ -80,7 +89,7 @@ public static class DinoTemplates
         // Dark stripes across the back, readable from the camera above.
         foreach (var (bone, z) in (ReadOnlySpan<(Transform, float)>)[(rig.HipsBone, -0.05f), (rig.HipsBone, 0.16f), (rig.ChestBone, -0.08f), (rig.ChestBone, 0.1f)])
         {
-            model.Add(bone, block, new Vector3(0f, 0.19f, z), Quaternion.Identity, new Vector3(0.36f, 0.07f, 0.07f), stripe);
+            model.Add(bone, bar, new Vector3(0f, 0.19f, z), Quaternion.Identity, new Vector3(0.36f, 0.07f, 0.07f), stripe);
         }
         model.Add(rig.Bone(DinosaurRig.Neck), MeshBuilder.Capsule(0.1f, 0.36f, 8, 2), new Vector3(0f, 0.07f, 0.07f), MathX.Euler(45f, 0f, 0f), Vector3.One, colour);
         model.Add(rig.HeadBone, block, new Vector3(0f, 0.03f, 0.08f), Quaternion.Identity, new Vector3(0.24f, 0.18f, 0.32f), colour);
@@ -88,8 +97,8 @@ public static class DinoTemplates
         model.Add(rig.JawBone, block, new Vector3(0f, -0.03f, 0.1f), Quaternion.Identity, new Vector3(0.2f, 0.07f, 0.26f), belly);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            model.Add(rig.HeadBone, ball, new Vector3(0.1f * side, 0.09f, 0.12f), Quaternion.Identity, new Vector3(0.045f), Color.White);
-            model.Add(rig.HeadBone, ball, new Vector3(0.125f * side, 0.095f, 0.135f), Quaternion.Identity, new Vector3(0.022f), dark);
+            model.Add(rig.HeadBone, bead, new Vector3(0.1f * side, 0.09f, 0.12f), Quaternion.Identity, new Vector3(0.045f), Color.White);
+            model.Add(rig.HeadBone, bead, new Vector3(0.125f * side, 0.095f, 0.135f), Quaternion.Identity, new Vector3(0.022f), dark);
             // Teeth, so the bite reads as one.
             model.Add(rig.HeadBone, MeshBuilder.Cone(0.018f, 0.05f, 5), new Vector3(0.06f * side, -0.075f, 0.2f), MathX.Euler(180f, 0f, 0f), Vector3.One, Color.White);
             if (level >= 3) model.Add(rig.HeadBone, MeshBuilder.Cone(0.035f, 0.14f, 6), new Vector3(0.07f * side, 0.14f, -0.02f), MathX.Euler(-30f, 0f, 18f * -side), Vector3.One, horn);
@@ -107,6 +116,6 @@ public static class DinoTemplates
             model.Add(bone, MeshBuilder.Cone(0.05f * spikeSize, 0.12f * spikeSize, 6), new Vector3(0f, 0.2f + 0.02f * spikeSize, z), spikes);
         }
         BattleUnitParts.DinosaurLegs(model, rig, block, hindSize: 1f, frontSize: 0.85f, colour, stripe, belly);
-        model.Build(isGolden ? BattleUnitParts.Golden : BattleUnitParts.Body, "Dinosaur");
+        return model.Build(isGolden ? BattleUnitParts.Golden : BattleUnitParts.Body, "Dinosaur");
     }
 }

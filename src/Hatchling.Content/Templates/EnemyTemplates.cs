@@ -47,26 +47,41 @@ public static class EnemyTemplates
     }
 
     private static Template<Enemy> SpiderTemplate(string name, BattleUnitConfig config, int moneyForOnePiece, Template<Effect> biteFlash,
-        Color body, Color marking, float scale) => new(name, world =>
+        Color body, Color marking, float scale)
+    {
+        var shared = new SharedUnitBody();
+        return new(name, world => BuildSpider(world, name, config, moneyForOnePiece, biteFlash, body, marking, scale, shared));
+    }
+
+    private static Enemy BuildSpider(World world, string name, BattleUnitConfig config, int moneyForOnePiece, Template<Effect> biteFlash,
+        Color body, Color marking, float scale, SharedUnitBody shared)
     {
         var root = BattleUnitParts.Root(world, name, EnemyDinoLayer, new Vector3(1f, 0.7f, 1f));
-        SpiderBody(root.Transform, body, marking);
+        var rig = SpiderRig.Build(root.Transform);
+        if (!shared.TryLend(root.Transform)) shared.Keep(root.Transform, SpiderBody(root.Transform, rig, body, marking));
         root.AddComponent(new Animator { Controller = BattleUnitController.Spider });
         BattleUnitParts.Fighter(root, 0.5f, 1f, BattleUnitParts.EnemyBar);
         root.AddComponent(new UnitAttackComponent { isSpider = true, unitDetector = BattleUnitParts.Detector(root, isEnemy: true), hitEffect = biteFlash });
         return Finish(root, config, moneyForOnePiece, scale);
-    });
+    }
 
-    private static Template<Enemy> DragonTemplate(BattleUnitConfig config, int moneyForOnePiece) => new(Dragon, world =>
+    private static Template<Enemy> DragonTemplate(BattleUnitConfig config, int moneyForOnePiece)
+    {
+        var shared = new SharedUnitBody();
+        return new(Dragon, world => BuildDragon(world, config, moneyForOnePiece, shared));
+    }
+
+    private static Enemy BuildDragon(World world, BattleUnitConfig config, int moneyForOnePiece, SharedUnitBody shared)
     {
         var root = BattleUnitParts.Root(world, Dragon, EnemyDinoLayer, new Vector3(0.8f, 1f, 1.8f));
-        DragonBody(root.Transform);
+        var rig = DinosaurRig.Build(root.Transform);
+        if (!shared.TryLend(root.Transform)) shared.Keep(root.Transform, DragonBody(root.Transform, rig));
         Breath(root);
         root.AddComponent(new Animator { Controller = BattleUnitController.Dragon });
         BattleUnitParts.Fighter(root, 0.5f, 1.5f, BattleUnitParts.EnemyBar);
         root.AddComponent(new UnitFearAttackComponent { unitDetector = BattleUnitParts.Detector(root, isEnemy: true) });
         return Finish(root, config, moneyForOnePiece, DragonScale);
-    });
+    }
 
     private static Enemy Finish(GameObject root, BattleUnitConfig config, int moneyForOnePiece, float scale)
     {
@@ -94,11 +109,11 @@ public static class EnemyTemplates
         breath.AddComponent<DragonFear>();
     }
 
-    private static void SpiderBody(Transform root, Color body, Color marking)
+    private static SkinnedMeshRenderer SpiderBody(Transform root, SpiderRig rig, Color body, Color marking)
     {
-        var rig = SpiderRig.Build(root);
         var model = new SkinnedModelBuilder(root);
         var ball = MeshBuilder.Sphere(1f, 12, 7);
+        var bead = BattleUnitParts.Bead();
         var hair = body * 0.7f;
 
         model.Add(rig.BodyBone, ball, Vector3.Zero, Quaternion.Identity, new Vector3(0.2f, 0.14f, 0.22f), body);
@@ -109,8 +124,8 @@ public static class EnemyTemplates
         model.Add(rig.HeadBone, ball, new Vector3(0f, 0.02f, 0.04f), Quaternion.Identity, new Vector3(0.13f, 0.1f, 0.12f), hair);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            model.Add(rig.HeadBone, ball, new Vector3(0.05f * side, 0.09f, 0.12f), Quaternion.Identity, new Vector3(0.035f), eye);
-            model.Add(rig.HeadBone, ball, new Vector3(0.025f * side, 0.11f, 0.1f), Quaternion.Identity, new Vector3(0.022f), eye);
+            model.Add(rig.HeadBone, bead, new Vector3(0.05f * side, 0.09f, 0.12f), Quaternion.Identity, new Vector3(0.035f), eye);
+            model.Add(rig.HeadBone, bead, new Vector3(0.025f * side, 0.11f, 0.1f), Quaternion.Identity, new Vector3(0.022f), eye);
         }
         foreach (var (fangBone, side) in (ReadOnlySpan<(Transform, float)>)[(rig.FangLBone, -1f), (rig.FangRBone, 1f)])
         {
@@ -125,17 +140,17 @@ public static class EnemyTemplates
                 var shin = SpiderRig.Shin with { X = SpiderRig.Shin.X * side };
                 BattleUnitParts.Limb(model, rig.Bone(SpiderRig.Leg(isLeft, pair)), Vector3.Zero, thigh, 0.04f, hair);
                 BattleUnitParts.Limb(model, rig.Bone(SpiderRig.Knee(isLeft, pair)), Vector3.Zero, shin, 0.03f, body);
-                model.Add(rig.Bone(SpiderRig.Knee(isLeft, pair)), ball, Vector3.Zero, Quaternion.Identity, new Vector3(0.045f), marking);
+                model.Add(rig.Bone(SpiderRig.Knee(isLeft, pair)), bead, Vector3.Zero, Quaternion.Identity, new Vector3(0.045f), marking);
             }
         }
-        model.Build(BattleUnitParts.Body, "Spider");
+        return model.Build(BattleUnitParts.Body, "Spider");
     }
 
-    private static void DragonBody(Transform root)
+    private static SkinnedMeshRenderer DragonBody(Transform root, DinosaurRig rig)
     {
-        var rig = DinosaurRig.Build(root);
         var model = new SkinnedModelBuilder(root);
         var ball = MeshBuilder.Sphere(1f, 12, 7);
+        var bead = BattleUnitParts.Bead();
         var block = MeshBuilder.RoundedBox(Vector3.One, 0.25f, 1);
         var scales = Color.FromHex("#B3263A");
         var belly = Color.FromHex("#F2A65A");
@@ -151,8 +166,8 @@ public static class EnemyTemplates
         model.Add(rig.JawBone, block, new Vector3(0f, -0.03f, 0.11f), Quaternion.Identity, new Vector3(0.2f, 0.07f, 0.3f), belly);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            model.Add(rig.HeadBone, ball, new Vector3(0.1f * side, 0.09f, 0.14f), Quaternion.Identity, new Vector3(0.04f), Color.FromHex("#FFE14D"));
-            model.Add(rig.HeadBone, ball, new Vector3(0.122f * side, 0.095f, 0.155f), Quaternion.Identity, new Vector3(0.018f), horn);
+            model.Add(rig.HeadBone, bead, new Vector3(0.1f * side, 0.09f, 0.14f), Quaternion.Identity, new Vector3(0.04f), Color.FromHex("#FFE14D"));
+            model.Add(rig.HeadBone, bead, new Vector3(0.122f * side, 0.095f, 0.155f), Quaternion.Identity, new Vector3(0.018f), horn);
             model.Add(rig.HeadBone, MeshBuilder.Cone(0.04f, 0.22f, 6), new Vector3(0.07f * side, 0.13f, -0.04f), MathX.Euler(-55f, 0f, 15f * -side), Vector3.One, horn);
             // Wings half spread, so the dragon reads from above as a wide dark shape.
             model.Add(rig.ChestBone, block, new Vector3(0.34f * side, 0.16f, -0.1f), MathX.Euler(0f, 20f * side, 18f * side), new Vector3(0.5f, 0.03f, 0.34f), wing);
@@ -167,6 +182,6 @@ public static class EnemyTemplates
             model.Add(bone, MeshBuilder.Cone(0.05f, 0.14f, 4), new Vector3(0f, 0.22f, z), horn);
         }
         BattleUnitParts.DinosaurLegs(model, rig, block, hindSize: 1.1f, frontSize: 0.9f, scales, scales, horn);
-        model.Build(BattleUnitParts.Body, "Dragon");
+        return model.Build(BattleUnitParts.Body, "Dragon");
     }
 }

@@ -36,6 +36,9 @@ public sealed class AutoplayReport
     [Measurement] public double allocatedBytesPerFrame;
     [Measurement] public double loadingMsWorst;
 
+    /// <summary>From the process's start to the first frame the character can be moved in.</summary>
+    [Measurement] public double? firstPlayableMs = Hatchling.Game.Core.LaunchClock.FirstPlayableMs;
+
     /// <summary>The scene and interface layers' drawing, without the swap.</summary>
     [Measurement, JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? renderMsMean;
     [Measurement, JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsP99;

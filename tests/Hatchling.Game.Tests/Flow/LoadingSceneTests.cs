@@ -56,4 +56,42 @@ public sealed class LoadingSceneTests
         Assert.Contains(progress, p => p > 0f && p < 1f);
         Assert.Equal(progress.Order(), progress);
     }
+
+    [Fact]
+    public void Preparations_that_outlast_the_opening_pause_go_on_while_the_pools_fill()
+    {
+        // Six slices more than the pause gives them, fewer than the eight frames of the pools: they cost no frame.
+        Assert.Equal(FramesToGameScene(preparedAfterPause: 0), FramesToGameScene(preparedAfterPause: 6));
+    }
+
+    private static int FramesToGameScene(int preparedAfterPause)
+    {
+        using var test = new TestWorld();
+        var world = test.World;
+        var game = new SceneDefinition("game", w => new GameObject("game marker", w));
+        world.BuildScene(new SceneDefinition("loading", w =>
+        {
+            var poolRoot = new GameObject("pools", w);
+            for (var i = 0; i < 8; i++)
+            {
+                var pool = new GameObject($"pool {i}", w);
+                pool.Transform.SetParent(poolRoot.Transform);
+                pool.AddComponent(new Pool { iPoolObject = Spark, poolCount = 1 });
+            }
+            poolRoot.AddComponent<PoolManager>();
+            new GameObject("loader", w).AddComponent(new LoadController { nextScene = game });
+        }));
+        var pauseFrames = (int)MathF.Ceiling(LoadController.StartDelay / 0.1f) + 1;
+        var slices = 0;
+        world.GetSystem<Preparations>().Add(() => ++slices >= pauseFrames + preparedAfterPause);
+
+        var frames = 0;
+        while (world.ActiveScene.Name == "loading" && frames < 60)
+        {
+            world.Step(0.1f);
+            frames++;
+        }
+        Assert.Equal("game", world.ActiveScene.Name);
+        return frames;
+    }
 }

@@ -46,8 +46,17 @@ public class LoadController : Behaviour
         // In the world's view, a failed fill stops the game instead of leaving the bar stuck.
         World.RunAsync(() => objects);
         World.RunAsync(() => resources);
-        yield return new WaitUntil(() => objects.IsCompleted);
-        yield return new WaitUntil(() => resources.IsCompleted);
+        // The preparations go on while the pools fill, instead of all waiting for them.
+        while (!objects.IsCompleted)
+        {
+            preparations?.StepAll();
+            yield return null;
+        }
+        while (!resources.IsCompleted)
+        {
+            preparations?.StepAll();
+            yield return null;
+        }
 
         if (preparations is not null)
         {

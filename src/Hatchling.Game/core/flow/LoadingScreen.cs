@@ -22,6 +22,7 @@ public class LoadingScreen : Behaviour
     public float finishSpeed = 4f;
 
     private Vector2 mascotRest;
+    private bool playableShown;
 
     /// <summary>The game scene is in and the screen is on its way out.</summary>
     public bool IsFinishing => !loadController.Alive();
@@ -41,6 +42,9 @@ public class LoadingScreen : Behaviour
 
         // The game underneath is live: presses go to it while the picture fades.
         if (canvasGroup is not null) canvasGroup.BlocksRaycasts = false;
+        // Counted a frame later, once the first picture of the live game has been shown.
+        if (playableShown) LaunchClock.MarkPlayable();
+        playableShown = true;
         var delta = World.Time.UnscaledDeltaTime;
         if (progressImage is not null && progressImage.FillAmount < 1f)
         {
