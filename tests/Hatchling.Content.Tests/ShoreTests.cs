@@ -17,7 +17,8 @@ public sealed class ShoreTests
         // The meadow's north shore runs on into the arena's beach, where the spiders wait: its run goes south-west.
         { 0, new Vector3(-6f, 0f, -8f), new Vector2(-0.7f, -0.7f) },
         { 0, new Vector3(-2f, 0f, -2f), new Vector2(-1f, 0f) },
-        { 0, new Vector3(2f, 0f, 6f), new Vector2(1f, 0f) },
+        // North of the crystal that stands on the way east until the hatchery opens.
+        { 0, new Vector3(2f, 0f, 8f), new Vector2(1f, 0f) },
         { 1, new Vector3(0f, 0f, -14f), new Vector2(0f, -1f) },
         { 1, new Vector3(11f, 0f, 10f), new Vector2(0f, 1f) },
         { 1, new Vector3(0f, 0f, 8f), new Vector2(-1f, 0f) },

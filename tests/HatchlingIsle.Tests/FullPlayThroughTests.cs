@@ -18,11 +18,11 @@ public sealed class FullPlayThroughTests : IDisposable
     private const int Islands = 3;
 
     /// <summary>
-    /// Simulated seconds an island may take the bot, from its first frame of play to NEXT ISLAND. The islands aim at
-    /// five to ten minutes each; today's take the bot from one to fifteen, so the band is wider for now.
+    /// Simulated seconds an island may take the bot, from its first frame of play to NEXT ISLAND. The islands are
+    /// tuned for five to ten minutes each; a lucky or unlucky fight moves a run by a minute or so either way.
     /// </summary>
-    private const double FewestIslandSeconds = 30;
-    private const double MostIslandSeconds = 20 * 60;
+    private const double FewestIslandSeconds = 4 * 60;
+    private const double MostIslandSeconds = 12 * 60;
 
     /// <summary>Every island at its slowest and a minute besides: a run that needs more is stuck.</summary>
     private const int FrameCap = (int)((Islands * MostIslandSeconds + 60) * 60);

@@ -26,8 +26,12 @@ public sealed class AutoplayClothes
     /// <summary>A page still gliding this far from its place would take the tap on the wrong tile.</summary>
     private const float PageSettled = 0.02f;
 
+    /// <summary>A hanger tapped this long ago that opened no shop is left for the next visit.</summary>
+    private const float HangerAnswerSeconds = 3f;
+
     private readonly List<ButtonClothesShop> hangers = new();
     private float nextVisitAt = FirstVisitSeconds;
+    private float hangerTappedAt = -1f;
     private bool unlocked;
     private bool picked;
     private bool pageTurned;
@@ -56,11 +60,23 @@ public sealed class AutoplayClothes
     public Button? Hanger(float now)
     {
         if (now < nextVisitAt) return null;
+        if (hangerTappedAt >= 0f && now - hangerTappedAt > HangerAnswerSeconds)
+        {
+            // The shop did not open (the island is being left, say): tapping on would keep the character from its way.
+            hangerTappedAt = -1f;
+            nextVisitAt = now + VisitEverySeconds;
+            return null;
+        }
         foreach (var hanger in hangers)
         {
             if (InScene(hanger) && Shown(hanger.Button)) return hanger.Button;
         }
         return null;
+    }
+
+    public void NoteHangerTap(float now)
+    {
+        if (hangerTappedAt < 0f) hangerTappedAt = now;
     }
 
     /// <summary>
@@ -69,6 +85,7 @@ public sealed class AutoplayClothes
     /// </summary>
     public RectTransform? InShop(UIUpgradeShopScreen screen, int spendable, float now)
     {
+        hangerTappedAt = -1f;
         if (now < nextVisitAt) return CloseButton(screen);
         if (PelmoraIntegration.Instance is { IsShowing: true } || screen.GetComponentInChildren<ScrollView>() is not { } pager) return null;
         if (MathF.Abs(pager.Position - pager.TargetPanel) > PageSettled) return null;

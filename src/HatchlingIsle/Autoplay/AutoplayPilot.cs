@@ -201,7 +201,11 @@ public sealed class AutoplayPilot
     private bool TryTapHanger(Player player, float now)
     {
         if (clothes.Pad(player, stations, avoidedNow, now) is not null || clothes.Hanger(now) is not { } hanger) return false;
-        if (tapCooldown <= 0f && TapWithLiftedFinger(hanger)) tapCooldown = 0.5f;
+        if (tapCooldown <= 0f && TapWithLiftedFinger(hanger))
+        {
+            tapCooldown = 0.5f;
+            clothes.NoteHangerTap(now);
+        }
         return true;
     }
 

@@ -13,9 +13,14 @@ namespace Hatchling.Content.Tests.Reliability;
 public sealed class PoolSwitchTests(ITestOutputHelper output)
 {
     private const int Switches = 10;
-    private const int WarmSwitches = 2;
 
-    // The first two switches have shown the other two islands; later ones may differ from them by a few clones.
+    /// <summary>The islands come round in this many switches: each visit is held to the visit of the same island a round before.</summary>
+    private const int Islands = 3;
+
+    /// <summary>The first round (the islands dearer from their second visit on) and the pools' filling are left out.</summary>
+    private const int WarmSwitches = 2 * Islands;
+
+    // A visit may differ from the one a round before by a few clones.
     private const int PooledBound = 16;
     private const int WorldBound = 24;
 
@@ -39,10 +44,10 @@ public sealed class PoolSwitchTests(ITestOutputHelper output)
             output.WriteLine($"switch {i + 1}: level {play.Game.LevelManager.CurrentLevelIndex}, {counts[^1]}");
         }
 
-        var warm = counts.Take(WarmSwitches).ToList();
-        var settled = new Counts(warm.Max(c => c.Pooled), warm.Max(c => c.Lent), warm.Max(c => c.Objects));
-        foreach (var later in counts.Skip(WarmSwitches))
+        for (var i = WarmSwitches; i < counts.Count; i++)
         {
+            var settled = counts[i - Islands];
+            var later = counts[i];
             Assert.True(later.Pooled <= settled.Pooled + PooledBound, $"the pools grew from {settled} to {later}");
             Assert.True(later.Lent <= settled.Lent + PooledBound, $"lent objects piled up from {settled} to {later}");
             Assert.True(later.Objects <= settled.Objects + WorldBound, $"the world grew from {settled} to {later}");
