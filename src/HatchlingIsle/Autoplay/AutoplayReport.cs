@@ -39,6 +39,9 @@ public sealed class AutoplayReport
     /// <summary>From the process's start to the first frame the character can be moved in.</summary>
     [Measurement] public double? firstPlayableMs = Hatchling.Game.Core.LaunchClock.FirstPlayableMs;
 
+    /// <summary>The part of <see cref="firstPlayableMs"/> the loading screen's opening pause spent with everything already prepared.</summary>
+    [Measurement] public double loadingPauseIdleMs = Hatchling.Game.Core.LaunchClock.IdlePauseMs;
+
     /// <summary>The scene and interface layers' drawing, without the swap.</summary>
     [Measurement, JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? renderMsMean;
     [Measurement, JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public double? frameMsP99;

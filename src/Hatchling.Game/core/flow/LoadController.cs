@@ -37,7 +37,8 @@ public class LoadController : Behaviour
         var opened = World.Time.UnscaledTime;
         while (World.Time.UnscaledTime - opened < StartDelay)
         {
-            preparations?.StepAll();
+            // Once everything is prepared the rest of the pause only shows the screen: the launch figure tells it apart.
+            if (preparations?.StepAll() ?? true) LaunchClock.AddIdlePause(World.Time.UnscaledDeltaTime);
             yield return null;
         }
 
