@@ -77,6 +77,26 @@ public sealed class ReplayTests
         Assert.Contains("\"dt\":", File.ReadAllText(tape));
     }
 
+    // On the quarry the bot calls the helper at once: the video holds the game's clock, which a headless run does not count.
+    [WindowFact]
+    public void A_headless_bot_run_replays_in_the_window_to_the_same_report_though_a_video_held_the_clock()
+    {
+        using var display = new PrivateDisplay();
+        using var game = new GameProcess { Display = display.Name };
+        var tape = Path.Combine(game.DataDir, "headless.jsonl");
+        var recorded = Path.Combine(game.DataDir, "recorded.json");
+        var replayed = Path.Combine(game.DataDir, "replayed.json");
+
+        var (recordExit, _, recordErrors) = game.Run(Timeout,
+            "--headless", "--autoplay", "--frames", "1500", "--reset-save", "--level", "2", "--seed", "3", "--ads", "instant", "--report", recorded, "--record", tape);
+        var (replayExit, output, replayErrors) = game.Run(Timeout, "--replay", tape, "--fps-cap", "0", "--report", replayed);
+
+        Assert.True(recordExit == 0, recordErrors);
+        Assert.True(JsonDocument.Parse(File.ReadAllText(recorded)).RootElement.GetProperty("adsWatched").GetInt32() > 0, "no video was watched in the recorded run");
+        Assert.True(replayExit == 0, replayErrors + output);
+        AssertSameGame(recorded, replayed);
+    }
+
     [Fact]
     public void A_damaged_replay_file_is_refused_with_one_line_and_status_two()
     {

@@ -33,7 +33,9 @@ public sealed class ReplayLayer(ReplayPlayer player, AutoplayRecorder recorder) 
         recorder.BeginStep();
     }
 
-    public void Draw(World world, int screenWidth, int screenHeight) => recorder.EndStep(world, world.Time.FrameDeltaTime);
+    // Counted as the recorded run counted it: a window run the game's own, scaled time, a headless one the steps it was given.
+    public void Draw(World world, int screenWidth, int screenHeight) =>
+        recorder.EndStep(world, player.Recording.Header.Window ? world.Time.FrameDeltaTime : FrameTime);
 
     public void FrameDone(World world, in DesktopFrameTimes times) => recorder.EndWindowFrame(times.DrawMs, times.FrameMs);
 
