@@ -64,18 +64,8 @@ public class BattleFrameBenchmark
     private T Place<T>(TemplateCatalog templates, string name, Transform level, Vector3 at) where T : BaseBattleUnit
     {
         var unit = world.Instantiate(templates.Find(name)!, level.TransformPoint(at), Quaternion.Identity, level).GetComponent<T>()!;
-        var tuning = unit.config!;
-        unit.config = new BattleUnitConfig
-        {
-            hp = Endless,
-            moveSpeed = tuning.moveSpeed,
-            destroyTime = tuning.destroyTime,
-            damage = tuning.damage,
-            stoppingAttakDistance = tuning.stoppingAttakDistance,
-            attackSpeed = tuning.attackSpeed,
-            detectionRadius = tuning.detectionRadius,
-            countMoneyForDie = tuning.countMoneyForDie,
-        };
+        unit.config = unit.config!.Copy();
+        unit.config.hp = Endless;
         return unit;
     }
 }

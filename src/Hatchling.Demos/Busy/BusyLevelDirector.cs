@@ -98,18 +98,8 @@ public sealed class BusyLevelDirector : Behaviour
     {
         var template = catalog?.Find(name) ?? throw new InvalidOperationException($"No template named \"{name}\".");
         var unit = World.Instantiate(template, level!.TransformPoint(at), Quaternion.Identity, level).GetComponent<T>()!;
-        var tuning = unit.config ?? new BattleUnitConfig();
-        unit.config = new BattleUnitConfig
-        {
-            hp = Endless,
-            moveSpeed = tuning.moveSpeed,
-            destroyTime = tuning.destroyTime,
-            damage = tuning.damage,
-            stoppingAttakDistance = tuning.stoppingAttakDistance,
-            attackSpeed = tuning.attackSpeed,
-            detectionRadius = tuning.detectionRadius,
-            countMoneyForDie = tuning.countMoneyForDie,
-        };
+        unit.config = (unit.config ?? new BattleUnitConfig()).Copy();
+        unit.config.hp = Endless;
         return unit;
     }
 

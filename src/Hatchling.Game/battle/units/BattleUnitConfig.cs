@@ -20,4 +20,7 @@ public sealed class BattleUnitConfig
 
     /// <summary>Money pieces that burst out when the unit dies.</summary>
     public int countMoneyForDie = 20;
+
+    /// <summary>A copy to change for one unit or one round, leaving the kind's shared record as it is.</summary>
+    public BattleUnitConfig Copy() => (BattleUnitConfig)MemberwiseClone();
 }

@@ -142,17 +142,13 @@ public class GameManager : Behaviour
         }
     }
 
-    private static BattleUnitConfig Stronger(BattleUnitConfig config, float factor) => new()
+    private static BattleUnitConfig Stronger(BattleUnitConfig config, float factor)
     {
-        hp = config.hp * factor,
-        moveSpeed = config.moveSpeed,
-        destroyTime = config.destroyTime,
-        damage = config.damage * factor,
-        stoppingAttakDistance = config.stoppingAttakDistance,
-        attackSpeed = config.attackSpeed,
-        detectionRadius = config.detectionRadius,
-        countMoneyForDie = config.countMoneyForDie,
-    };
+        var stronger = config.Copy();
+        stronger.hp *= factor;
+        stronger.damage *= factor;
+        return stronger;
+    }
 
     /// <summary>From here on a restart opens the next level, with empty bags, and the island just finished starts afresh next time.</summary>
     private void SaveNextLevelIndex()
