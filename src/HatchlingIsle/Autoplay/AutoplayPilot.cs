@@ -98,7 +98,8 @@ public sealed class AutoplayPilot
 
     public AutoplayPilot()
     {
-        affordable = (platform, _) => platform.RemainingCost > 0 && platform.RemainingCost <= moneyHeld && Wanted(platform) && tutorial.AllowsPaying(platform);
+        affordable = (platform, _) => platform.RemainingCost > 0 && platform.RemainingCost <= moneyHeld
+            && (tutorial.PointedPlatform is { } pointed ? ReferenceEquals(pointed, platform) : Wanted(platform));
         avoidedNow = candidate => Avoided(candidate, decidedAt);
     }
 

@@ -45,11 +45,12 @@ public sealed class AutoplayTutorial
     }
 
     /// <summary>
-    /// While the arrow points at a platform to open, that platform is the only one worth paying into: a newcomer
-    /// follows the arrow, and money spent elsewhere would leave the guided start waiting.
+    /// The platform the arrow points at while an opening step is current: the only one worth paying into, whether or
+    /// not the bot's own round would want it yet. A newcomer follows the arrow, and money spent elsewhere would
+    /// leave the guided start waiting.
     /// </summary>
-    public bool AllowsPaying(BaseOpenPlatform platform) =>
-        CurrentStep is not OpenObjectTutorial { openPlatform: { } pointed } || !InScene(pointed) || ReferenceEquals(pointed, platform);
+    public BaseOpenPlatform? PointedPlatform =>
+        CurrentStep is OpenObjectTutorial { openPlatform: { } pointed } && InScene(pointed) ? pointed : null;
 
     /// <summary>The upgrade the shop's hand points at, while a buying step is current.</summary>
     public UpgradeType? WantedUpgrade => CurrentStep is BuyInShopTutorial step ? step.type : null;
