@@ -24,6 +24,8 @@ public sealed class CrystalHatcheryTests
         play.Play(4f);
         Assert.Equal(0, bag.CurrentCount);
         Assert.Equal(0f, crystal.Hp);
+        var fullSize = crystal.Transform.LocalScale / Crystal.DormantScale;
+        Assert.True(crystal.Transform.LocalScale.Y < fullSize.Y, "the waiting crystal stands at its full size");
 
         var incubator = play.Definition.OpenPlatforms.Single(open => open.Kind.Name == nameof(OpenIncubatorPlatform));
         var save = play.Game.mSaveLoad!;
@@ -31,6 +33,7 @@ public sealed class CrystalHatcheryTests
         play.PutAt(incubator.Place.Position, Vector3.UnitZ);
         play.Play(4f);
         Assert.True(play.LevelRoot.IncubatorPlatform!.GameObject.ActiveInHierarchy, "the hatchery did not open");
+        Assert.Equal(fullSize.Y, crystal.Transform.LocalScale.Y, 3);
 
         play.PutAt(standBy, -Vector3.UnitX);
         play.Play(6f);

@@ -96,7 +96,10 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    /// <summary>What play only ever adds to: the island reached, the money paid into platforms, the upgrade levels bought.</summary>
+    /// <summary>
+    /// What play only ever adds to: the island reached, then the money paid into its platforms (a finished island's
+    /// payments are cleared for its next round, so they count only within one island), and the upgrade levels bought.
+    /// </summary>
     private sealed record Progress(int Level, int Paid, int Upgrades)
     {
         public static readonly Progress None = new(0, 0, 0);
@@ -110,8 +113,14 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
                 root["upgrades"]?.AsObject().Sum(member => (int)member.Value!) ?? 0);
         }
 
-        public bool AtLeast(Progress other) => Level >= other.Level && Paid >= other.Paid && Upgrades >= other.Upgrades;
+        public bool AtLeast(Progress other) => IslandAtLeast(other) && Upgrades >= other.Upgrades;
 
-        public Progress Furthest(Progress other) => new(Math.Max(Level, other.Level), Math.Max(Paid, other.Paid), Math.Max(Upgrades, other.Upgrades));
+        public Progress Furthest(Progress other)
+        {
+            var island = IslandAtLeast(other) ? this : other;
+            return island with { Upgrades = Math.Max(Upgrades, other.Upgrades) };
+        }
+
+        private bool IslandAtLeast(Progress other) => Level > other.Level || (Level == other.Level && Paid >= other.Paid);
     }
 }
