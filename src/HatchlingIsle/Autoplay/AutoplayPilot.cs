@@ -84,6 +84,7 @@ public sealed class AutoplayPilot
     private float tapCooldown;
     private Scene? searchedScene;
     private int moneyHeld;
+    private BaseOpenPlatform? pointedPlatform;
     private readonly Func<BaseOpenPlatform, ResourceType, bool> affordable;
     private float nextCandidateRefresh;
     private float shopAgainAt;
@@ -99,7 +100,7 @@ public sealed class AutoplayPilot
     public AutoplayPilot()
     {
         affordable = (platform, _) => platform.RemainingCost > 0 && platform.RemainingCost <= moneyHeld
-            && (tutorial.PointedPlatform is { } pointed ? ReferenceEquals(pointed, platform) : Wanted(platform));
+            && (pointedPlatform is { } pointed ? ReferenceEquals(pointed, platform) : Wanted(platform));
         avoidedNow = candidate => Avoided(candidate, decidedAt);
     }
 
@@ -372,6 +373,8 @@ public sealed class AutoplayPilot
     private BaseOpenPlatform? AffordablePlatform(Vector3 from, int money, float now)
     {
         moneyHeld = money;
+        // Looked up once for the whole search rather than for every platform it weighs.
+        pointedPlatform = tutorial.PointedPlatform;
         return Nearest(openPlatforms, from, ResourceType.Money, now, affordable, favoured: goal);
     }
 
